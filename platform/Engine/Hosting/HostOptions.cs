@@ -1,0 +1,26 @@
+namespace OneThumb.Engine;
+
+/// <summary>What a host is started with; the app fills it from the command line.</summary>
+public sealed class HostOptions
+{
+    public string? FirstScene { get; set; }
+    public bool Headless { get; set; } = true;
+    public double? Seconds { get; set; }
+    public bool Autoplay { get; set; }
+    public int? Seed { get; set; }
+    /// <summary>Where the preferences store lives; null keeps it in memory.</summary>
+    public string? DataDir { get; set; }
+    public string? RemoteSettingsFile { get; set; }
+    /// <summary>"simulate" or "off".</summary>
+    public string AdsMode { get; set; } = "simulate";
+    public string? ScreenshotFile { get; set; }
+    public string? EventsFile { get; set; }
+    public bool Stats { get; set; }
+    public bool Dev { get; set; }
+    public bool EchoLog { get; set; } = true;
+    /// <summary>Pixels of simulated notch at the top of the screen.</summary>
+    public int SafeAreaTop { get; set; }
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+    public string? ResourcesDir { get; set; }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace OneThumb.Engine;
+
+/// <summary>
+/// Pointer and keys as the game sees them during one frame. Backends (the window, tests, bots)
+/// feed raw transitions with the Inject methods at any time; the host turns them into this frame's
+/// down/held/up state once per frame, one transition per frame, so a press and release injected
+/// between two frames still show up as a down frame followed by an up frame.
+/// Screen positions are pixels with the origin at the bottom-left corner, y up.
+/// </summary>
+public sealed class InputState
+{
+    readonly Queue<bool> _pointerEvents = new();
+    readonly Queue<(Key key, bool down)> _keyEvents = new();
+    readonly bool[] _keyHeld = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] _keyUp = new bool[Enum.GetValues<Key>().Length];
+    readonly HashSet<Key> _keysThisFrame = new();
+    Vector2 _rawPosition;
+
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool KeyDown(Key k) => _keyDown[(int)k];
+    public bool KeyHeld(Key k) => _keyHeld[(int)k];
+    public bool KeyUp(Key k) => _keyUp[(int)k];
+
+    /// <summary>The device back key was pressed this frame.</summary>
+    public bool BackPressed => KeyDown(Key.Escape);
+
+    public void InjectPointerMove(Vector2 position) => _rawPosition = position;
+    public void InjectPointerDown(Vector2 position) { _rawPosition = position; _pointerEvents.Enqueue(true); }
+    public void InjectPointerUp(Vector2 position) { _rawPosition = position; _pointerEvents.Enqueue(false); }
+    public void InjectPointerUp() => _pointerEvents.Enqueue(false);
+    public void InjectKeyDown(Key key) => _keyEvents.Enqueue((key, true));
+    public void InjectKeyUp(Key key) => _keyEvents.Enqueue((key, false));
+
+    /// <summary>Raw held state as the backend last reported it (pending transitions included).</summary>
+    public bool RawPointerHeld { get; private set; }
+
+    internal void BeginFrame()
+    {
+        PointerDown = PointerUp = false;
+        var prev = PointerPosition;
+        PointerPosition = _rawPosition;
+        PointerDelta = PointerPosition - prev;
+        if (_pointerEvents.Count > 0)
+        {
+            var down = _pointerEvents.Dequeue();
+            if (down && !PointerHeld) { PointerDown = true; PointerHeld = true; }
+            else if (!down && PointerHeld) { PointerUp = true; PointerHeld = false; }
+        }
+        RawPointerHeld = PointerHeld;
+        Array.Clear(_keyDown);
+        Array.Clear(_keyUp);
+        _keysThisFrame.Clear();
+        int n = _keyEvents.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var (key, down) = _keyEvents.Peek();
+            if (_keysThisFrame.Contains(key)) break; // one transition per key per frame; keep order
+            _keyEvents.Dequeue();
+            _keysThisFrame.Add(key);
+            int k = (int)key;
+            if (down && !_keyHeld[k]) { _keyDown[k] = true; _keyHeld[k] = true; }
+            else if (!down && _keyHeld[k]) { _keyUp[k] = true; _keyHeld[k] = false; }
+        }
+    }
+
+    internal void Reset()
+    {
+        _pointerEvents.Clear(); _keyEvents.Clear();
+        Array.Clear(_keyHeld); Array.Clear(_keyDown); Array.Clear(_keyUp);
+        PointerDown = PointerHeld = PointerUp = false;
+    }
+}
