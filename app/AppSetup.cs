@@ -1,0 +1,18 @@
+using OneThumb.Engine;
+
+namespace OneThumb;
+
+/// <summary>Wires the engine modules and every scene into a host.</summary>
+public static class AppSetup
+{
+    public static void Configure(GameHost host)
+    {
+        PhysicsModule.Install(host);
+        Desktop.DesktopModules.Install(host);
+        var scenes = host.Scenes;
+        AppShell.AppShellScenes.Register(scenes);
+        Pelvo.PelvoScenes.Register(scenes);
+        Vexel.VexelScenes.Register(scenes);
+        Desktop.DesktopModules.RegisterScenes(scenes);
+    }
+}

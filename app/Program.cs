@@ -1,0 +1,53 @@
+using OneThumb;
+using OneThumb.Desktop;
+using OneThumb.Engine;
+
+var options = CommandLine.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    return args.Contains("--help") || args.Contains("-h") ? 0 : 2;
+}
+
+GameHost? host = null;
+try
+{
+    host = options.Headless ? new HeadlessHost(options) : new WindowHost(options);
+    AppSetup.Configure(host);
+    var first = options.FirstScene ?? OneThumb.AppShell.AppShellScenes.FirstScene;
+    if (!host.Scenes.IsRegistered(first))
+    {
+        Console.Error.WriteLine($"Unknown scene '{first}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}");
+        return 2;
+    }
+    host.Scenes.LoadNow(first);
+
+    var stats = options.Stats ? new FrameStats() : null;
+    bool Done() => options.Seconds is double s && host.Clock.GameTime >= s - 1e-9;
+
+    if (host is HeadlessHost headless)
+    {
+        while (!Done())
+        {
+            stats?.BeginFrame();
+            headless.Step();
+            stats?.EndFrame();
+            // A paused game (time scale 0) never reaches the end in game seconds: stop on real frames too.
+            if (options.Seconds is double s && headless.Clock.FrameCount > s * 60 * 4 + 600) break;
+        }
+    }
+    else
+    {
+        ((WindowHost)host).Run(Done, stats);
+    }
+
+    if (stats != null) Console.WriteLine(stats.Report());
+    host.Dispose();
+    return 0;
+}
+catch (Exception ex)
+{
+    Console.Error.WriteLine("Unhandled exception: " + ex);
+    try { host?.Events.Dispose(); } catch (IOException) { }
+    return 1;
+}

@@ -1,0 +1,11 @@
+using OneThumb.Engine;
+
+namespace OneThumb.Pelvo;
+
+/// <summary>Registers the Pelvo scene.</summary>
+public static class PelvoScenes
+{
+    public static void Register(SceneManager scenes)
+    {
+    }
+}

@@ -1,0 +1,11 @@
+using OneThumb.Engine;
+
+namespace OneThumb.Vexel;
+
+/// <summary>Registers the Vexel scenes.</summary>
+public static class VexelScenes
+{
+    public static void Register(SceneManager scenes)
+    {
+    }
+}

@@ -1,0 +1,10 @@
+namespace OneThumb.Engine;
+
+/// <summary>Installs the physics system into a host (the app and physics-using tests call this).</summary>
+public static class PhysicsModule
+{
+    public static void Install(GameHost host)
+    {
+        // Filled in by the physics implementation.
+    }
+}

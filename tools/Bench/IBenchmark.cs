@@ -1,0 +1,11 @@
+namespace OneThumb.Bench;
+
+/// <summary>One benchmark of the runner. Implementations are found by reflection; give each a
+/// short unique name and print its numbers through the report.</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+    /// <summary>True when it needs a window (run under xvfb-run).</summary>
+    bool NeedsWindow => false;
+    void Run(BenchReport report);
+}
