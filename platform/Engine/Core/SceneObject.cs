@@ -24,6 +24,7 @@ public sealed class SceneObject
         : this(name, GameHost.Current?.Scenes.Active, template: GameHost.Current?.Scenes.Active == null)
     {
         if (parent != null) Transform.SetParent(parent, keepWorld: false);
+        else RefreshLive();
     }
 
     SceneObject(string name, Scene? scene, bool template)
