@@ -1,0 +1,70 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Engine.Tests;
+
+public class TransformAndInputTests
+{
+    static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void WorldAndLocalConversionsFollowTheParentChain()
+    {
+        using var t = new TestHost();
+        var parent = new SceneObject("p");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("c", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+        // +90 degrees about Y turns +Z into +X.
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(new Vector3(0, 0, 1), parent.Transform.InverseTransformPoint(child.Transform.Position));
+        Near(Vector3.UnitX, child.Transform.Forward);
+
+        // Re-parenting keeps the world pose by default.
+        child.Transform.SetParent(null);
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(new Vector3(2, 2, 2), child.Transform.LocalScale);
+        Assert.Null(parent.Transform.Find("c"));
+    }
+
+    [Fact]
+    public void RotateAroundMovesAndTurnsTheObject()
+    {
+        using var t = new TestHost();
+        var o = new SceneObject("o");
+        o.Transform.Position = new Vector3(1, 0, 0);
+        o.Transform.RotateAround(Vector3.Zero, Vector3.UnitY, 90);
+        Near(new Vector3(0, 0, -1), o.Transform.Position);
+        Assert.Equal(90f, o.Transform.EulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void EulerDegreesRoundTrip()
+    {
+        foreach (var e in new[] { new Vector3(10, 20, 30), new Vector3(0, 270, 0), new Vector3(45, 0, 350) })
+        {
+            var back = MathUtil.ToEulerDegrees(MathUtil.FromEulerDegrees(e));
+            Near(e, back);
+        }
+    }
+
+    [Fact]
+    public void APressAndReleaseBetweenTwoFramesShowAsSeparateFrames()
+    {
+        using var t = new TestHost();
+        var input = t.Host.Input;
+        input.InjectPointerDown(new Vector2(5, 6));
+        input.InjectPointerUp(new Vector2(5, 6));
+        input.InjectKeyDown(Key.Escape);
+        t.Host.Step();
+        Assert.True(input.PointerDown && input.PointerHeld && !input.PointerUp);
+        Assert.Equal(new Vector2(5, 6), input.PointerPosition);
+        Assert.True(input.BackPressed);
+        t.Host.Step();
+        Assert.True(input.PointerUp && !input.PointerHeld && !input.PointerDown);
+        Assert.False(input.BackPressed);
+        Assert.True(input.KeyHeld(Key.Escape));
+    }
+}
