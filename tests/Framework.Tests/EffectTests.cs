@@ -1,0 +1,162 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Framework.Tests;
+
+public class EffectTests
+{
+    static (SceneObject obj, EffectProc proc) Target(string name = "t")
+    {
+        var obj = new SceneObject(name);
+        return (obj, obj.AddComponent<EffectProc>());
+    }
+
+    static double Clock => Time.GameTimeExact;
+
+    [Fact]
+    public void SequentialStepBlocksAndARunOfNextStepsGoesTogether()
+    {
+        using var t = new FrameworkHost();
+        var (_, proc) = Target();
+        var a = proc.AddEffect(new Effect(1f, false));
+        var b = proc.AddEffect(new Effect(1f, true));
+        var c = proc.AddEffect(new Effect(1f, false));
+        t.Host.Step();
+        Assert.Equal((true, false, false), (a.isStarted, b.isStarted, c.isStarted));
+
+        double aEnded = -1, bcStarted = -1;
+        while (proc.HasEffects() && Clock < 5)
+        {
+            t.Host.Step();
+            if (aEnded < 0 && !proc.listEffects.Contains(a)) aEnded = Clock;
+            if (bcStarted < 0 && b.isStarted) { bcStarted = Clock; Assert.True(c.isStarted); }
+            if (proc.listEffects.Count == 1) Assert.Fail("B and C must end in the same frame");
+        }
+        Assert.Equal(aEnded, bcStarted);
+        Assert.InRange(aEnded, 1.0, 1.0 + 1.5 / 60);
+        Assert.InRange(Clock - bcStarted, 1.0, 1.0 + 1.5 / 60);
+    }
+
+    [Fact]
+    public void ZeroWaitHandsOverToTheMoverInTheSameFrame()
+    {
+        using var t = new FrameworkHost();
+        var (obj, proc) = Target();
+        proc.AddEffect(new Effect(0f));
+        var move = proc.Add(new FxMoveTo(new Vector3(0, 10, 0), true, 0.5f, false));
+        t.Host.Step();
+        Assert.True(move.isStarted);
+        Assert.Equal(Vector3.Zero, obj.Transform.LocalPosition);
+        t.Host.RunSeconds(0.6);
+        Assert.Equal(new Vector3(0, 10, 0), obj.Transform.LocalPosition);
+        Assert.False(proc.HasEffects());
+    }
+
+    [Fact]
+    public void EasedProgressRisesFastAndLandsExactlyOnTheEnd()
+    {
+        using var t = new FrameworkHost();
+        var (obj, proc) = Target();
+        proc.AddEffect(new FxScale(0f, 100f, 0.4f, false));
+        var seen = new List<float>();
+        while (proc.HasEffects()) { t.Host.Step(); seen.Add(obj.Transform.LocalScale.X); }
+        Assert.Equal(0f, seen[0]);
+        Assert.Equal(100f, seen[^1]);
+        Assert.Equal(seen.OrderBy(v => v), seen);
+        // Ease-out: more than half of the way in the first half of the time.
+        Assert.True(seen[seen.Count / 2 - 1] > 60f);
+    }
+
+    [Fact]
+    public void MoveToWorksInParentOrWorldSpace()
+    {
+        using var t = new FrameworkHost();
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector3(5, 0, 0);
+        var local = new SceneObject("local", parent.Transform);
+        var world = new SceneObject("world", parent.Transform);
+        local.AddComponent<EffectProc>().AddEffect(new FxMoveTo(new Vector3(1, 2, 3), true, 0.2f, false));
+        var worldMove = world.AddComponent<EffectProc>().Add(new FxMoveTo(new Vector3(1, 2, 3), false, 0.2f, false));
+        t.Host.RunSeconds(0.3);
+        Assert.Equal(new Vector3(1, 2, 3), local.Transform.LocalPosition);
+        Assert.Equal(new Vector3(6, 2, 3), local.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), world.Transform.Position) < 1e-5f);
+        Assert.Equal(new Vector3(5, 0, 0), worldMove.startPos);
+    }
+
+    [Fact]
+    public void NamedChildIsTheTargetAndAMissingOneIsNone()
+    {
+        using var t = new FrameworkHost();
+        var (obj, proc) = Target();
+        var child = new SceneObject("core", obj.Transform);
+        var hit = proc.AddEffect(new FxScale(1f, 2f, 0.1f, true));
+        hit.SetTargetObjName("core");
+        var miss = proc.AddEffect(new FxScale(1f, 3f, 0.1f, false));
+        miss.SetTargetObjName("nothing");
+        Assert.Same(child, hit.GetTargetObj());
+        Assert.Null(miss.GetTargetObj());
+        t.Host.RunSeconds(0.2);
+        Assert.Equal(new Vector3(2), child.Transform.LocalScale);
+        Assert.Equal(Vector3.One, obj.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ClearingMidScaleKeepsThePartialScale()
+    {
+        using var t = new FrameworkHost();
+        var (obj, proc) = Target();
+        proc.AddEffect(new FxScale(1f, 2f, 1f, false));
+        t.Host.RunSeconds(0.3);
+        var partial = obj.Transform.LocalScale;
+        proc.ClearEffects();
+        t.Host.RunSeconds(1);
+        Assert.Equal(partial, obj.Transform.LocalScale);
+        Assert.InRange(partial.X, 1.3f, 1.6f);
+        Assert.Null(proc.BackEffect());
+    }
+
+    [Fact]
+    public void FrozenTimeHoldsEveryEffect()
+    {
+        using var t = new FrameworkHost();
+        var (obj, proc) = Target();
+        t.Host.Step();
+        Time.TimeScale = 0;
+        proc.AddEffect(new FxRotateY(0f, 90f, 0.5f, false));
+        t.Host.RunFrames(120);
+        Assert.True(proc.HasEffects());
+        Assert.Equal(0f, obj.Transform.LocalEulerAngles.Y, 3);
+        Time.TimeScale = 1;
+        t.Host.RunSeconds(0.6);
+        Assert.Equal(90f, obj.Transform.LocalEulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void RotationsLandExactlyOnTheirEndAngles()
+    {
+        using var t = new FrameworkHost();
+        var (obj, proc) = Target();
+        obj.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        proc.AddEffect(new FxRotateX(0f, 45f, 0.2f, false));
+        t.Host.RunSeconds(0.3);
+        var e = obj.Transform.LocalEulerAngles;
+        Assert.Equal(45f, e.X, 3);
+        Assert.Equal(30f, e.Y, 3);
+    }
+
+    [Fact]
+    public void GravityStepsOncePerFrameForTwoSeconds()
+    {
+        using var t = new FrameworkHost();
+        var (obj, proc) = Target();
+        proc.AddEffect(new FxGravity(new Vector3(1, 0, 0)));
+        t.Host.RunFrames(10);
+        Assert.Equal(10f, obj.Transform.Position.X, 3);
+        t.Host.RunSeconds(3);
+        var rest = obj.Transform.Position;
+        Assert.InRange(rest.X, 119f, 121f);
+        t.Host.RunSeconds(1);
+        Assert.Equal(rest, obj.Transform.Position);
+    }
+}
