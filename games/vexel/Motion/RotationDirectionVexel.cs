@@ -1,0 +1,7 @@
+namespace OneThumb.Vexel;
+
+public enum RotationDirectionVexel
+{
+    Clockwise = 1,
+    CounterClockwise = -1,
+}
