@@ -11,13 +11,13 @@ public sealed class EngineLoopBenchmark : IBenchmark
     sealed class Idle : Behaviour
     {
         public int Frames;
-        protected internal override void OnFrame() => Frames++;
+        protected override void OnFrame() => Frames++;
     }
 
     sealed class Looping : Behaviour
     {
         public int Ticks;
-        protected internal override void OnStarted() => StartRoutine(Loop());
+        protected override void OnStarted() => StartRoutine(Loop());
         IEnumerator Loop()
         {
             while (true) { Ticks++; yield return null; }
