@@ -8,12 +8,14 @@ sealed class ToolkitHost : IDisposable
     public readonly HeadlessHost Host = new();
     public readonly MovesVexel Moves;
     public readonly TimerVexel Timer;
+    public readonly ColorManagerVexel Colors;
 
     public ToolkitHost()
     {
         var runner = new SceneObject("runner");
         Moves = runner.AddComponent<MovesVexel>();
         Timer = runner.AddComponent<TimerVexel>();
+        Colors = runner.AddComponent<ColorManagerVexel>();
         Host.Step();
     }
 
