@@ -71,6 +71,14 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Hides this frame's pointer from the game: something drawn above it (a native ad
+    /// overlay) took the press. A hold in progress ends without an up event.</summary>
+    internal void SuppressPointer()
+    {
+        PointerDown = PointerUp = PointerHeld = false;
+        RawPointerHeld = false;
+    }
+
     internal void Reset()
     {
         _pointerEvents.Clear(); _keyEvents.Clear();

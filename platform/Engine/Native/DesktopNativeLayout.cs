@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace OneThumb.Engine;
+
+/// <summary>
+/// Where the desktop native side's pieces sit on screen, in pixels from the bottom-left (the
+/// pointer's space). Drawing and clicking both use these, so a click lands where the button is drawn.
+/// </summary>
+public static class DesktopNativeLayout
+{
+    public static Rect BannerRect(ScreenInfo s, DesktopBanner b)
+    {
+        float w = s.Width, h;
+        if (b.Type == "2") { w = MathF.Min(s.Width * 0.9f, 300f * s.Width / 360f); h = w * 250f / 300f; }
+        else h = MathF.Round(s.Width * 50f / 320f);
+        float x = (s.Width - w) / 2f;
+        var safe = s.SafeArea;
+        float y = b.Top ? safe.YMax - h : safe.YMin;
+        return new Rect(x, y, w, h);
+    }
+
+    /// <summary>The close button of an ad or dialog, top right inside the safe area.</summary>
+    public static Rect CloseButtonRect(ScreenInfo s)
+    {
+        float size = MathF.Max(44f, s.Width * 0.1f), margin = s.Width * 0.035f;
+        var safe = s.SafeArea;
+        return new Rect(s.Width - margin - size, safe.YMax - margin - size, size, size);
+    }
+
+    /// <summary>The rating dialog's panel.</summary>
+    public static Rect DialogRect(ScreenInfo s)
+    {
+        float w = s.Width * 0.84f, h = MathF.Min(s.Height * 0.34f, w * 0.8f);
+        return new Rect((s.Width - w) / 2f, (s.Height - h) / 2f, w, h);
+    }
+
+    /// <summary>Star <paramref name="index"/> (0..4) of the rating dialog.</summary>
+    public static Rect StarRect(ScreenInfo s, int index)
+    {
+        var d = DialogRect(s);
+        float size = d.Width * 0.15f, gap = d.Width * 0.02f;
+        float row = 5 * size + 4 * gap;
+        return new Rect(d.X + (d.Width - row) / 2f + index * (size + gap), d.Y + d.Height * 0.42f, size, size);
+    }
+
+    /// <summary>The "Not now" button of the rating dialog.</summary>
+    public static Rect LaterButtonRect(ScreenInfo s)
+    {
+        var d = DialogRect(s);
+        float w = d.Width * 0.5f, h = d.Height * 0.18f;
+        return new Rect(d.X + (d.Width - w) / 2f, d.Y + d.Height * 0.1f, w, h);
+    }
+
+    public static Vector2 Center(Rect r) => r.Center;
+}

@@ -1,0 +1,239 @@
+using System.Globalization;
+
+namespace OneThumb.Engine;
+
+/// <summary>
+/// Stands in for the phone's native side on the desktop: answers the bridge's calls the way the
+/// device would, with messages to the receiver object "JavaReceiverAds" delivered between frames.
+/// Banners become a strip; interstitials, the house interstitial, rewarded videos and the rating
+/// dialog become short full-screen overlays with a countdown and a close button. A rewarded video
+/// watched to the end reports "sukses", one closed early reports "closed"; after each shown video
+/// the next one is loaded and announced again. While an overlay is up the game is paused (the
+/// phone puts the game in the background) and the pointer does not reach it. Works headless: with
+/// nobody to click, overlays complete after their duration. With ads off every call is only logged.
+/// </summary>
+public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
+{
+    public const string ReceiverName = "JavaReceiverAds";
+
+    readonly GameHost _host;
+    readonly Queue<DesktopAdOverlay> _waiting = new();
+    readonly List<DesktopToast> _toasts = new();
+    readonly List<DesktopVibration> _vibrations = new();
+    float _rewardLoadIn = -1f;
+    float? _savedTimeScale;
+
+    public DesktopNativeSide(GameHost host)
+    {
+        _host = host;
+        AdsOff = string.Equals(host.Options.AdsMode, "off", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Makes a desktop native side the host's and lets it take the pointer over the UI.</summary>
+    public static DesktopNativeSide Install(GameHost host)
+    {
+        var side = new DesktopNativeSide(host);
+        host.Native.Side = side;
+        host.SetService(side);
+        var events = UiEventSystem.EnsureInstalled(host);
+        if (events != null) events.Interceptor = side;
+        return side;
+    }
+
+    public bool AdsOff { get; }
+    public string Receiver { get; set; } = ReceiverName;
+
+    // Timings, real seconds.
+    public float RewardLoadDelay { get; set; } = 1f;
+    public float RewardVideoDuration { get; set; } = 5f;
+    public float InterstitialDuration { get; set; } = 3f;
+    public float RateDialogDuration { get; set; } = 6f;
+    public float ToastDuration { get; set; } = 2.2f;
+    /// <summary>Stop game time while an overlay is up, as the phone does with an app in the background.</summary>
+    public bool PauseGameDuringOverlay { get; set; } = true;
+
+    public DesktopBanner? Banner { get; private set; }
+    public DesktopAdOverlay? Overlay { get; private set; }
+    public IReadOnlyList<DesktopToast> Toasts => _toasts;
+    /// <summary>The last vibrations, newest last.</summary>
+    public IReadOnlyList<DesktopVibration> Vibrations => _vibrations;
+    public bool RewardLoaded { get; private set; }
+    public bool HouseInterstitialReady { get; private set; }
+    /// <summary>The stars of the last rating given in the dialog (0 = never rated).</summary>
+    public int LastRating { get; private set; }
+
+    public void Call(string method, string? arg)
+    {
+        if (AdsOff)
+        {
+            Log.Info($"Ads off: native call {method}{(arg != null ? $"({arg})" : "")} ignored.");
+            return;
+        }
+        Log.Trace($"Desktop native side: {method}{(arg != null ? $"({arg})" : "")}");
+        switch (method)
+        {
+            case "showBannersADTop": ShowBanner(true, arg); break;
+            case "showBannersADBottom": ShowBanner(false, arg); break;
+            case "showBannersAD": Banner = new DesktopBanner(Banner?.Top ?? false, Banner?.Type ?? "0"); break;
+            case "hideBannersAD": Banner = null; break;
+            case "showInterstitialsAD":
+            case "showInterstitialsCP": Show(DesktopOverlayKind.Interstitial, InterstitialDuration); break;
+            case "createInterstitialsCP": break;
+            case "createHouseAdsInterstitial": HouseInterstitialReady = true; break;
+            case "showHouseAdsInterstitial": Show(DesktopOverlayKind.HouseInterstitial, InterstitialDuration); break;
+            case "showHouseAdsMoreGameDialog": Show(DesktopOverlayKind.MoreGames, InterstitialDuration); break;
+            case "createRewardVideo": LoadReward(); break;
+            case "checkVideoRewardReady": if (RewardLoaded) Post("receiveOnRewardLoaded", "loaded"); break;
+            case "showRewardVideo": ShowReward(); break;
+            case "showRateUsDialog": Show(DesktopOverlayKind.RateDialog, RateDialogDuration); break;
+            case "Vibrate": Vibrate(arg); break;
+            case "showToast": Toast(arg ?? ""); break;
+            case "requestDataApp": Post("receiveOnDataApp", "desktop"); break;
+            case "openApplicationPlayStore":
+            case "moreAppOnApplicationPlayStore":
+            case "openPrivacyURL": Toast("Opens the store page on a phone"); break;
+            default: Log.Warning($"Desktop native side has no method '{method}'."); break;
+        }
+    }
+
+    void ShowBanner(bool top, string? type)
+    {
+        if (type is not ("0" or "1" or "2")) { Log.Warning($"Banner type '{type}' is unknown; no banner shown."); return; }
+        Banner = new DesktopBanner(top, type);
+    }
+
+    void LoadReward()
+    {
+        if (RewardLoaded) { Post("receiveOnRewardLoaded", "loaded"); return; }
+        if (_rewardLoadIn < 0f) _rewardLoadIn = RewardLoadDelay;
+    }
+
+    void ShowReward()
+    {
+        if (!RewardLoaded)
+        {
+            // Nothing to show: the asking screen still hears back, with a failure.
+            Log.Info("Desktop native side: no rewarded video is loaded.");
+            Post("receiveOnRewardClosed", "not_loaded");
+            return;
+        }
+        RewardLoaded = false;
+        Show(DesktopOverlayKind.RewardedVideo, RewardVideoDuration);
+    }
+
+    void Vibrate(string? arg)
+    {
+        if (!int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ms) || ms < 0)
+        {
+            Log.Warning($"Vibrate needs a number of milliseconds, got '{arg}'.");
+            return;
+        }
+        _vibrations.Add(new DesktopVibration(ms, _host.Clock.RealTime));
+        if (_vibrations.Count > 8) _vibrations.RemoveAt(0);
+    }
+
+    void Toast(string text)
+    {
+        _toasts.Add(new DesktopToast(text, ToastDuration));
+        if (_toasts.Count > 3) _toasts.RemoveAt(0);
+    }
+
+    void Show(DesktopOverlayKind kind, float duration)
+    {
+        var o = new DesktopAdOverlay(kind, duration);
+        if (Overlay == null) Open(o); else _waiting.Enqueue(o);
+    }
+
+    void Open(DesktopAdOverlay o)
+    {
+        Overlay = o;
+        if (PauseGameDuringOverlay && _savedTimeScale == null)
+        {
+            _savedTimeScale = _host.Clock.TimeScale;
+            _host.Clock.TimeScale = 0f;
+        }
+    }
+
+    /// <summary>The close button: ends the overlay now. A rewarded video closed before its end pays nothing.</summary>
+    public void CloseOverlay()
+    {
+        var o = Overlay;
+        if (o == null) return;
+        if (o.Kind == DesktopOverlayKind.RewardedVideo)
+        {
+            if (o.Finished) { Post("receiveOnRewardSuccess", "sukses"); Post("receiveOnRewardClosed", "sukses"); }
+            else Post("receiveOnRewardClosed", "closed");
+            LoadReward(); // the phone loads the next video after each shown one
+        }
+        Overlay = null;
+        if (_waiting.Count > 0) { Open(_waiting.Dequeue()); return; }
+        if (_savedTimeScale is { } ts)
+        {
+            // Only undo our own pause: a game that changed the time scale meanwhile keeps its value.
+            if (_host.Clock.TimeScale == 0f) _host.Clock.TimeScale = ts;
+            _savedTimeScale = null;
+        }
+    }
+
+    /// <summary>A star of the rating dialog (1..5): thanks the player and closes the dialog.</summary>
+    public void Rate(int stars)
+    {
+        if (Overlay?.Kind != DesktopOverlayKind.RateDialog) return;
+        Overlay.Rating = LastRating = Math.Clamp(stars, 1, 5);
+        Toast("Thanks for rating!");
+        CloseOverlay();
+    }
+
+    public void Tick(float realDelta)
+    {
+        if (_rewardLoadIn >= 0f)
+        {
+            _rewardLoadIn -= realDelta;
+            if (_rewardLoadIn <= 0f)
+            {
+                _rewardLoadIn = -1f;
+                RewardLoaded = true;
+                Post("receiveOnRewardLoaded", "loaded");
+            }
+        }
+        for (int i = _toasts.Count - 1; i >= 0; i--)
+        {
+            _toasts[i].Remaining -= realDelta;
+            if (_toasts[i].Remaining <= 0f) _toasts.RemoveAt(i);
+        }
+        if (Overlay != null)
+        {
+            Overlay.Elapsed += realDelta;
+            // Ads finish by themselves (a video watched to the end counts as watched); so does the
+            // rating dialog, so an unattended run (headless, attract mode) never gets stuck behind it.
+            if (Overlay.Finished) CloseOverlay();
+        }
+    }
+
+    /// <summary>Takes the pointer while an overlay is up (its buttons react) and over the banner strip.</summary>
+    public bool Intercept(InputState input)
+    {
+        var s = _host.Screen;
+        var p = input.PointerPosition;
+        if (Overlay != null)
+        {
+            if (!input.PointerDown) return true;
+            if (DesktopNativeLayout.CloseButtonRect(s).Contains(p)) { CloseOverlay(); return true; }
+            if (Overlay.Kind == DesktopOverlayKind.RateDialog)
+            {
+                for (int i = 0; i < 5; i++)
+                    if (DesktopNativeLayout.StarRect(s, i).Contains(p)) { Rate(i + 1); return true; }
+                if (DesktopNativeLayout.LaterButtonRect(s).Contains(p)) CloseOverlay();
+            }
+            return true;
+        }
+        if (Banner != null && input.PointerDown && DesktopNativeLayout.BannerRect(s, Banner).Contains(p))
+        {
+            Toast("Banner ad tapped");
+            return true;
+        }
+        return false;
+    }
+
+    void Post(string method, string message) => _host.Native.Post(Receiver, method, message);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace OneThumb.Engine;
+
+/// <summary>
+/// Walks the shown canvases of a scene and lays out every active object under them, in drawing
+/// order: camera-space canvases first, then overlay ones, each group by sort order (ties keep
+/// scene order), each tree parent before children, siblings in order. Drawing and hit-testing
+/// both use it so what is hit is exactly what is seen.
+/// </summary>
+public static class UiWalker
+{
+    /// <summary>The canvases to draw, bottom first. Nested canvases are drawn with their parent's tree.</summary>
+    public static List<Canvas> RootCanvases(Scene scene)
+    {
+        var list = new List<Canvas>();
+        foreach (var c in scene.FindComponents<Canvas>())
+        {
+            if (!c.IsShown) continue;
+            var parent = c.Transform.Parent;
+            if (parent != null && parent.Object.GetComponentInParent<Canvas>() != null) continue;
+            list.Add(c);
+        }
+        // Stable: equal keys keep scene order.
+        return list.Select((c, i) => (c, i))
+            .OrderBy(x => x.c.RenderMode == CanvasRenderMode.ScreenSpaceCamera ? 0 : 1)
+            .ThenBy(x => x.c.SortOrder).ThenBy(x => x.i)
+            .Select(x => x.c).ToList();
+    }
+
+    public static List<UiNode> Collect(Scene scene)
+    {
+        var nodes = new List<UiNode>();
+        foreach (var c in RootCanvases(scene)) Collect(c, nodes);
+        return nodes;
+    }
+
+    public static void Collect(Canvas canvas, List<UiNode> into)
+    {
+        var k = canvas.ScaleFactor;
+        var rect = canvas.UnitRect;
+        var group = canvas.Owner.GetComponent<CanvasGroup>();
+        float alpha = group?.Alpha ?? 1f;
+        bool blocks = group?.BlocksRaycasts ?? true;
+        Visit(canvas.Transform, canvas, rect, Matrix3x2.Identity, k, alpha, blocks, into);
+    }
+
+    static void Visit(Transform t, Canvas canvas, Rect rect, Matrix3x2 m, float k, float alpha, bool blocks, List<UiNode> into)
+    {
+        into.Add(new UiNode { Object = t.Object, Canvas = canvas, Rect = rect, Matrix = m, PixelsPerUnit = k, Alpha = alpha, BlocksRaycasts = blocks });
+        t.Object.GetComponent<GridLayout>()?.Arrange();
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var ch = t.GetChild(i);
+            if (!ch.Object.ActiveSelf) continue;
+            var nested = ch.Object.GetComponent<Canvas>();
+            if (nested != null && !nested.Enabled) continue;
+            UiLayout.Child(ch, rect, m, out var r, out var cm);
+            var g = ch.Object.GetComponent<CanvasGroup>();
+            Visit(ch, canvas, r, cm, k, g != null ? alpha * g.Alpha : alpha, blocks && (g?.BlocksRaycasts ?? true), into);
+        }
+    }
+
+    /// <summary>The topmost object under a screen point that the pointer can hit (an enabled graphic
+    /// marked as a raycast target, or a play area), or null.</summary>
+    public static SceneObject? Raycast(List<UiNode> nodes, Vector2 screenPoint)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            var n = nodes[i];
+            if (!n.BlocksRaycasts || !IsTarget(n.Object)) continue;
+            if (UiLayout.Contains(n.Rect, n.Matrix, screenPoint / n.PixelsPerUnit)) return n.Object;
+        }
+        return null;
+    }
+
+    static bool IsTarget(SceneObject o)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is Graphic g && g.RaycastTarget && g.Enabled) return true;
+            if (c is PlayArea p && p.Enabled) return true;
+        }
+        return false;
+    }
+}
