@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace OneThumb.Engine;
+
+/// <summary>
+/// The host's register of live cameras, lights and renderers (kept up to date as objects come
+/// alive, go inactive or are destroyed), and the frame system that advances particles and trails
+/// and carries out delayed material destruction. The drawing side reads it every frame; headless
+/// runs simulate exactly the same.
+/// </summary>
+public sealed class RenderWorld : IFrameSystem
+{
+    readonly List<Camera> _cameras = new();
+    readonly List<Light> _lights = new();
+    readonly List<Renderer> _renderers = new();
+    readonly List<ParticleSystem> _particles = new();
+    readonly List<TrailRenderer> _trails = new();
+    readonly List<(Material material, double due)> _materialDeaths = new();
+    readonly List<Camera> _sortedCameras = new();
+    bool _camerasDirty = true;
+
+    public static RenderWorld Of(GameHost host)
+    {
+        var w = host.TryService<RenderWorld>();
+        if (w != null) return w;
+        w = new RenderWorld { Host = host };
+        host.SetService(w);
+        host.AddFrameSystem(w);
+        return w;
+    }
+
+    public GameHost? Host { get; private set; }
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+    public IReadOnlyList<TrailRenderer> Trails => _trails;
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Enabled cameras in drawing order (ascending depth, then creation order).</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            _sortedCameras.Clear();
+            foreach (var c in _cameras) if (c.Enabled) _sortedCameras.Add(c);
+            // Stable: equal depths keep creation order.
+            var ordered = _sortedCameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+            _sortedCameras.Clear();
+            _sortedCameras.AddRange(ordered);
+            return _sortedCameras;
+        }
+    }
+
+    public Camera? MainCamera()
+    {
+        foreach (var c in _cameras) if (c.Enabled && c.Owner.Tag == "MainCamera") return c;
+        Camera? best = null;
+        foreach (var c in _cameras) if (c.Enabled && (best == null || c.Depth < best.Depth)) best = c;
+        return best;
+    }
+
+    /// <summary>The light the scene is lit by: the first enabled one, or null for the default light.</summary>
+    public Light? MainLight()
+    {
+        foreach (var l in _lights) if (l.Enabled) return l;
+        return null;
+    }
+
+    public Vector3 LightDirection => MainLight()?.Direction ?? Light.DefaultDirection;
+
+    /// <summary>The first enabled gradient background, drawn behind solid-clearing cameras.</summary>
+    public GradientBackground? Background()
+    {
+        foreach (var r in _renderers) if (r is GradientBackground g && g.ShouldDraw) return g;
+        return null;
+    }
+
+    internal void Add(Camera c) { _cameras.Add(c); _camerasDirty = true; }
+    internal void Remove(Camera c) { _cameras.Remove(c); _camerasDirty = true; }
+    internal void Add(Light l) => _lights.Add(l);
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    internal void Add(Renderer r)
+    {
+        _renderers.Add(r);
+        if (r is ParticleSystem p) _particles.Add(p);
+        else if (r is TrailRenderer t) _trails.Add(t);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        _renderers.Remove(r);
+        if (r is ParticleSystem p) _particles.Remove(p);
+        else if (r is TrailRenderer t) _trails.Remove(t);
+    }
+
+    internal void DestroyLater(Material m, float delay) =>
+        _materialDeaths.Add((m, (Host?.Clock.GameTime ?? 0) + delay));
+
+    public bool CamerasChanged { get => _camerasDirty; set => _camerasDirty = value; }
+
+    public void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        for (int i = 0; i < _particles.Count; i++) _particles[i].Simulate(deltaTime);
+        double now = Host?.Clock.GameTime ?? 0;
+        for (int i = 0; i < _trails.Count; i++) _trails[i].Record(now);
+        for (int i = 0; i < _materialDeaths.Count; i++)
+        {
+            if (_materialDeaths[i].due > now + 1e-7) continue;
+            _materialDeaths[i].material.DestroyNow();
+            _materialDeaths.RemoveAt(i--);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+namespace OneThumb.Engine;
+
+/// <summary>
+/// Base of everything drawn in the 3D pass. <see cref="SharedMaterial"/> is the material as
+/// assigned (possibly used by many renderers); <see cref="Material"/> gives this renderer its own
+/// copy the first time it is read, so tinting one object leaves the others alone. Copies of an
+/// object start out sharing the original's material and make their own on first access too.
+/// </summary>
+public abstract class Renderer : Component
+{
+    Material? _material;
+    bool _ownsMaterial;
+    bool _enabled = true;
+    bool _registered;
+
+    public bool Enabled { get => _enabled; set => _enabled = value; }
+
+    public Material? SharedMaterial
+    {
+        get => _material;
+        set { _material = value; _ownsMaterial = false; }
+    }
+
+    /// <summary>This renderer's own material (copied from the shared one on first read). Assigning
+    /// one uses it as given, without a copy, so several renderers can be pointed at one material.</summary>
+    public Material? Material
+    {
+        get
+        {
+            if (_material != null && !_ownsMaterial)
+            {
+                _material = new Material(_material) { Name = _material.Name + " (Instance)" };
+                _ownsMaterial = true;
+            }
+            return _material;
+        }
+        set { _material = value; _ownsMaterial = true; }
+    }
+
+    /// <summary>Set by the drawing side: true when a camera drew this renderer in the last frame.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>World-space box around what the renderer draws.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>Drawn only while enabled, on a live object, with a material that still exists.</summary>
+    public bool ShouldDraw => _enabled && _registered && Material.Alive(_material);
+
+    protected internal override void OnCopied()
+    {
+        _ownsMaterial = false;
+        _registered = false;
+    }
+
+    internal override void OnActiveChangedInternal(bool active)
+    {
+        var host = GameHost.Current;
+        if (host == null || active == _registered) return;
+        _registered = active;
+        if (active) { RenderWorld.Of(host).Add(this); OnWentLive(); }
+        else { RenderWorld.Of(host).Remove(this); IsVisible = false; }
+    }
+
+    internal override void OnRemovedInternal()
+    {
+        if (_registered) OnActiveChangedInternal(false);
+    }
+
+    /// <summary>The renderer's object became live in a scene (trails clear, particles play on awake).</summary>
+    internal virtual void OnWentLive() { }
+}
