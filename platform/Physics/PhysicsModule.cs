@@ -1,3 +1,5 @@
+using OneThumb.Engine.PhysicsInternal;
+
 namespace OneThumb.Engine;
 
 /// <summary>Installs the physics system into a host (the app and physics-using tests call this).</summary>
@@ -5,6 +7,7 @@ public static class PhysicsModule
 {
     public static void Install(GameHost host)
     {
-        // Filled in by the physics implementation.
+        if (host.Physics is PhysicsWorld) return;
+        host.Physics = new PhysicsWorld(host);
     }
 }

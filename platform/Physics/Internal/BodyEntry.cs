@@ -1,0 +1,69 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace OneThumb.Engine.PhysicsInternal;
+
+/// <summary>One simulated body: a rigid body component's, or the static body of a collider that has none.</summary>
+internal sealed class BodyEntry
+{
+    public BodyEntry(PhysicsWorld world, RigidBody body, Rigidbody? owner, Transform root)
+    {
+        World = world;
+        Body = body;
+        Owner = owner;
+        Root = root;
+    }
+
+    public readonly PhysicsWorld World;
+    public readonly RigidBody Body;
+    /// <summary>Null for the static body of a lone collider.</summary>
+    public readonly Rigidbody? Owner;
+    public readonly Transform Root;
+    public readonly List<ColliderEntry> Colliders = new();
+
+    public int SyncedVersion = int.MinValue;
+    public Vector3 SyncedScale;
+    public int ChildColliders;
+    public bool ContactsStale;
+    public bool WasAwake;
+    public float MinExtent = float.MaxValue;
+
+    // Kinematic move request being carried out by this step.
+    public bool Gliding;
+    public Vector3 GlideTarget;
+    public Quaternion GlideRotation;
+    public bool GlideRotates;
+    public Vector3 VelocityBeforeGlide, SpinBeforeGlide;
+
+    public Vector3 StepStart;
+    public bool CcdOn;
+
+    public BodyKind Kind => Owner?.Kind ?? BodyKind.Static;
+    public bool IsAwake => Body.IsActive;
+
+    public Vector3 GetVelocity() => Gliding ? VelocityBeforeGlide : (Vector3)Body.Velocity;
+    public Vector3 GetAngularVelocity() => Gliding ? SpinBeforeGlide : (Vector3)Body.AngularVelocity;
+
+    public void SetVelocity(Vector3 v)
+    {
+        if (Body.MotionType == MotionType.Static) return;
+        if (Gliding) { VelocityBeforeGlide = v; return; }
+        Body.Velocity = v;
+        if (v != Vector3.Zero) Body.SetActivationState(true);
+    }
+
+    public void SetAngularVelocity(Vector3 w)
+    {
+        if (Body.MotionType == MotionType.Static) return;
+        if (Gliding) { SpinBeforeGlide = w; return; }
+        Body.AngularVelocity = w;
+        if (w != Vector3.Zero) Body.SetActivationState(true);
+    }
+
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        Body.Position = position;
+        Body.Orientation = (JQuaternion)rotation;
+    }
+}

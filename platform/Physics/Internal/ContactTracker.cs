@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace OneThumb.Engine.PhysicsInternal;
+
+/// <summary>
+/// Remembers which collider pairs touched in the last step and turns that into enter, stay and exit
+/// events. A pair that the simulation did not look at because both bodies rest keeps its state;
+/// a pair whose collider left, was disabled, changed layer or kind ends with an exit.
+/// </summary>
+internal sealed class ContactTracker
+{
+    internal sealed class Pair
+    {
+        public ColliderEntry A = null!, B = null!;
+        public bool Trigger;
+        public int Seen;
+        public bool Entered;
+        public readonly List<ContactPoint> Points = new(4);
+        public Vector3 RelativeVelocity;
+    }
+
+    internal enum Phase { Enter, Stay, Exit }
+
+    internal readonly record struct Event(Phase Phase, bool Trigger, ShapeCollider A, ShapeCollider B, Rigidbody? BodyA, Rigidbody? BodyB, Pair? Pair);
+
+    readonly Dictionary<long, Pair> _pairs = new();
+    readonly Stack<Pair> _pool = new();
+    readonly List<long> _ended = new();
+    readonly List<Pair> _released = new();
+    public readonly List<Event> Events = new();
+    int _step;
+
+    public int Count => _pairs.Count;
+
+    public void BeginStep()
+    {
+        _step++;
+        Events.Clear();
+        foreach (var p in _released) { p.Points.Clear(); _pool.Push(p); }
+        _released.Clear();
+    }
+
+    /// <summary>Marks a pair as touching in this step; returns it so solid contacts can fill their points.</summary>
+    public Pair Touch(ColliderEntry a, ColliderEntry b, bool trigger)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        long key = ((long)a.Id << 32) | (uint)b.Id;
+        if (!_pairs.TryGetValue(key, out var p))
+        {
+            p = _pool.Count > 0 ? _pool.Pop() : new Pair();
+            p.A = a; p.B = b; p.Trigger = trigger; p.Entered = false;
+            _pairs[key] = p;
+        }
+        else if (p.Trigger != trigger || p.A != a || p.B != b)
+        {
+            // The pair changed kind (a solid collider became a trigger) or a collider was rebuilt.
+            if (p.Entered) Events.Add(new Event(Phase.Exit, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, null));
+            p.A = a; p.B = b; p.Trigger = trigger; p.Entered = false;
+        }
+        if (p.Seen != _step) p.Points.Clear();
+        p.Seen = _step;
+        return p;
+    }
+
+    public bool IsTouching(ColliderEntry a, ColliderEntry b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        return _pairs.TryGetValue(((long)a.Id << 32) | (uint)b.Id, out var p) && p.Seen == _step;
+    }
+
+    public void EndStep(CollisionTable table)
+    {
+        foreach (var (key, p) in _pairs)
+        {
+            bool touching = p.Seen == _step || CanCarry(p, table);
+            if (touching)
+            {
+                p.Seen = _step;
+                Events.Add(new Event(p.Entered ? Phase.Stay : Phase.Enter, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, p));
+                p.Entered = true;
+            }
+            else
+            {
+                if (p.Entered) Events.Add(new Event(Phase.Exit, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, null));
+                _ended.Add(key);
+            }
+        }
+        foreach (var k in _ended)
+        {
+            _released.Add(_pairs[k]);
+            _pairs.Remove(k);
+        }
+        _ended.Clear();
+    }
+
+    /// <summary>Both bodies rest (the simulation skips resting pairs) and nothing about the pair changed.</summary>
+    static bool CanCarry(Pair p, CollisionTable table)
+    {
+        var a = p.A; var b = p.B;
+        if (a.Collider._entry != a || b.Collider._entry != b) return false;
+        if (!a.Enabled || !b.Enabled) return false;
+        if ((a.Trigger || b.Trigger) != p.Trigger) return false;
+        if (!table.LayersCollide(a.Layer, b.Layer)) return false;
+        return !a.Body.Body.IsActive && !b.Body.Body.IsActive;
+    }
+
+    /// <summary>A new scene: forget pairs of objects that are gone, without telling anyone.</summary>
+    public void DropDead()
+    {
+        foreach (var (key, p) in _pairs)
+            if (!p.A.Collider.IsAlive || !p.B.Collider.IsAlive) _ended.Add(key);
+        foreach (var k in _ended) { _released.Add(_pairs[k]); _pairs.Remove(k); }
+        _ended.Clear();
+    }
+}
