@@ -19,6 +19,7 @@ public sealed class GameProfile
         HasRemoteStr = true,
         TracksRemoteSettings = true,
         CameraSpaceCanvas = true,
+        AnnouncesBannerAtInit = true,
         RewardHandlerAtSceneStart = false,
         AsksRewardReadyAlways = false,
         DisableContinueAfterReward = false,
@@ -55,6 +56,7 @@ public sealed class GameProfile
         HasRemoteStr = true,
         TracksRemoteSettings = false,
         CameraSpaceCanvas = true,
+        AnnouncesBannerAtInit = true,
         RewardHandlerAtSceneStart = false,
         AsksRewardReadyAlways = true,
         DisableContinueAfterReward = true,
@@ -91,6 +93,7 @@ public sealed class GameProfile
         HasRemoteStr = false,
         TracksRemoteSettings = false,
         CameraSpaceCanvas = false,
+        AnnouncesBannerAtInit = false,
         RewardHandlerAtSceneStart = true,
         AsksRewardReadyAlways = false,
         DisableContinueAfterReward = false,
@@ -137,6 +140,8 @@ public sealed class GameProfile
 
     // Windows and the scene lifecycle.
     public bool CameraSpaceCanvas { get; private init; }
+    /// <summary>The delayed ads step composes the "INIT ADS" debug line.</summary>
+    public bool AnnouncesBannerAtInit { get; private init; }
     public bool RewardHandlerAtSceneStart { get; private init; }
     public bool AsksRewardReadyAlways { get; private init; }
     public bool DisableContinueAfterReward { get; private init; }

@@ -1,0 +1,110 @@
+using OneThumb.AppShell;
+using OneThumb.Engine;
+
+namespace OneThumb.Framework;
+
+/// <summary>
+/// The scene's sound player, by sound name: every child of this object with an audio source is a
+/// sound named as the child. A sound asked for while it still plays is played on a short-lived copy,
+/// so quick repeats overlap instead of cutting each other off.
+/// </summary>
+public sealed class SoundsMan : Behaviour
+{
+    /// <summary>How long a copy outlives its delay.</summary>
+    const float CopyLifetime = 2f;
+
+    static SoundsMan? _instance;
+
+    public static SoundsMan? Instance => SceneInstance.Live(_instance) ? _instance : null;
+
+    // Per game and kept across scene loads, as long as the app runs (the host).
+    sealed class Catalogues { public readonly Dictionary<GameProfile, Catalogue> ByGame = new(); }
+    sealed class Catalogue { public bool isMute; public readonly Dictionary<string, AudioSource> m_clips = new(StringComparer.Ordinal); }
+
+    static Catalogue Current
+    {
+        get
+        {
+            var all = GameHost.Require.Service<Catalogues>().ByGame;
+            var game = GameProfile.Active;
+            if (!all.TryGetValue(game, out var c)) all[game] = c = new Catalogue();
+            return c;
+        }
+    }
+
+    /// <summary>The game's catalogue is muted (the Pelvo shop mutes it while shown).</summary>
+    public static bool isMute => GameProfile.Active.HasMute && Current.isMute;
+
+    /// <summary>The sounds by name.</summary>
+    public static IReadOnlyDictionary<string, AudioSource> m_clips => Current.m_clips;
+
+    protected override void OnCreated() => _instance = this;
+
+    protected override void OnStarted()
+    {
+        var clips = Current.m_clips;
+        foreach (var child in Transform.Children)
+        {
+            var source = child.Object.GetComponent<AudioSource>();
+            if (source != null) clips[child.Name] = source;
+        }
+    }
+
+    /// <summary>Plays the named sound now, or after <paramref name="delay"/> seconds.</summary>
+    public static bool Play(string name, float delay = 0f)
+    {
+        if (!TryGet(name, out var source, out var man)) return false;
+        if (source.IsPlaying) source = Copy(source, man, delay);
+        Start(source, delay);
+        return true;
+    }
+
+    /// <summary>The Quarn name of <see cref="Play"/>.</summary>
+    public static bool Plays(string name, float delay = 0f) => Play(name, delay);
+
+    /// <summary>Plays the named sound on a copy, at its own pitch times <paramref name="pitch"/>.</summary>
+    public static bool PlayPitch(string name, float pitch, float delay = 0f)
+    {
+        if (!TryGet(name, out var source, out var man)) return false;
+        var copy = Copy(source, man, delay);
+        copy.Pitch = source.Pitch * pitch;
+        Start(copy, delay);
+        return true;
+    }
+
+    /// <summary>Stops the named sound (not its overlapping copies).</summary>
+    public static bool Stop(string name)
+    {
+        if (!TryGet(name, out var source, out _)) return false;
+        if (source.IsPlaying) source.Stop();
+        return true;
+    }
+
+    public static void setMute(bool mute)
+    {
+        if (GameProfile.Active.HasMute) Current.isMute = mute;
+    }
+
+    static bool TryGet(string name, out AudioSource source, out Transform parent)
+    {
+        source = null!;
+        parent = null!;
+        if (!SoundHanlder.getIsSound() || isMute) return false;
+        if (!Current.m_clips.TryGetValue(name, out var s) || !SceneInstance.Live(s)) return false;
+        source = s;
+        parent = (Instance?.Transform ?? s.Transform.Parent) ?? s.Transform;
+        return true;
+    }
+
+    static AudioSource Copy(AudioSource source, Transform parent, float delay)
+    {
+        var copy = SceneObject.Instantiate(source, parent);
+        SceneObject.Destroy(copy.Owner, Math.Max(0f, delay) + CopyLifetime);
+        return copy;
+    }
+
+    static void Start(AudioSource source, float delay)
+    {
+        if (delay > 0) source.PlayDelayed(delay); else source.Play();
+    }
+}

@@ -1,0 +1,7 @@
+namespace OneThumb.Framework;
+
+/// <summary>A heads-up display that shows level progress and score (Pelvo, Quarn).</summary>
+public interface IGameHud
+{
+    void UpdateUI(float progress, int scores);
+}
