@@ -29,6 +29,7 @@ public sealed class AddOnManagerScript : Behaviour
         {
             Api_Ads.showRateUsDialog();
             Prefs.SetInt(RateUsKey, 0);
+            Prefs.Save();
         }
     }
 }

@@ -10,9 +10,7 @@ public static class AppShellScenes
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(FirstScene, scene =>
-        {
-            new SceneObject("Placeholder");
-        });
+        scenes.Register(FirstScene, LoadingScene.Build);
+        scenes.Register(HubScene.Name, HubScene.Build);
     }
 }

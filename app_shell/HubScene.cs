@@ -1,0 +1,154 @@
+using System.Numerics;
+using OneThumb.Engine;
+using static OneThumb.AppShell.ShellUi;
+
+namespace OneThumb.AppShell;
+
+/// <summary>
+/// The hub: the title over the current water tint, one large card per game, the sound, vibration and
+/// rate buttons, and in development runs a small panel of ad actions.
+/// </summary>
+public static class HubScene
+{
+    /// <summary>Every game's way back, and the loading screen's target.</summary>
+    public const string Name = "MainMenu";
+
+    public static readonly HubGame[] Games =
+    {
+        new("PELVO", "Smash down the tower", "Pelvo", Color.Hex("#FF6B6B"), Color.Hex("#3A86FF")),
+        new("QUARN", "Blast every layer", "Quarn", Color.Hex("#4D96FF"), Color.Hex("#FFD166")),
+        new("TULIX", "Gather the rings", "Tulix", Color.Hex("#2EC4B6"), Color.Hex("#FF9F1C")),
+        new("VEXEL", "Swallow the board", "VexelScene", Color.Hex("#9B5DE5"), Color.Hex("#F15BB5")),
+    };
+
+    public const float CardSpacing = 300f;
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+    static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static void Build(Scene scene)
+    {
+        var manager = new SceneObject("HubManager");
+        var ads = manager.AddComponent<ADsManager>();
+        manager.AddComponent<AddOnManagerScript>(a => a.isShowRateUs = true);
+        manager.AddComponent<ThemeManagerMenu>();
+
+        var canvas = Canvas("HubCanvas");
+        var backdrop = Fill(canvas, "Water").AddComponent<Image>(i => { i.Color = Color.Hex(ThemePalette.WaterTints[0]); i.RaycastTarget = false; });
+        backdrop.Owner.AddComponent<WaterBackdrop>(w => w.m_image = backdrop);
+        // A soft band of the game colours' ink under the title keeps white type readable on pale water.
+        Shape(canvas, "TitleBand", Top, new Vector2(0, -235), new Vector2(1180, 330), Ink.WithAlpha(0.10f), radius: 0);
+
+        var title = Label(canvas, "Title", "ONE THUMB", 120, Color.White, Top, new Vector2(0, -195), new Vector2(1000, 160), shadow: true);
+        Pop(title.Owner, 0f);
+        Label(canvas, "Subtitle", "PICK A GAME", 44, Ink.WithAlpha(0.75f), Top, new Vector2(0, -310), new Vector2(800, 60));
+
+        for (int i = 0; i < Games.Length; i++)
+        {
+            var game = Games[i];
+            AddCard(canvas, i, game, new Vector2(0, CardSpacing * (1.5f - i)), () => ads.openScene(game.Scene));
+        }
+
+        var menu = manager.AddComponent<MainMenManager>();
+        menu.m_sfxMute = AddSwitch(canvas, "SoundSwitch", new Vector2(-200, 250), UiIcon.Sound, UiIcon.SoundOff, menu.onClickMute);
+        menu.m_vibroMute = AddSwitch(canvas, "VibrationSwitch", new Vector2(0, 250), UiIcon.Vibration, null, menu.onClickVibro);
+        var rate = RoundButton(canvas, "RateButton", new Vector2(200, 250), UiIcon.Star);
+        Button(rate, menu.onClickRate);
+
+        if (GameHost.Require.IsDevRun) AddAdsPanel(canvas, ads);
+    }
+
+    /// <summary>A card sliding in from the right: the colour face is the button; its play badge pulses.</summary>
+    static void AddCard(SceneObject canvas, int index, HubGame game, Vector2 at, Action open)
+    {
+        var slot = Box(canvas, "Card" + game.Title, Center, at, new Vector2(920, 270));
+        slot.AddComponent<UIAnimation>(a =>
+        {
+            a.type = UIAnimation.Type.PositionX; a.fromValue = 1150; a.toValue = 0; a.duration = 0.5f;
+            a.style = UIAnimation.Style.EaseOut; a.startDelay = 0.15f + 0.09f * index; a.startOnFirstFrame = true; a.playOnStart = true;
+        });
+        var lipColor = (game.Color * 0.78f).WithAlpha(1f);
+        Shape(slot, "Lip", Center, new Vector2(0, -14), new Vector2(920, 270), lipColor, radius: 60);
+        var face = Shape(slot, "Face", Center, Vector2.Zero, new Vector2(920, 270), game.Color, radius: 60);
+        Button(face, open);
+
+        var emblemBack = Shape(face.Owner, "EmblemBack", new Vector2(0, 0.5f), new Vector2(160, 0), new Vector2(230, 230),
+            Color.White.WithAlpha(0.2f), ImageShape.Circle);
+        HubEmblems.Draw(Box(emblemBack.Owner, "Emblem", Center, Vector2.Zero, new Vector2(220, 220)), index, game);
+
+        Label(face.Owner, "Name", game.Title, 86, Color.White, new Vector2(0, 0.5f), new Vector2(560, 38), new Vector2(420, 110),
+            TextAlignment.MiddleLeft, shadow: true);
+        Label(face.Owner, "Tagline", game.Tagline, 38, Color.White.WithAlpha(0.88f), new Vector2(0, 0.5f), new Vector2(560, -48),
+            new Vector2(420, 60), TextAlignment.MiddleLeft);
+
+        var play = Shape(face.Owner, "Play", new Vector2(1, 0.5f), new Vector2(-115, 0), new Vector2(140, 140), Color.White, ImageShape.Circle);
+        Icon(play.Owner, "PlayIcon", UiIcon.Play, 64, game.Color);
+        float delay = 0.8f + 0.15f * index;
+        foreach (var axis in new[] { UIAnimation.Type.ScaleX, UIAnimation.Type.ScaleY })
+            play.Owner.AddComponent<UIAnimation>(a =>
+            {
+                a.id = "pulse"; a.type = axis; a.fromValue = 1f; a.toValue = 1.12f; a.duration = 0.45f;
+                a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.startDelay = delay; a.playOnStart = true;
+            });
+    }
+
+    /// <summary>The short ease-out pop every interface element arrives with.</summary>
+    static void Pop(SceneObject element, float delay)
+    {
+        foreach (var axis in new[] { UIAnimation.Type.ScaleX, UIAnimation.Type.ScaleY })
+            element.AddComponent<UIAnimation>(a =>
+            {
+                a.type = axis; a.fromValue = 0.8f; a.toValue = 1f; a.duration = 0.3f; a.style = UIAnimation.Style.EaseOut;
+                a.startDelay = delay; a.startOnFirstFrame = true; a.playOnStart = true;
+            });
+    }
+
+    static Image RoundButton(SceneObject canvas, string name, Vector2 at, UiIcon icon)
+    {
+        Shape(canvas, name + "Lip", Bottom, at + new Vector2(0, -10), new Vector2(150, 150), Ink.WithAlpha(0.18f), ImageShape.Circle);
+        var circle = Shape(canvas, name, Bottom, at, new Vector2(150, 150), Color.White.WithAlpha(0.96f), ImageShape.Circle);
+        if (icon != UiIcon.None) Icon(circle.Owner, "Icon", icon, 70, Ink);
+        return circle;
+    }
+
+    /// <summary>A round switch: on means muted. Without an "off" icon of its own, the muted look is the icon faded and struck through.</summary>
+    static Toggle AddSwitch(SceneObject canvas, string name, Vector2 at, UiIcon icon, UiIcon? mutedIcon, Action onClick)
+    {
+        var circle = RoundButton(canvas, name, at, UiIcon.None);
+        circle.RaycastTarget = true;
+        var on = Icon(circle.Owner, "Icon", icon, 70, Ink).Owner;
+        SceneObject muted;
+        if (mutedIcon is UiIcon m) muted = Icon(circle.Owner, "MutedIcon", m, 70, Ink).Owner;
+        else
+        {
+            muted = Box(circle.Owner, "Muted", Center, Vector2.Zero, new Vector2(150, 150));
+            Icon(muted, "Icon", icon, 70, Ink.WithAlpha(0.35f));
+            Shape(muted, "Strike", Center, Vector2.Zero, new Vector2(12, 96), Color.Hex("#E63946"), radius: 6)
+                .Owner.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        }
+        var toggle = circle.Owner.AddComponent<Toggle>();
+        toggle.onValueChanged.AddListener(_ => onClick());
+        circle.Owner.AddComponent<SwitchIcon>(s => { s.m_toggle = toggle; s.m_offIcon = on; s.m_onIcon = muted; });
+        return toggle;
+    }
+
+    /// <summary>The ad actions, for trying the bridge by hand in development runs.</summary>
+    static void AddAdsPanel(SceneObject canvas, ADsManager ads)
+    {
+        var panel = Shape(canvas, "AdsPanel", Bottom, new Vector2(0, 72), new Vector2(1040, 104), Ink.WithAlpha(0.78f), radius: 30);
+        (string label, Action action)[] actions =
+        {
+            ("TOP", ads.onCreateBannerTop), ("BOTTOM", ads.onCreateBannerBottom), ("HIDE", ads.onHideBannner),
+            ("BANNER", ads.showBannersAD), ("INTER", ads.onShowInter), ("LOAD RV", ads.onCreateRewarded),
+            ("SHOW RV", ads.onShowReadedVideo), ("RATE", ads.showRateApp),
+        };
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var (label, action) = actions[i];
+            var chip = Shape(panel.Owner, "Ad" + label.Replace(" ", ""), Center, new Vector2((i - 3.5f) * 127, 0), new Vector2(117, 74),
+                Color.White.WithAlpha(0.14f), radius: 20);
+            Button(chip, action);
+            Label(chip.Owner, "Label", label, 24, Color.White, Center, Vector2.Zero, new Vector2(117, 74));
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using OneThumb.Engine;
+using static OneThumb.AppShell.ShellUi;
+
+namespace OneThumb.AppShell;
+
+/// <summary>
+/// The first scene: the two objects that live for the whole run (the native receiver and the theme
+/// colours), and the loading screen with the app's title, a filling bar and its percentage.
+/// </summary>
+public static class LoadingScene
+{
+    /// <summary>Fills the bar in 2.5 s: long enough for the warm-up to reach its rewarded-video request at 2 s.</summary>
+    public const float BarSpeed = 40f;
+
+    public static readonly Color Backdrop = Color.Hex("#24214A");
+    static readonly Color BarColor = Color.Hex("#FFD166");
+
+    public static void Build(Scene scene)
+    {
+        new SceneObject(JavaReceiverAds.ObjectName).AddComponent<JavaReceiverAds>();
+        new SceneObject("WaterColorRandom").AddComponent<WaterColorRandom>(w =>
+        {
+            w.water = new Material("Water", Color.Hex(ThemePalette.WaterTints[0]), ShadingKind.Unlit);
+            w.TintColors = ThemePalette.Parse(ThemePalette.WaterTints);
+            w.TintColorsPipe = ThemePalette.Parse(ThemePalette.PipeColors);
+        });
+
+        var canvas = Canvas("LoadingCanvas");
+        Fill(canvas, "Backdrop").AddComponent<Image>(i => { i.Color = Backdrop; i.RaycastTarget = false; });
+        AddBubbles(canvas);
+
+        var center = new Vector2(0.5f, 0.5f);
+        AddDots(canvas, new Vector2(0, 330));
+        Label(canvas, "Title", "ONE THUMB", 130, Color.White, center, new Vector2(0, 150), new Vector2(1000, 170), shadow: true);
+        Label(canvas, "Subtitle", "four arcade games, one thumb", 46, new Color(1, 1, 1, 0.7f), center, new Vector2(0, 40), new Vector2(1000, 70));
+
+        var track = Shape(canvas, "BarTrack", center, new Vector2(0, -260), new Vector2(720, 46), new Color(1, 1, 1, 0.16f), radius: 23);
+        var fill = Shape(track.Owner, "BarFill", center, Vector2.Zero, new Vector2(720, 46), BarColor, radius: 23);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var percent = Label(canvas, "Percent", "0%", 56, Color.White, center, new Vector2(0, -350), new Vector2(400, 80));
+
+        var loading = new SceneObject("Loading").AddComponent<G_StartLoading>(l =>
+        {
+            l.LoadingBar = fill.Owner;
+            l.TujuanScene = HubScene.Name;
+            l.canvasLoading = canvas.GetComponent<Canvas>();
+            l.speed = BarSpeed;
+        });
+        percent.Owner.AddComponent<LoadingPercentText>(p => { p.m_loading = loading; p.m_text = percent; });
+    }
+
+    /// <summary>Four dots in the games' colours, bouncing one after the other while the bar fills.</summary>
+    static void AddDots(SceneObject canvas, Vector2 at)
+    {
+        for (int i = 0; i < HubScene.Games.Length; i++)
+        {
+            var dot = Shape(canvas, "Dot" + i, new Vector2(0.5f, 0.5f), at + new Vector2((i - 1.5f) * 90, 0), new Vector2(56, 56),
+                HubScene.Games[i].Color, ImageShape.Circle);
+            dot.Owner.AddComponent<UIAnimation>(a =>
+            {
+                a.type = UIAnimation.Type.PositionY; a.fromValue = at.Y; a.toValue = at.Y + 46; a.duration = 0.32f;
+                a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.startDelay = 0.12f * i;
+                a.playOnStart = true;
+            });
+        }
+    }
+
+    /// <summary>Big soft circles drifting slowly behind everything.</summary>
+    static void AddBubbles(SceneObject canvas)
+    {
+        (float x, float y, float size, int game)[] bubbles =
+        {
+            (-380, 700, 520, 0), (420, 520, 440, 1), (-300, -620, 480, 2), (400, -800, 560, 3),
+        };
+        foreach (var (x, y, size, game) in bubbles)
+        {
+            var b = Shape(canvas, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(size, size),
+                HubScene.Games[game].Color.WithAlpha(0.22f), ImageShape.Circle);
+            b.Owner.AddComponent<UIAnimation>(a =>
+            {
+                a.type = UIAnimation.Type.PositionY; a.fromValue = y; a.toValue = y + 60; a.duration = 2.2f + game * 0.3f;
+                a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.playOnStart = true;
+            });
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using OneThumb.Engine;
+
+namespace OneThumb.AppShell.Tests;
+
+public class ThemeTests
+{
+    static readonly Color A = Color.Hex("#A1C4FD"), B = Color.Hex("#FBC2EB"), P = Color.Hex("#1A535C"), Q = Color.Hex("#FF6B6B");
+
+    static void AddTheme(Scene _, Material water, List<Color> tints, List<Color> pipes) =>
+        new SceneObject("WaterColorRandom").AddComponent<WaterColorRandom>(w => { w.water = water; w.TintColors = tints; w.TintColorsPipe = pipes; });
+
+    [Fact]
+    public void A_second_theme_object_draws_and_survives_but_the_first_stays_the_shared_one()
+    {
+        using var f = new ShellFixture();
+        var firstWater = new Material("first", Color.Black);
+        var secondWater = new Material("second", Color.Black);
+        f.Host.Scenes.Register("One", s => AddTheme(s, firstWater, new() { A }, new() { P }));
+        f.Host.Scenes.Register("Two", s => AddTheme(s, secondWater, new() { B }, new() { Q }));
+
+        f.Host.Scenes.LoadNow("One");
+        var first = WaterColorRandom.instance;
+        f.Host.Scenes.LoadNow("Two");
+        f.Host.Scenes.LoadNow("Empty");
+
+        Assert.Same(first, WaterColorRandom.instance);
+        var themes = f.Host.Scenes.Active.FindComponents<WaterColorRandom>();
+        Assert.Equal(2, themes.Count);
+        Assert.All(themes, t => Assert.True(t.Owner.Persistent));
+        Assert.Equal((A, P), (firstWater.Color, first!.getColorPipe()));
+        Assert.Equal((B, Q), (secondWater.Color, themes[1].getColorPipe()));
+    }
+
+    [Fact]
+    public void One_candidate_is_always_drawn_and_empty_lists_change_nothing()
+    {
+        using var f = new ShellFixture();
+        var water = new Material("water", Color.Black);
+        f.Host.Scenes.Register("Theme", s => AddTheme(s, water, new() { B }, new()));
+        f.Host.Scenes.LoadNow("Theme");
+        var theme = WaterColorRandom.instance!;
+
+        for (int i = 0; i < 5; i++) { theme.randomBG(); theme.randomPipe(); }
+
+        Assert.Equal(B, water.Color);
+        Assert.Equal(Color.White, theme.getColorPipe());
+        theme.TintColors.Clear();
+        theme.randomBG();
+        Assert.Equal(B, water.Color);
+    }
+
+    [Fact]
+    public void Every_hub_visit_re_rolls_both_colours_from_the_designed_lists()
+    {
+        using var f = new ShellFixture().WithShell();
+        f.BootToHub();
+        var theme = WaterColorRandom.instance!;
+        var tints = new HashSet<Color>();
+        var pipes = new HashSet<Color>();
+        for (int i = 0; i < 12; i++)
+        {
+            f.Host.Scenes.LoadNow(HubScene.Name);
+            tints.Add(theme.water!.Color);
+            pipes.Add(theme.getColorPipe());
+        }
+
+        Assert.True(tints.Count > 3 && pipes.Count > 3, "colours change between visits");
+        Assert.Subset(theme.TintColors.ToHashSet(), tints);
+        Assert.Subset(theme.TintColorsPipe.ToHashSet(), pipes);
+        // The hub's backdrop shows the water the next game will use.
+        f.Host.Step();
+        Assert.Equal(theme.water!.Color, f.Host.Scenes.Active.Find("Water")!.GetComponent<Image>()!.Color);
+    }
+}
