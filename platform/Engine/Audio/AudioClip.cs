@@ -16,6 +16,9 @@ public sealed class AudioClip
     public float[] Samples { get; }
     public int SampleRate { get; }
 
+    /// <summary>Made to loop: its end runs into its start without a click (it does not start from silence).</summary>
+    public bool LoopClean { get; init; }
+
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => Samples.Length / (float)SampleRate;
 

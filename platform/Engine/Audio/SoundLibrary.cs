@@ -11,7 +11,7 @@ public static class SoundLibrary
     static readonly Dictionary<string, Func<AudioClip>> Recipes = new()
     {
         // Bright click over a short noise burst; played with rising pitch per break.
-        ["break"] = () => new SoundSynth(0.09f, 11).Tone(W.Square, 0, 0.012f, 2400, 1800, 0.35f, 0.0005f, 0.004f)
+        ["break"] = () => new SoundSynth(0.09f, 11).Tone(W.Triangle, 0, 0.014f, 2400, 1800, 0.35f, 0.001f, 0.004f)
             .Noise(0, 0.09f, 3200, 1400, 1.0f, 1.4f, 0.001f, 0.03f).Tone(W.Sine, 0, 0.06f, 520, 300, 0.4f, 0.001f, 0.02f).Finish("break"),
         ["jump"] = () => new SoundSynth(0.08f).Tone(W.Sine, 0, 0.08f, 220, 330, 1f, 0.004f, 0.05f).Finish("jump"),
         ["bounce"] = () => new SoundSynth(0.12f).Tone(W.Sine, 0, 0.12f, 180, 360, 1f, 0.003f, 0.06f).Tone(W.Triangle, 0, 0.05f, 720, 720, 0.15f, 0.001f, 0.015f).Finish("bounce"),

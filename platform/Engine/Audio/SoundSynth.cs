@@ -141,6 +141,6 @@ public sealed class SoundSynth
         float peak = 0;
         foreach (var v in s) peak = MathF.Max(peak, MathF.Abs(v));
         if (peak > 0) { float g = PeakLevel / peak; for (int i = 0; i < s.Length; i++) s[i] *= g; }
-        return new AudioClip(name, s, Rate);
+        return new AudioClip(name, s, Rate) { LoopClean = loop };
     }
 }

@@ -22,7 +22,8 @@ internal static class ObjectCopier
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var root = CopyStructure(original, null, map, scene);
-        foreach (var (src, dst) in map)
+        // Remapping adds the copies of ICopiedWithObject values to the map: walk a snapshot.
+        foreach (var (src, dst) in map.ToArray())
             if (src is Component && dst is Component c) RemapFields(c, map);
         foreach (var v in map.Values)
             if (v is Component c) c.OnCopied();

@@ -4,7 +4,7 @@ namespace OneThumb.Engine;
 
 /// <summary>Arranges the active children in rows of <see cref="Columns"/> cells from the top, the
 /// block centred horizontally in this rectangle (a shop's item grid, a row of stars).</summary>
-public sealed class GridLayout : Component
+public sealed class GridLayout : Behaviour
 {
     public Vector2 CellSize { get; set; } = new(200, 200);
     public Vector2 Spacing { get; set; } = new(20, 20);
@@ -12,7 +12,10 @@ public sealed class GridLayout : Component
     /// <summary>Space kept free at the top of the rectangle.</summary>
     public float PaddingTop { get; set; }
 
-    /// <summary>Positions the children; the layout walk calls it before laying them out.</summary>
+    protected internal override void OnStarted() => Arrange();
+    protected internal override void OnLateFrame() => Arrange();
+
+    /// <summary>Positions the children; also called by the layout walk before it lays them out.</summary>
     public void Arrange()
     {
         int cols = Math.Max(1, Columns);

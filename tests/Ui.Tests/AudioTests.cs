@@ -1,0 +1,111 @@
+using OneThumb.Engine;
+
+namespace OneThumb.Ui.Tests;
+
+public class AudioTests
+{
+    // A 0.5 s clip of silence-free samples: long enough to count frames on.
+    static AudioClip HalfSecond() => new("half", Enumerable.Repeat(0.1f, 22050).ToArray(), 44100);
+
+    static int FramesPlaying(HeadlessHost host, AudioSource s, int max = 600)
+    {
+        int n = 0;
+        while (s.IsPlaying && n < max) { host.Step(); n++; }
+        return n;
+    }
+
+    [Theory]
+    [InlineData(1f, 30)]
+    [InlineData(2f, 15)]
+    [InlineData(0.5f, 60)]
+    [InlineData(-2f, 15)] // the sign is ignored
+    public void Sources_play_for_the_clip_length_divided_by_the_pitch(float pitch, int frames)
+    {
+        using var host = new HeadlessHost();
+        var src = new SceneObject("S").AddComponent<AudioSource>(a => { a.Clip = HalfSecond(); a.Pitch = pitch; });
+        src.Play();
+        Assert.True(src.IsPlaying);
+        Assert.InRange(FramesPlaying(host, src), frames - 1, frames + 1);
+    }
+
+    [Fact]
+    public void Delayed_play_waits_then_plays_the_whole_clip_and_keeps_real_time_under_a_paused_game()
+    {
+        using var host = new HeadlessHost();
+        var src = new SceneObject("S").AddComponent<AudioSource>(a => a.Clip = HalfSecond());
+        host.Clock.TimeScale = 0f; // sounds run on real time
+        src.PlayDelayed(0.25f);
+        host.RunFrames(10);
+        Assert.True(src.IsPlaying);
+        Assert.Equal(0f, src.Time);
+        Assert.InRange(FramesPlaying(host, src), 34, 36); // 15 more frames of waiting + 30 playing - 10 done
+    }
+
+    [Fact]
+    public void Loops_last_until_stopped_and_deactivation_stops_them()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("S");
+        var src = obj.AddComponent<AudioSource>(a => { a.Clip = HalfSecond(); a.Loop = true; });
+        src.Play();
+        host.RunFrames(200);
+        Assert.True(src.IsPlaying);
+        Assert.InRange(src.Time, 0f, 0.5f);
+        obj.SetActive(false);
+        Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
+    public void One_shots_overlap_and_stop_stops_everything()
+    {
+        using var host = new HeadlessHost();
+        var src = new SceneObject("S").AddComponent<AudioSource>(a => a.Clip = HalfSecond());
+        var shortClip = new AudioClip("tick", new float[4410]); // 0.1 s
+        src.PlayOneShot(shortClip);
+        src.PlayOneShot(shortClip, 0.5f);
+        Assert.True(src.IsPlaying);
+        Assert.InRange(FramesPlaying(host, src), 5, 7);
+
+        src.Play();
+        src.PlayOneShot(shortClip);
+        src.Stop();
+        Assert.False(src.IsPlaying);
+        host.Step();
+        Assert.False(src.IsPlaying);
+    }
+
+    [Fact]
+    public void A_copied_source_starts_silent_and_plays_on_its_own()
+    {
+        using var host = new HeadlessHost();
+        var src = new SceneObject("S").AddComponent<AudioSource>(a => a.Clip = HalfSecond());
+        src.Play();
+        host.RunFrames(10);
+        var copy = SceneObject.Instantiate(src.Owner).GetComponent<AudioSource>()!;
+        Assert.False(copy.IsPlaying);
+        copy.Play();
+        host.RunFrames(21);
+        Assert.False(src.IsPlaying);
+        Assert.True(copy.IsPlaying);
+    }
+
+    [Fact]
+    public void Every_library_sound_is_short_clean_at_its_start_and_under_minus_3_dBFS()
+    {
+        foreach (var name in SoundLibrary.Names)
+        {
+            var clip = SoundLibrary.Get(name)!;
+            Assert.InRange(clip.Length, 0.015f, 1.2f);
+            Assert.True(clip.PeakDb < -3f, $"{name} peaks at {clip.PeakDb:0.0} dBFS");
+            Assert.True(clip.PeakDb > -6f, $"{name} is too quiet");
+            var s = clip.Samples;
+            if (clip.LoopClean) Assert.True(MathF.Abs(s[0] - s[^1]) < 0.15f, $"{name} clicks at its loop point");
+            else Assert.Equal(0f, s[0]);
+            // No click: the sound fades in over its first half millisecond.
+            if (!clip.LoopClean)
+                for (int i = 0; i < 22; i++)
+                    Assert.True(MathF.Abs(s[i]) < 0.2f * SoundSynth.PeakLevel, $"{name} starts abruptly (sample {i})");
+        }
+        Assert.Null(SoundLibrary.Get("no_such_sound"));
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Ui.Tests;
+
+/// <summary>The receiver the native side addresses, recording what reaches it.</summary>
+public sealed class RecordingReceiver : Behaviour
+{
+    public readonly List<string> Messages = new();
+    public void receiveOnRewardLoaded(string msg) => Messages.Add("loaded");
+    public void receiveOnRewardSuccess(string msg) => Messages.Add("success");
+    public void receiveOnRewardClosed(string msg) => Messages.Add("closed:" + msg);
+}
+
+public class NativeSideTests
+{
+    sealed class Rig : IDisposable
+    {
+        public Rig(string ads = "simulate")
+        {
+            Host = new HeadlessHost(new HostOptions { EchoLog = false, AdsMode = ads });
+            Side = DesktopNativeSide.Install(Host);
+            Receiver = new SceneObject("JavaReceiverAds").AddComponent<RecordingReceiver>();
+            Host.Step();
+        }
+        public HeadlessHost Host { get; }
+        public DesktopNativeSide Side { get; }
+        public RecordingReceiver Receiver { get; }
+        public List<string> Messages => Receiver.Messages;
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void A_created_video_is_announced_about_a_second_later()
+    {
+        using var r = new Rig();
+        r.Host.Native.Call("createRewardVideo");
+        r.Host.RunSeconds(0.9);
+        Assert.Empty(r.Messages);
+        r.Host.RunSeconds(0.2);
+        Assert.Equal(new[] { "loaded" }, r.Messages);
+        Assert.True(r.Side.RewardLoaded);
+    }
+
+    [Fact]
+    public void A_video_watched_to_the_end_pays_out_then_the_next_one_loads()
+    {
+        using var r = new Rig();
+        r.Host.Native.Call("createRewardVideo");
+        r.Host.RunSeconds(1.1);
+        r.Messages.Clear();
+
+        r.Host.Native.Call("showRewardVideo");
+        Assert.Equal(DesktopOverlayKind.RewardedVideo, r.Side.Overlay?.Kind);
+        Assert.False(r.Side.RewardLoaded);
+        r.Host.RunFrames(60 * 4);
+        Assert.Empty(r.Messages); // still watching
+        r.Host.RunFrames(60 * 3);
+        Assert.Null(r.Side.Overlay);
+        Assert.Equal(new[] { "success", "closed:sukses", "loaded" }, r.Messages);
+    }
+
+    [Fact]
+    public void A_video_closed_early_reports_failure_once_and_a_click_there_does_not_reach_the_game()
+    {
+        using var r = new Rig();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var log = new List<string>();
+        var area = new SceneObject("Area", canvas.Transform);
+        area.AddComponent<RectTransform>().Stretch();
+        area.AddComponent<PlayArea>().onPressChanged.AddListener(d => log.Add(d ? "press" : "release"));
+        r.Host.Native.Call("createRewardVideo");
+        r.Host.RunSeconds(1.1);
+        r.Messages.Clear();
+
+        r.Host.Native.Call("showRewardVideo");
+        r.Host.RunSeconds(1);
+        r.Host.Tap(new Vector2(100, 300)); // on the video, not its close button
+        Assert.NotNull(r.Side.Overlay);
+        r.Host.Tap(DesktopNativeLayout.CloseButtonRect(r.Host.Screen).Center);
+        Assert.Null(r.Side.Overlay);
+        r.Host.RunSeconds(2);
+        Assert.Equal(new[] { "closed:closed", "loaded" }, r.Messages);
+        Assert.Empty(log);
+        Assert.False(r.Host.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void Showing_without_a_loaded_video_still_answers_with_a_failure()
+    {
+        using var r = new Rig();
+        r.Host.Native.Call("showRewardVideo");
+        r.Host.Step();
+        Assert.Null(r.Side.Overlay);
+        Assert.Equal(new[] { "closed:not_loaded" }, r.Messages);
+    }
+
+    [Fact]
+    public void Game_time_stands_still_under_an_overlay_and_resumes_after()
+    {
+        using var r = new Rig();
+        r.Host.Clock.TimeScale = 0.5f;
+        r.Host.Native.Call("showInterstitialsAD");
+        var t0 = r.Host.Clock.GameTime;
+        r.Host.RunFrames(60);
+        Assert.Equal(t0, r.Host.Clock.GameTime);
+        r.Host.RunFrames(60 * 3);
+        Assert.Null(r.Side.Overlay);
+        Assert.Equal(0.5f, r.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Banners_toasts_vibrations_and_the_rating_dialog_are_kept_for_drawing()
+    {
+        using var r = new Rig();
+        var n = r.Host.Native;
+        n.Call("showBannersADTop", "1");
+        Assert.Equal(new DesktopBanner(true, "1"), r.Side.Banner);
+        n.Call("hideBannersAD");
+        Assert.Null(r.Side.Banner);
+        n.Call("showBannersAD");
+        Assert.False(r.Side.Banner!.Top);
+
+        n.Call("showToast", "Reward Ads not complete!");
+        n.Call("Vibrate", "40");
+        n.Call("Vibrate", "soon"); // not a length: ignored
+        Assert.Equal("Reward Ads not complete!", r.Side.Toasts.Single().Text);
+        Assert.Equal(40, r.Side.Vibrations.Single().Milliseconds);
+
+        n.Call("showRateUsDialog");
+        r.Host.Tap(DesktopNativeLayout.StarRect(r.Host.Screen, 3).Center);
+        Assert.Null(r.Side.Overlay);
+        Assert.Equal(4, r.Side.LastRating);
+        r.Host.RunSeconds(3);
+        Assert.Empty(r.Side.Toasts);
+    }
+
+    [Fact]
+    public void Overlays_wait_their_turn()
+    {
+        using var r = new Rig();
+        r.Host.Native.Call("showInterstitialsAD");
+        r.Host.Native.Call("showRateUsDialog");
+        Assert.Equal(DesktopOverlayKind.Interstitial, r.Side.Overlay!.Kind);
+        r.Side.CloseOverlay();
+        Assert.Equal(DesktopOverlayKind.RateDialog, r.Side.Overlay!.Kind);
+    }
+
+    [Fact]
+    public void With_ads_off_every_call_only_logs()
+    {
+        using var r = new Rig("off");
+        foreach (var m in new[] { "createRewardVideo", "showRewardVideo", "showInterstitialsAD", "showBannersADBottom", "showRateUsDialog" })
+            r.Host.Native.Call(m, m == "showBannersADBottom" ? "0" : null);
+        r.Host.RunSeconds(7);
+        Assert.Empty(r.Messages);
+        Assert.Null(r.Side.Overlay);
+        Assert.Null(r.Side.Banner);
+        Assert.True(r.Host.Log.ContainsPart("Ads off"));
+    }
+}
