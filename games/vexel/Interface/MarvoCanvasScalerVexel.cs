@@ -1,0 +1,75 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Vexel;
+
+/// <summary>
+/// Sits on the full-screen rectangle right under the canvas and shrinks it to the screen's safe
+/// area, in canvas units, after matching the canvas to the screen's narrow side: screens narrower
+/// than the reference match width, wider ones match height.
+/// </summary>
+public sealed class MarvoCanvasScalerVexel : Behaviour
+{
+    public static MarvoCanvasScalerVexel? instance;
+    public static Vector2 offsetMin;
+    public static Vector2 offsetMax;
+
+    public FitVexel fit;
+    public float ratio;
+    public float adSize = 100f;
+    /// <summary>Screen width / height of the reference layout.</summary>
+    public const float referenceRatio = 0.5613772f;
+
+    protected override void OnCreated()
+    {
+        offsetMin = offsetMax = Vector2.Zero;
+        instance = this;
+        calculateSafeArea();
+    }
+
+    protected override void OnDestroyed() { if (instance == this) instance = null; }
+
+    public Rect safeArea() => Screen.SafeArea;
+
+    public void calculateSafeArea()
+    {
+        var rect = GetComponent<RectTransform>();
+        var scaler = Transform.Parent?.Object.GetComponent<CanvasScaler>();
+        if (rect == null || scaler == null || Screen.Width <= 0 || Screen.Height <= 0) return;
+
+        var sa = safeArea();
+        var reference = scaler.ReferenceResolution;
+        bool fitWidth = (float)Screen.Width / Screen.Height < referenceRatio;
+        fit = fitWidth ? FitVexel.width : FitVexel.height;
+        scaler.MatchWidthOrHeight = fitWidth ? 0f : 1f;
+
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        float b = fitWidth ? reference.X / Screen.Width : reference.Y / Screen.Height;
+        rect.SizeDelta = sa.Size * b;
+        rect.AnchoredPosition = sa.Min * b;
+        ratio = fitWidth ? rect.SizeDelta.X / reference.X : rect.SizeDelta.Y / reference.Y;
+        offsetMin = rect.AnchoredPosition;
+        offsetMax = -rect.AnchoredPosition;
+    }
+
+    /// <summary>Shrinks an element to nine tenths around its anchors, widening stretched ones so they still span their parent.</summary>
+    public void scaleUnit(RectTransform rect)
+    {
+        ratio = 0.9f;
+        rect.Transform.LocalScale *= 0.9f;
+        rect.AnchoredPosition *= 0.9f;
+        var parentSize = rect.Transform.Parent?.Object.GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
+        if (rect.AnchorMin.X == 0f && rect.AnchorMax.X == 1f)
+        {
+            rect.AnchorMin = new(0.5f, rect.AnchorMin.Y);
+            rect.AnchorMax = new(0.5f, rect.AnchorMax.Y);
+            rect.SizeDelta = new(parentSize.X / 0.9f, rect.SizeDelta.Y);
+        }
+        if (rect.AnchorMin.Y == 0f && rect.AnchorMax.Y == 1f)
+        {
+            rect.AnchorMin = new(rect.AnchorMin.X, 0.5f);
+            rect.AnchorMax = new(rect.AnchorMax.X, 0.5f);
+            rect.SizeDelta = new(rect.SizeDelta.X, parentSize.Y / 0.9f);
+        }
+    }
+}
