@@ -1,3 +1,4 @@
+using System.Numerics;
 using OneThumb.Engine;
 
 namespace OneThumb.Vexel;
@@ -7,5 +8,86 @@ public static class VexelScenes
 {
     public static void Register(SceneManager scenes)
     {
+        scenes.Register(GameControllerVexel.SceneName, Build);
+    }
+
+    /// <summary>World point the camera looks at on a stage, relative to the stage's platform.</summary>
+    static readonly Vector3 LookAt = new(0f, 0f, 0.15f);
+    /// <summary>Where the camera stands relative to <see cref="LookAt"/>: 4.4 units away, 58° down.</summary>
+    static readonly Vector3 CameraOffset = new(0f, 3.73f, -2.33f);
+
+    static void Build(Scene scene)
+    {
+        ConfigureLayers(scene.Settings<CollisionTable>());
+
+        var managers = new SceneObject("GameManagers");
+        managers.AddComponent<GameDataVexel>();
+        if (MovesVexel.instance == null || !MovesVexel.instance.Owner.IsAlive) managers.AddComponent<MovesVexel>();
+        managers.AddComponent<BackButtonControllerVexel>();
+        managers.AddComponent<ClickListenerVexel>();
+        managers.AddComponent<AnimationControllerVexel>();
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = LookAt + CameraOffset;
+        cameraObject.Transform.LookAt(LookAt);
+        cameraObject.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.1f; c.FarClip = 60f; c.BackgroundColor = Color.Hex("#2E3A59"); });
+        var light = new SceneObject("Light");
+        light.AddComponent<Light>();
+
+        var materials = StageTemplatesVexel.DefaultMaterials();
+        var shapes = StageTemplatesVexel.Shapes(materials);
+        var holder = new SceneObject("Platforms");
+        holder.Transform.LocalScale = new Vector3(StageLayoutVexel.HolderScale);
+
+        var levelString = GameDataVexel.getLevelData(PreferencesManagerVexel.GetLevel());
+        var stageCount = levelString.Split(',').Length;
+        var detector = BuildDetector(stageCount);
+
+        managers.AddComponent<GameControllerVexel>(g =>
+        {
+            g.platformPrefab = StageTemplatesVexel.Platform("Platform", materials, shapes, last: false);
+            g.platformPrefabEnd = StageTemplatesVexel.Platform("PlatformEnd", materials, shapes, last: true);
+            g.levelPrefabs = shapes;
+            g.platformHolder = holder.Transform;
+            g.detector = detector;
+        });
+
+        HoleBuilderVexel.Build(new Vector3(0f, 0f, -PlayerControllerVexel.Offset), materials);
+
+        if (GameHost.Require.Options.Autoplay) new SceneObject("VexelBot").AddComponent<BotVexel>();
+    }
+
+    /// <summary>
+    /// Bricks resting on the board (9, 10) stand on it; bricks over the opening (12, 13) fall through it.
+    /// The hole's own volumes (8) see only bricks, and the detector (14) only what falls.
+    /// </summary>
+    public static void ConfigureLayers(CollisionTable table)
+    {
+        table.SetLayerName(LayersVexel.HoleCollider, "HoleCollider");
+        table.SetLayerName(LayersVexel.KillBrick, "KillBrick");
+        table.SetLayerName(LayersVexel.SaveBrick, "SaveBrick");
+        table.SetLayerName(LayersVexel.Border, "Border");
+        table.SetLayerName(LayersVexel.KillFallen, "KillFallen");
+        table.SetLayerName(LayersVexel.SaveFallen, "SaveFallen");
+        table.SetLayerName(LayersVexel.Detector, "Detector");
+
+        table.IgnoreLayerCollision(LayersVexel.KillFallen, LayersVexel.Border);
+        table.IgnoreLayerCollision(LayersVexel.SaveFallen, LayersVexel.Border);
+        foreach (var other in new[] { LayersVexel.Default, LayersVexel.HoleCollider, LayersVexel.Border, LayersVexel.Detector })
+        {
+            table.IgnoreLayerCollision(LayersVexel.HoleCollider, other);
+            table.IgnoreLayerCollision(LayersVexel.Detector, other);
+        }
+    }
+
+    /// <summary>A wide trigger slab under every platform of the level: whatever falls off the board ends here.</summary>
+    static ObjectDetectorVexel BuildDetector(int stageCount)
+    {
+        var length = stageCount * GameControllerVexel.LevelGap * StageLayoutVexel.HolderScale + 6f;
+        var o = new SceneObject("Detector");
+        o.Layer = LayersVexel.Detector;
+        o.Transform.Position = new Vector3(0f, -1.3f, length / 2f - 3f);
+        o.AddComponent<BoxCollider>(c => { c.Size = new Vector3(8f, 0.3f, length); c.IsTrigger = true; });
+        return o.AddComponent<ObjectDetectorVexel>();
     }
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Vexel;
+
+/// <summary>
+/// Plays Vexel with a finger: it presses, drags the hole towards the nearest kill brick along a path
+/// that keeps clear of save bricks, and lifts and re-grabs when the finger nears the screen's edge.
+/// It only reads the scene and only acts through pointer input.
+/// </summary>
+public sealed class BotVexel : Behaviour
+{
+    /// <summary>Fastest finger, pixels per frame.</summary>
+    const float MaxPixelsPerFrame = 26f;
+    const float ReplanSeconds = 0.25f;
+
+    readonly HolePathVexel _planner = new();
+    Vector2 _finger;
+    bool _held;
+    float _replanIn;
+    List<Vector2> _path = new();
+    int _releaseFrames;
+
+    InputState Pointer => GameHost.Require.Input;
+
+    protected override void OnStarted()
+    {
+        _finger = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.35f);
+    }
+
+    protected override void OnFrame()
+    {
+        var player = PlayerControllerVexel.Instance;
+        var level = player?.level;
+        if (player == null || level == null || player.hole == null) return;
+        if (!player.inputEnabled) { Release(); return; }
+        if (_releaseFrames > 0) { _releaseFrames--; return; }
+        if (!_held) { Press(); return; }
+
+        _replanIn -= Time.DeltaTime;
+        if (_replanIn <= 0f || _path.Count == 0)
+        {
+            _replanIn = ReplanSeconds;
+            _path = _planner.Plan(player, level);
+        }
+        var hole = Flat(player.hole.Position);
+        while (_path.Count > 0 && Vector2.Distance(_path[0], hole) < 0.03f) _path.RemoveAt(0);
+        if (_path.Count == 0) return;
+        DragTowards(player, hole, _path[0]);
+    }
+
+    /// <summary>Moves the finger so the hole heads for <paramref name="target"/> (world x, z).</summary>
+    void DragTowards(PlayerControllerVexel player, Vector2 hole, Vector2 target)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return;
+        // How one pixel of finger motion moves the hole, read from the camera the hole's control uses.
+        var multiplier = PlayerControllerVexel.TouchConstant / Math.Max(1, Screen.Height);
+        var o = Flat(cam.ViewportToWorldPoint(new Vector3(0f, 0f, PlayerControllerVexel.TouchDepth)));
+        var ex = (Flat(cam.ViewportToWorldPoint(new Vector3(1f, 0f, PlayerControllerVexel.TouchDepth))) - o) * multiplier;
+        var ey = (Flat(cam.ViewportToWorldPoint(new Vector3(0f, 1f, PlayerControllerVexel.TouchDepth))) - o) * multiplier;
+        var want = target - hole;
+        var det = ex.X * ey.Y - ex.Y * ey.X;
+        if (MathF.Abs(det) < 1e-12f) return;
+        var pixels = new Vector2((want.X * ey.Y - want.Y * ey.X) / det, (ex.X * want.Y - ex.Y * want.X) / det);
+        if (pixels.Length() > MaxPixelsPerFrame) pixels = Vector2.Normalize(pixels) * MaxPixelsPerFrame;
+
+        var next = _finger + pixels;
+        if (next.X < 20 || next.Y < 20 || next.X > Screen.Width - 20 || next.Y > Screen.Height - 20)
+        {
+            // Out of room on the glass: lift and put the finger down again near the middle.
+            Release();
+            _finger = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f) - Vector2.Normalize(pixels) * Screen.Width * 0.3f;
+            return;
+        }
+        _finger = next;
+        Pointer.InjectPointerMove(_finger);
+    }
+
+    void Press()
+    {
+        Pointer.InjectPointerDown(_finger);
+        _held = true;
+    }
+
+    void Release()
+    {
+        if (!_held) return;
+        Pointer.InjectPointerUp(_finger);
+        _held = false;
+        _releaseFrames = 2;
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Vexel;
+
+/// <summary>
+/// Finds the bot's way on the current platform: a grid of hole positions inside the platform's limits,
+/// blocked where the hole would touch a save brick, searched breadth-first from the hole to the
+/// nearest spot over a kill brick.
+/// </summary>
+public sealed class HolePathVexel
+{
+    const float Step = 0.05f;
+    const float SaveMargin = 0.06f;
+
+    public List<Vector2> Plan(PlayerControllerVexel player, LevelVexel level)
+    {
+        var platform = level.platform;
+        if (platform?.center == null || player.hole == null) return new List<Vector2>();
+        var center = Flat(platform.center.Position);
+        float hx = platform.horizontalLimit, hz = platform.verticalLimit;
+        var nx = Math.Max(1, (int)(2 * hx / Step) + 1);
+        var nz = Math.Max(1, (int)(2 * hz / Step) + 1);
+        Vector2 Cell(int x, int z) => center + new Vector2(-hx + x * Step, -hz + z * Step);
+
+        var radius = player.holeRange;
+        var saves = level.saveBricks.Where(b => Component.Alive(b) && b.Owner.Layer == LayersVexel.SaveBrick)
+            .Select(b => (Flat(b.Owner.Transform.Position), FootRadius(b.Owner))).ToArray();
+        var kills = level.killBricks.Where(b => Component.Alive(b) && b.Owner.Transform.Position.Y > -0.05f)
+            .Select(b => Flat(b.Owner.Transform.Position)).ToArray();
+        if (kills.Length == 0) return new List<Vector2>();
+
+        bool Blocked(Vector2 c)
+        {
+            foreach (var (p, r) in saves)
+                if (Vector2.Distance(c, p) < radius + r + SaveMargin) return true;
+            return false;
+        }
+
+        var hole = Flat(player.hole.Position);
+        int sx = Math.Clamp((int)MathF.Round((hole.X - center.X + hx) / Step), 0, nx - 1);
+        int sz = Math.Clamp((int)MathF.Round((hole.Y - center.Y + hz) / Step), 0, nz - 1);
+        var from = new int[nx, nz];
+        for (var x = 0; x < nx; x++) for (var z = 0; z < nz; z++) from[x, z] = -1;
+        from[sx, sz] = sx * nz + sz;
+        var queue = new Queue<(int, int)>();
+        queue.Enqueue((sx, sz));
+        var goal = (-1, -1);
+        var reach = radius * 0.5f;
+        while (queue.Count > 0)
+        {
+            var (x, z) = queue.Dequeue();
+            var c = Cell(x, z);
+            if (kills.Any(k => Vector2.Distance(k, c) < reach)) { goal = (x, z); break; }
+            foreach (var (dx, dz) in Neighbours)
+            {
+                int ax = x + dx, az = z + dz;
+                if (ax < 0 || az < 0 || ax >= nx || az >= nz || from[ax, az] >= 0) continue;
+                // The start cell may itself be blocked (a save brick drifted close): leaving it is allowed.
+                if (Blocked(Cell(ax, az))) continue;
+                from[ax, az] = x * nz + z;
+                queue.Enqueue((ax, az));
+            }
+        }
+        if (goal.Item1 < 0)
+        {
+            // Nothing reachable without touching a save brick: head for the nearest kill brick and hope.
+            var nearest = kills.OrderBy(k => Vector2.DistanceSquared(k, hole)).First();
+            return new List<Vector2> { nearest };
+        }
+
+        var path = new List<Vector2>();
+        var (cx, cz) = goal;
+        while (!(cx == sx && cz == sz))
+        {
+            path.Add(Cell(cx, cz));
+            var prev = from[cx, cz];
+            cx = prev / nz; cz = prev % nz;
+        }
+        path.Reverse();
+        // Every fourth cell is plenty of waypoints for a finger.
+        return path.Where((_, i) => i % 4 == 3 || i == path.Count - 1).ToList();
+    }
+
+    static readonly (int, int)[] Neighbours = { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1) };
+
+    static float FootRadius(SceneObject o)
+    {
+        var s = o.Transform.LossyScale;
+        return 0.5f * MathF.Sqrt(s.X * s.X + s.Z * s.Z);
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

@@ -1,0 +1,31 @@
+using OneThumb.Engine;
+
+namespace OneThumb.Vexel;
+
+/// <summary>
+/// The device's back key (Escape). A popup sets <see cref="onBackClicked"/> to close itself; with no
+/// popup asking for it, back returns to the hub.
+/// </summary>
+public sealed class BackButtonControllerVexel : Behaviour
+{
+    public static BackButtonControllerVexel? instance;
+    public Action? onBackClicked;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed() { if (instance == this) instance = null; }
+
+    protected override void OnFrame()
+    {
+        if (Input.KeyUp(Key.Escape)) backClicked();
+    }
+
+    public void backClicked()
+    {
+        if (onBackClicked != null) onBackClicked();
+        else GameHost.Require.Scenes.Load(GameControllerVexel.MenuScene);
+    }
+
+    /// <summary>Called by the popup host when a popup closes; the default (back to the hub) needs nothing stored.</summary>
+    public void setDefaultAction() { }
+}

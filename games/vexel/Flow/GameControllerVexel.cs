@@ -1,0 +1,219 @@
+using OneThumb.AppShell;
+using OneThumb.Engine;
+
+namespace OneThumb.Vexel;
+
+/// <summary>
+/// Runs one Vexel level from scene load to the next scene load: builds its stages, starts them one
+/// after the other, judges every object that falls through the board, and ends the level with a win,
+/// a loss, a paid skip or a retry. Every end reloads the scene; the stored level decides what it plays.
+/// </summary>
+public sealed class GameControllerVexel : Behaviour
+{
+    public const string SceneName = "VexelScene";
+    public const string MenuScene = "MainMenu";
+    public const float LevelGap = 14.174f;
+
+    public static GameControllerVexel? instance;
+    public static int LevelCount;
+    public static int count;
+
+    public Action? onGameStarted;
+    public Action? onGameWins;
+    public Action? onGameOver;
+    public Action<LevelVexel>? onNewGame;
+    public Action<LevelVexel>? onNextLevel;
+    public Action<SceneObject>? onObjectFallen;
+
+    public SceneObject? platformPrefab;
+    public SceneObject? platformPrefabEnd;
+    public SceneObject[] levelPrefabs = Array.Empty<SceneObject>();
+    public Transform? platformHolder;
+    public ObjectDetectorVexel? detector;
+    public SceneObject[] levels = Array.Empty<SceneObject>();
+
+    string _levelString = "";
+    public string[] levelNames = Array.Empty<string>();
+    LevelVexel? _level;
+    Dictionary<string, SceneObject> _levelData = new();
+    int _gameIndex;
+    int _swallowed;
+    Action<bool>? _rewardHandler;
+
+    public string levelString => _levelString;
+    public LevelVexel? currentLevel => _level;
+    public int gameIndex => _gameIndex;
+    /// <summary>Kill bricks swallowed in this level so far (the score of the level's events).</summary>
+    public int swallowed => _swallowed;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        GC.Collect();
+        Time.TargetFrameRate = 60;
+        // Vertical sync and multi-touch are the window's business on the desktop: the pointer is a
+        // single mouse, which is what the game wants.
+        _levelData = new Dictionary<string, SceneObject>();
+    }
+
+    protected override void OnStarted()
+    {
+        _levelString = GameDataVexel.getLevelData(GameConfigVexel.LevelToOpen);
+        foreach (var prefab in levelPrefabs) _levelData[prefab.Name] = prefab;
+        Log.Info("LevelString " + _levelString);
+        LevelCount = levelPrefabs.Length;
+        buildLevels();
+        startLevel();
+        if (detector != null) detector.onObjectTriggerEnter += objectFallen;
+        _gameIndex = 0;
+
+        var receiver = JavaReceiverAds.instance;
+        if (receiver != null)
+        {
+            if (receiver.OnRewardClosed != null) receiver.OnRewardClosed = null;
+            _rewardHandler = earned => { if (earned) onVideoReawarded(); else onVideoFailed(); };
+            receiver.OnRewardClosed += _rewardHandler;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+        var receiver = JavaReceiverAds.instance;
+        if (receiver != null && _rewardHandler != null) receiver.OnRewardClosed -= _rewardHandler;
+    }
+
+    /// <summary>Builds every stage of the level, one platform behind the other along the forward axis.</summary>
+    public void buildLevels()
+    {
+        levelNames = _levelString.Split(',');
+        count = 0;
+        levels = new SceneObject[levelNames.Length];
+        for (var i = 0; i < levelNames.Length; i++)
+        {
+            var name = levelNames[i];
+            var source = "Levels/" + name;
+            var text = Resources.LoadText(source);
+            Log.Info("Level=" + name);
+            if (text == null)
+            {
+                source = "Levels/1-2";
+                text = Resources.LoadText(source) ?? "";
+            }
+
+            var template = i == levelNames.Length - 1 ? platformPrefabEnd : platformPrefab;
+            if (template == null || platformHolder == null) { Log.Error("Vexel: the scene has no platform template or holder"); return; }
+            var platformObject = SceneObject.Instantiate(template, platformHolder);
+            var t = platformObject.Transform;
+            t.LocalScale = System.Numerics.Vector3.One;
+            t.LocalPosition = System.Numerics.Vector3.Zero;
+            t.LocalPosition += System.Numerics.Vector3.UnitZ * (i * LevelGap);
+
+            var platform = platformObject.GetComponent<PlatformVexel>()!;
+            var level = platform.level!;
+            level.GenerateLevelWithCSV(text, source);
+            level.platform = platform;
+            levels[i] = level.Owner;
+            count++;
+        }
+    }
+
+    public void startLevel()
+    {
+        if (_gameIndex >= levels.Length || levels[_gameIndex] == null) return;
+        _level = levels[_gameIndex].GetComponent<LevelVexel>();
+        if (_level == null) return;
+        if (_gameIndex == 0 && SceneObject.Alive(_level.platform?.balls)) SceneObject.Destroy(_level.platform!.balls!);
+        MovesVexel.instance?.executeWithDelay(sendGameSignal);
+        _level.index = _gameIndex;
+        _level.enableLevel();
+    }
+
+    public void sendGameSignal()
+    {
+        if (_level == null) return;
+        if (_gameIndex == 0) onNewGame?.Invoke(_level);
+        else onNextLevel?.Invoke(_level);
+    }
+
+    public void startGame() => onGameStarted?.Invoke();
+
+    /// <summary>The detector's verdict on an object that fell through the board.</summary>
+    public void objectFallen(SceneObject obj)
+    {
+        if (!SceneObject.Alive(obj) || !Component.Alive(_level)) return;
+        Log.Info("objectFallen");
+        _level!.brickFallen(obj.GetComponent<BrickVexel>());
+        var layer = obj.Layer;
+        if (layer == LayersVexel.KillBrick || layer == LayersVexel.KillFallen)
+        {
+            _swallowed++;
+            if (_level.killBricks.Count == 0)
+            {
+                if (_gameIndex + 1 == levels.Length) gameWin();
+                else levelWin();
+            }
+            if (onObjectFallen != null)
+            {
+                SoundsManVexel.PlayTak();
+                VibroHanlder.VibrateLight();
+                onObjectFallen(obj);
+            }
+        }
+        else if (layer == LayersVexel.SaveBrick || layer == LayersVexel.SaveFallen)
+        {
+            Log.Info("game over");
+            gameOver();
+        }
+        obj.Layer = LayersVexel.Default;
+        SceneObject.Destroy(obj);
+    }
+
+    public void levelWin()
+    {
+        SoundsManVexel.Play("win", 0);
+        VibroHanlder.VibrateMedium();
+        _gameIndex += 1;
+        MovesVexel.instance?.executeWithDelay(startLevel);
+    }
+
+    public void gameWin()
+    {
+        Log.Info("game win");
+        GameEvents.Write("level_won", ("game", "vexel"), ("level", GameConfigVexel.LevelToOpen + 1), ("score", _swallowed));
+        Api_Ads.InterstitialShowad();
+        VibroHanlder.VibrateMedium();
+        SoundsManVexel.Play("win", 0);
+        GameConfigVexel.LevelToOpen += 1;
+        PreferencesManagerVexel.OnLevelEnd(GameConfigVexel.LevelToOpen);
+        onGameWins?.Invoke();
+    }
+
+    public void gameOver()
+    {
+        if (detector != null) detector.onObjectTriggerEnter = null;
+        GameEvents.Write("level_lost", ("game", "vexel"), ("level", GameConfigVexel.LevelToOpen + 1), ("score", _swallowed));
+        Api_Ads.InterstitialShowad();
+        SoundsManVexel.Play("gameover", 0);
+        VibroHanlder.VibrateWeight();
+        onGameOver?.Invoke();
+    }
+
+    public void skipLevel()
+    {
+        _gameIndex = 0;
+        GameConfigVexel.LevelToOpen += 1;
+        PreferencesManagerVexel.OnLevelEnd(GameConfigVexel.LevelToOpen);
+        GameHost.Require.Scenes.Load(SceneName);
+    }
+
+    public void restartGame() => GameHost.Require.Scenes.Load(SceneName);
+
+    public void onVideoReawarded()
+    {
+        Log.Info("On Rewarded");
+        skipLevel();
+    }
+
+    public void onVideoFailed() => Api_Ads.showToast("Video Reward not complete!");
+}

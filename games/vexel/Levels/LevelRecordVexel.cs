@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Vexel;
+
+/// <summary>
+/// One object of a stage text: "shape,sx@sy@sz,px@py@pz,angle,kind;". Kind "0" is a kill brick,
+/// any other text a save brick. Fields after the fifth are ignored.
+/// </summary>
+public readonly record struct LevelRecordVexel(string shape, Vector3 scale, Vector3 position, float angle, string kind)
+{
+    public ObjectTypeVexel type => kind == "0" ? ObjectTypeVexel.Kill : ObjectTypeVexel.Save;
+
+    /// <summary>
+    /// Reads every record of a stage text. The text is cut at every ";" and whatever follows the last
+    /// ";" is not a record. A record that does not parse is logged with the resource and the record and
+    /// left out, so one bad line costs one object instead of the whole stage.
+    /// </summary>
+    public static List<LevelRecordVexel> ParseAll(string text, string source)
+    {
+        var records = new List<LevelRecordVexel>();
+        var pieces = text.Split(';');
+        for (var i = 0; i < pieces.Length - 1; i++)
+        {
+            if (TryParse(pieces[i], out var record, out var error)) records.Add(record);
+            else Log.Error($"Vexel stage '{source}': record {i + 1} \"{pieces[i].Trim()}\" skipped: {error}");
+        }
+        return records;
+    }
+
+    public static bool TryParse(string text, out LevelRecordVexel record, out string error)
+    {
+        record = default;
+        var fields = text.Split(',');
+        if (fields.Length < 5) { error = $"expected 5 fields, found {fields.Length}"; return false; }
+        if (!TryVector(fields[1], out var scale, out error)) { error = "scale " + error; return false; }
+        if (!TryVector(fields[2], out var position, out error)) { error = "position " + error; return false; }
+        if (!TryNumber(fields[3], out var angle)) { error = $"angle \"{fields[3].Trim()}\" is not a number"; return false; }
+        // Stage texts are written one record per line, so the line break before a record is not part of its shape code.
+        record = new LevelRecordVexel(fields[0].Trim(), scale, position, angle, fields[4].Trim());
+        return true;
+    }
+
+    static bool TryVector(string field, out Vector3 v, out string error)
+    {
+        v = default;
+        var parts = field.Split('@');
+        if (parts.Length < 3) { error = $"\"{field.Trim()}\" needs three numbers"; return false; }
+        if (!TryNumber(parts[0], out var x) || !TryNumber(parts[1], out var y) || !TryNumber(parts[2], out var z))
+        {
+            error = $"\"{field.Trim()}\" has a part that is not a number";
+            return false;
+        }
+        v = new Vector3(x, y, z);
+        error = "";
+        return true;
+    }
+
+    static bool TryNumber(string s, out float value) =>
+        float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>The record as a stage text line.</summary>
+    public string ToText() =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"{shape},{N(scale.X)}@{N(scale.Y)}@{N(scale.Z)},{N(position.X)}@{N(position.Y)}@{N(position.Z)},{N(angle)},{kind};");
+
+    static string N(float v) => MathF.Round(v, 3).ToString("0.###", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using OneThumb.Vexel;
+
+namespace OneThumb.VexelStageGen;
+
+/// <summary>One object of a stage being designed, with the footprint the placement rules use.</summary>
+public readonly record struct StagePiece(string Shape, Vector3 Scale, Vector3 Position, float Angle, bool Kill)
+{
+    /// <summary>Radius of a circle in the board plane that holds the whole object at any turn.</summary>
+    public float Radius => Shape switch
+    {
+        "B" => 0.5f * MathF.Sqrt(Scale.X * Scale.X + Scale.Z * Scale.Z),
+        _ => 0.5f * MathF.Max(Scale.X, Scale.Z),
+    };
+
+    public float Bottom => Position.Y - Scale.Y * 0.5f;
+    public float Top => Position.Y + Scale.Y * 0.5f;
+    public Vector2 Flat => new(Position.X, Position.Z);
+
+    public LevelRecordVexel ToRecord() => new(Shape, Scale, Position, Angle, Kill ? "0" : "1");
+
+    public static StagePiece FromRecord(LevelRecordVexel r) =>
+        new(r.shape, r.scale, r.position, r.angle, r.type == ObjectTypeVexel.Kill);
+
+    /// <summary>True when the two objects would touch: their footprints meet and their heights overlap.
+    /// A brick standing exactly on another one does not count.</summary>
+    public bool Touches(StagePiece other, float gap)
+    {
+        if (Top <= other.Bottom + 1e-3f || other.Top <= Bottom + 1e-3f) return false;
+        return Vector2.Distance(Flat, other.Flat) < Radius + other.Radius + gap;
+    }
+}
