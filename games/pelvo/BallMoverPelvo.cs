@@ -1,0 +1,153 @@
+using System.Numerics;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Pelvo;
+
+/// <summary>
+/// Moves the ball: a bounce in place on the floor above the topmost unbroken platform, a fall at a
+/// constant speed while the screen is held, and the wall rule (a wall met before any break in this
+/// press kills; otherwise the ball stops and dies unless the press ends within a moment).
+/// </summary>
+public sealed class BallMoverPelvo : Behaviour
+{
+    public Vector3 LastKillPos;
+    public float m_stepSize = 0.3f;
+    public float m_velocity = 6f;
+    public bool m_moveUp;
+    public bool m_stopped;
+    public bool m_pressed;
+    public bool m_kill;
+    public float m_moveTimeStart = -1f;
+    public float m_wallTime = -1f;
+    public Rigidbody? m_rigBody;
+    public EffectProc? m_fxProc;
+    public float m_jumpTime;
+    public float m_lastJump;
+    public Vector3 m_minPos;
+
+    public bool isMoved => m_moveUp;
+    public bool isStopped => m_stopped;
+
+    /// <summary>How long the ball may be held on a wall: 0.1 s, growing to 0.12 s for a press longer than a second.</summary>
+    public float AntiWallTime => m_moveTimeStart < 0 ? 0.1f : Math.Clamp((Now - m_moveTimeStart) / 10f, 0.1f, 0.12f);
+
+    /// <summary>The camera's target: follows the ball down while it falls, stays on the floor while it bounces.</summary>
+    public Vector3 Pos => Vector3.Min(Vector3.Min(LastKillPos - Vector3.UnitY * m_stepSize, m_minPos), Transform.Position);
+
+    static float Now => Time.GameTime;
+    BallPelvo? Ball => GetComponent<BallPelvo>();
+
+    protected override void OnCreated()
+    {
+        m_rigBody = GetComponent<Rigidbody>();
+        m_fxProc = GetComponent<EffectProc>();
+    }
+
+    public void Reset() => Reset(Vector3.Zero);
+
+    public void Reset(Vector3 vPos)
+    {
+        m_moveUp = m_stopped = m_pressed = m_kill = false;
+        m_moveTimeStart = -1f;
+        m_wallTime = -1f;
+        m_jumpTime = Now;
+        m_minPos = vPos;
+        LastKillPos = vPos + Vector3.UnitY * m_stepSize;
+        m_lastJump = 0;
+        // The bounce lifts the body from here to its floor on the next frame.
+        SetBodyPosition(Vector3.Zero);
+        SetVelocity(Vector3.Zero);
+    }
+
+    public void MoveUp(bool move)
+    {
+        m_pressed = move;
+        m_stopped = false;
+        if (m_moveUp == move) return;
+        m_moveUp = move;
+        if (move)
+        {
+            m_moveTimeStart = Now;
+            SetVelocity(-Vector3.UnitY * m_velocity);
+            var ball = Ball;
+            if (ball != null) ball.KillCounter = 0;
+        }
+        else
+        {
+            m_moveTimeStart = -1f;
+            SetVelocity(Vector3.Zero);
+            var target = LastKillPos - Vector3.UnitY * m_stepSize;
+            if (m_fxProc != null && !m_fxProc.HasEffects()) m_fxProc.AddEffect(new FxMoveRigidTo(target, 0.1f, false));
+            m_minPos = target;
+            m_jumpTime = Now + 0.1f;
+        }
+    }
+
+    public void BallWall()
+    {
+        SetVelocity(Vector3.Zero);
+        var target = LastKillPos - Vector3.UnitY * m_stepSize;
+        m_minPos = target;
+        if (m_fxProc != null && !m_fxProc.HasEffects()) m_fxProc.AddEffect(new FxMoveRigidTo(target, 0.02f, false));
+        if ((Ball?.KillCounter ?? 0) <= 0)
+        {
+            Kill();
+            return;
+        }
+        m_moveUp = false;
+        m_stopped = true;
+        m_wallTime = Now;
+        m_jumpTime = Now + 0.02f;
+    }
+
+    public void Kill()
+    {
+        m_kill = true;
+        GamePelvo.Instance?.onCrash();
+        Ball?.Kill();
+        SetVelocity(Vector3.Zero);
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_kill) return;
+        if (m_stopped && m_pressed)
+        {
+            if (Now - m_wallTime > AntiWallTime) Kill();
+            return;
+        }
+        if (m_stopped || m_pressed) return;
+        Bounce();
+    }
+
+    void Bounce()
+    {
+        float t = Now - m_jumpTime;
+        if (t < 0) return;
+        float h = MathF.Abs(MathF.Sin(6f * t));
+        var p = Transform.Position;
+        SetBodyPosition(new Vector3(p.X, LastKillPos.Y - m_stepSize + 1.1f * h, p.Z));
+
+        float b = 0.15f * MathF.Sin(12f * t);
+        Transform.LocalScale = new Vector3(1 + b, 1 - b, 1 + b);
+
+        if (h < 0.1f && Now - m_lastJump > 0.2f)
+        {
+            m_lastJump = Now;
+            SoundsMan.Play("jump", 0);
+            Ball?.onJump();
+        }
+    }
+
+    void SetBodyPosition(Vector3 p)
+    {
+        // Setting the transform teleports the body.
+        Transform.Position = p;
+    }
+
+    void SetVelocity(Vector3 v)
+    {
+        if (m_rigBody != null) m_rigBody.Velocity = v;
+    }
+}

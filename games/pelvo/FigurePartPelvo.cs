@@ -1,0 +1,115 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Pelvo;
+
+/// <summary>
+/// One segment of a ring: breakable (a trigger the falling ball passes into) or a wall (solid).
+/// Every wall in the app shares one material, made from the first wall's colour.
+/// </summary>
+public sealed class FigurePartPelvo : Behaviour
+{
+    static Material? _wallMaterial;
+
+    public bool m_wall;
+
+    public bool IsWall() => m_wall;
+
+    public void SetWall(Color col)
+    {
+        m_wall = true;
+        var collider = GetComponent<Collider>();
+        if (collider != null) collider.IsTrigger = false;
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer == null) return;
+        if (_wallMaterial == null)
+        {
+            _wallMaterial = new Material(renderer.SharedMaterial!) { Color = col, Name = "n_" + Rng.Range(0, 1000) };
+        }
+        renderer.SharedMaterial = _wallMaterial;
+    }
+
+    public void SetColor(Color c)
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer != null) renderer.Material!.Color = c;
+    }
+
+    protected override void OnTriggerEnter(Collider other) => TriggerContact(other.Owner);
+
+    protected override void OnCollisionEnter(Collision collision) => SolidContact(collision.Object);
+
+    /// <summary>The ball (or its splat child) came into this segment.</summary>
+    internal void TriggerContact(SceneObject other)
+    {
+        var mover = other.GetComponent<BallMoverPelvo>();
+        var ball = other.GetComponent<BallPelvo>();
+        if (ball != null && ball.IsKilled) return;
+        if (mover == null || mover.isStopped)
+        {
+            BornInq(other, Transform, null, ball, Vector3.Zero, false);
+            return;
+        }
+        var figure = Transform.Parent?.Object.GetComponent<FigurePelvo>();
+        // Two segments of one ring can report the ball in the same step: the ring breaks and scores once.
+        if (figure == null || figure.m_killed) return;
+        mover.LastKillPos = Vector3.Min(figure.Transform.Position, mover.LastKillPos);
+        figure._TriggerEnter(this, other.Transform.Position);
+        if (ball != null) ball.KillCounter++;
+    }
+
+    /// <summary>The falling ball struck this segment while it is solid (a wall).</summary>
+    internal void SolidContact(SceneObject other)
+    {
+        if (!m_wall) return;
+        var mover = other.GetComponent<BallMoverPelvo>();
+        if (mover == null || !mover.isMoved) return;
+        var figure = Transform.Parent?.Object.GetComponent<FigurePelvo>();
+        if (figure != null && figure.m_killed) return;
+        var ball = other.GetComponent<BallPelvo>();
+        if (ball != null && ball.IsFireMode)
+        {
+            TriggerContact(other);
+            return;
+        }
+        figure?.ScaleEffect();
+        mover.BallWall();
+        var inq = other.GetComponentInChildren<InqPelvo>();
+        if (inq != null) BornInq(inq.Owner, Transform, mover, ball, Vector3.Zero, true);
+    }
+
+    /// <summary>Leaves a splat under the ball's splat child: at the bottom of a bounce, or forced
+    /// (a wall hit, the finish); never while the ball falls through breakable rings.</summary>
+    public static void BornInq(SceneObject other, Transform parent, BallMoverPelvo? bm, BallPelvo? b, Vector3 rotation, bool forceCreate)
+    {
+        var inq = other.GetComponent<InqPelvo>();
+        if (inq == null || inq.m_prefInq == null) return;
+        var mover = bm ?? other.GetComponentInParent<BallMoverPelvo>();
+        if (!forceCreate && mover != null && mover.isMoved) return;
+
+        var splat = SceneObject.Instantiate(inq.m_prefInq, parent);
+        splat.Transform.Position = other.Transform.Position;
+        float s = Rng.Range(0.4f, 0.64f);
+        splat.Transform.LocalScale = new Vector3(s, s, s);
+        splat.Transform.LocalRotation = MathUtil.FromEulerRadians(new Vector3(rotation.X, rotation.Y, rotation.Z + Rng.Range(0f, 300f)));
+
+        b ??= other.GetComponentInParent<BallPelvo>();
+        if (b != null) splat.GetComponent<InqDotPelvo>()?.Build(b.GetColor());
+    }
+
+    internal void FlyApart(Vector3 velocity)
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.Constraints = RigidbodyConstraints.None;
+            body.Velocity = velocity;
+            body.AngularVelocity = new Vector3(Rng.Range(-600, 600), Rng.Range(-600, 600), Rng.Range(-600, 600));
+        }
+        var collider = GetComponent<Collider>();
+        if (collider != null) collider.Enabled = false;
+        Owner.Layer = PelvoLayers.Killed;
+    }
+
+    internal void DestroyOwnMaterial(float delay) => GetComponent<MeshRenderer>()?.Material?.Destroy(delay);
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Pelvo;
+
+/// <summary>
+/// Builds the ball. Its body's origin is the bounce floor; the collider and the skin sit above it
+/// so the bouncing ball never touches the ring below, and only the small splat child under the
+/// origin reaches down into the ring's top at the bottom of each bounce.
+/// </summary>
+public static class PelvoBallBuilder
+{
+    public const float Radius = 0.2f;
+    /// <summary>Height of the ball's centre above the body's origin (the floor): 0.08 of clearance.</summary>
+    public const float CentreHeight = 0.28f;
+    public const float SplatReach = 0.06f;
+
+    public static SceneObject Build(SceneObject splatTemplate)
+    {
+        var ball = new SceneObject("Ball");
+        ball.Layer = PelvoLayers.Ball;
+        ball.AddComponent<Rigidbody>(b =>
+        {
+            b.Kind = BodyKind.Dynamic;
+            b.UseGravity = false;
+            b.Constraints = RigidbodyConstraints.FreezeRotation;
+            b.Friction = 0;
+            b.Bounciness = 0;
+        });
+        ball.AddComponent<SphereCollider>(c => { c.Radius = Radius; c.Center = new Vector3(0, CentreHeight, 0); });
+        ball.AddComponent<EffectProc>();
+
+        var inq = new SceneObject("Inq", ball.Transform);
+        inq.Layer = PelvoLayers.Ball;
+        inq.Transform.LocalPosition = new Vector3(0, -0.01f, 0);
+        inq.AddComponent<SphereCollider>(c => { c.Radius = SplatReach; c.IsTrigger = true; });
+        inq.AddComponent<InqPelvo>(i => i.m_prefInq = splatTemplate);
+
+        var burst = BounceBurst();
+        var fire = FireTrail(ball);
+        var flash = FireFlash(ball);
+
+        ball.AddComponent<BallMoverPelvo>();
+        ball.AddComponent<BallPelvo>(b =>
+        {
+            b.m_particles = burst;
+            b.m_partsFire = fire;
+            b.m_partsFireStart = flash;
+        });
+        return ball;
+    }
+
+    /// <summary>A ring of paint droplets thrown out flat at the bottom of each bounce and at death.</summary>
+    static ParticleSystem BounceBurst()
+    {
+        var o = SceneObject.CreateTemplate("BallBurst");
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.PlayOnAwake = false;
+            p.Duration = 0.4f;
+            p.RateOverTime = 0;
+            p.Bursts = new List<ParticleBurst> { new(0, 10) };
+            p.Shape = EmitShape.Ring;
+            p.ShapeRadius = 0.12f;
+            p.StartLifetimeMin = 0.25f; p.StartLifetimeMax = 0.45f;
+            p.StartSpeedMin = 1.2f; p.StartSpeedMax = 2.4f;
+            p.StartSizeMin = 0.05f; p.StartSizeMax = 0.11f;
+            p.EndSizeFactor = 0.2f;
+            p.GravityModifier = 0.8f;
+            p.SharedMaterial = new Material("BurstMat", Color.White, ShadingKind.Unlit);
+        });
+    }
+
+    /// <summary>The fireball's flames: hot sparks streaming up behind the falling ball.</summary>
+    static ParticleSystem FireTrail(SceneObject ball)
+    {
+        var o = new SceneObject("FireTrail", ball.Transform);
+        o.Transform.LocalPosition = new Vector3(0, CentreHeight, 0);
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = true;
+            p.PlayOnAwake = false;
+            p.RateOverTime = 90;
+            p.Shape = EmitShape.Sphere;
+            p.ShapeRadius = Radius * 0.9f;
+            p.SimulationSpace = ParticleSpace.World;
+            p.StartLifetimeMin = 0.2f; p.StartLifetimeMax = 0.4f;
+            p.StartSpeedMin = 0.3f; p.StartSpeedMax = 0.9f;
+            p.StartSizeMin = 0.16f; p.StartSizeMax = 0.3f;
+            p.EndSizeFactor = 0.15f;
+            p.StartColor = Color.Hex("#FFD23F");
+            p.StartColorAlt = Color.Hex("#FF5A1F");
+            p.ColorOverLifeStart = Color.White;
+            p.ColorOverLifeEnd = new Color(1, 0.25f, 0.05f, 0);
+            p.GravityModifier = -0.6f;
+            p.SharedMaterial = new Material("FireMat", Color.White, ShadingKind.Additive) { MainTexture = Texture.SoftDisc() };
+        });
+    }
+
+    /// <summary>The flash when the ball catches fire: one bright puff.</summary>
+    static ParticleSystem FireFlash(SceneObject ball)
+    {
+        var o = new SceneObject("FireFlash", ball.Transform);
+        o.Transform.LocalPosition = new Vector3(0, CentreHeight, 0);
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.PlayOnAwake = false;
+            p.Duration = 0.5f;
+            p.RateOverTime = 0;
+            p.Bursts = new List<ParticleBurst> { new(0, 24) };
+            p.Shape = EmitShape.Sphere;
+            p.ShapeRadius = 0.15f;
+            p.StartLifetimeMin = 0.25f; p.StartLifetimeMax = 0.5f;
+            p.StartSpeedMin = 1.5f; p.StartSpeedMax = 3.5f;
+            p.StartSizeMin = 0.15f; p.StartSizeMax = 0.35f;
+            p.EndSizeFactor = 0.1f;
+            p.StartColor = Color.Hex("#FFF3B0");
+            p.StartColorAlt = Color.Hex("#FF7A00");
+            p.ColorOverLifeEnd = new Color(1, 0.3f, 0, 0);
+            p.SharedMaterial = new Material("FlashMat", Color.White, ShadingKind.Additive) { MainTexture = Texture.SoftDisc() };
+        });
+    }
+}

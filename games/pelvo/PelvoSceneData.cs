@@ -1,0 +1,100 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using OneThumb.Engine;
+
+namespace OneThumb.Pelvo;
+
+/// <summary>
+/// The tunable data of the Pelvo scene (level settings and palettes under resources/Pelvo), read
+/// and checked when the scene is built. The builder itself trusts its data, so a bad entry must
+/// stop the scene here with a message that names it, not hang or crash a build mid-game.
+/// </summary>
+public sealed class PelvoSceneData
+{
+    public List<RoadSettingsPelvo> m_settings = new();
+    public List<RoadSettingsPelvo> m_seetingsLoop = new();
+    public List<SkinPelvo> m_palettes = new();
+
+    static readonly JsonSerializerOptions Json = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    public static PelvoSceneData Load()
+    {
+        var data = new PelvoSceneData();
+        var levels = Read<LevelsFile>("Pelvo/levels");
+        data.m_settings = levels.m_settings ?? new();
+        data.m_seetingsLoop = levels.m_seetingsLoop ?? new();
+        var palettes = Read<PalettesFile>("Pelvo/palettes");
+        int i = 0;
+        foreach (var p in palettes.m_list ?? new())
+        {
+            data.m_palettes.Add(new SkinPelvo
+            {
+                colObj1 = ParseColour(p.colObj1, $"palettes m_list[{i}].colObj1"),
+                colObj2 = ParseColour(p.colObj2, $"palettes m_list[{i}].colObj2"),
+                colBall = ParseColour(p.colBall, $"palettes m_list[{i}].colBall"),
+                colWall = ParseColour(p.colWall, $"palettes m_list[{i}].colWall"),
+            });
+            i++;
+        }
+        return data;
+    }
+
+    /// <summary>Throws <see cref="InvalidDataException"/> naming the first entry the builder could
+    /// not work with.</summary>
+    public static void Validate(IReadOnlyList<RoadSettingsPelvo> settings, IReadOnlyList<RoadSettingsPelvo> loop,
+        int selectLevel, int paletteCount, IReadOnlyList<(string name, int parts)> shapes)
+    {
+        if (settings.Count == 0) throw new InvalidDataException("Pelvo level settings: m_settings is empty.");
+        if (loop.Count == 0) throw new InvalidDataException("Pelvo level settings: m_seetingsLoop is empty.");
+        for (int i = 0; i < settings.Count; i++) Check(settings[i], $"m_settings[{i}]");
+        for (int i = 0; i < loop.Count; i++) Check(loop[i], $"m_seetingsLoop[{i}]");
+        if (selectLevel >= settings.Count + loop.Count)
+            throw new InvalidDataException($"Pelvo level settings: m_selectLevel {selectLevel} is beyond the {settings.Count + loop.Count} entries.");
+        if (paletteCount == 0) throw new InvalidDataException("Pelvo palettes: m_list is empty.");
+        if (shapes.Count == 0) throw new InvalidDataException("Pelvo shapes: m_list is empty.");
+        foreach (var (name, parts) in shapes)
+            if (parts < 1 || parts > RoadBuilderPelvo.MaskSize)
+                throw new InvalidDataException($"Pelvo shape '{name}': m_numParts {parts} must lie in 1..{RoadBuilderPelvo.MaskSize}.");
+    }
+
+    static void Check(RoadSettingsPelvo s, string name)
+    {
+        var problem = s.Problem();
+        if (problem != null) throw new InvalidDataException($"Pelvo level settings {name}: {problem}.");
+    }
+
+    static T Read<T>(string path) where T : new()
+    {
+        var text = Resources.LoadText(path) ?? throw new InvalidDataException($"Pelvo scene data '{path}' is missing from resources.");
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Json) ?? new T();
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException($"Pelvo scene data '{path}' is not valid JSON: {ex.Message}", ex);
+        }
+    }
+
+    static Color ParseColour(string? hex, string name) =>
+        Color.TryParseHex(hex, out var c) ? c : throw new InvalidDataException($"Pelvo {name}: '{hex}' is not a hex colour.");
+
+    sealed class LevelsFile
+    {
+        public List<RoadSettingsPelvo>? m_settings { get; set; }
+        public List<RoadSettingsPelvo>? m_seetingsLoop { get; set; }
+    }
+
+    sealed class PalettesFile
+    {
+        public List<PaletteEntry>? m_list { get; set; }
+    }
+
+    sealed class PaletteEntry
+    {
+        public string? colObj1 { get; set; }
+        public string? colObj2 { get; set; }
+        public string? colBall { get; set; }
+        public string? colWall { get; set; }
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Pelvo.Tests;
+
+public class ColumnTests
+{
+    static RoadSettingsPelvo Entry(int length) => new() { length = length };
+
+    [Theory]
+    // two designed entries (lengths 11, 12) and two loop entries (lengths 21, 22 before rewriting)
+    [InlineData(1, 11)]
+    [InlineData(2, 12)]
+    [InlineData(3, 12)]
+    [InlineData(4, 100)]   // loop entry 0
+    [InlineData(5, 102)]   // loop entry 1
+    [InlineData(6, 104)]   // loop entry 0 again
+    [InlineData(53, 198)]
+    [InlineData(54, 200)]
+    [InlineData(400, 200)]
+    public void Settings_follow_the_level_then_loop_with_a_growing_length(int level, int expectedLength)
+    {
+        using var h = new PelvoHost();
+        var f = new ColumnFixture(8, Entry(11), Entry(12));
+        var loop0 = Entry(21);
+        var loop1 = Entry(22);
+        f.Builder.m_seetingsLoop = new() { loop0, loop1 };
+
+        var s = f.Builder.GetSettings(level);
+
+        Assert.Equal(expectedLength, s.length);
+        if (level >= 4) Assert.Same((level - 4) % 2 == 0 ? loop0 : loop1, s);
+    }
+
+    [Theory]
+    [InlineData(0, 11)]
+    [InlineData(1, 12)]
+    [InlineData(2, 21)]  // past the designed entries: the loop entry, its length untouched
+    public void A_selected_entry_wins_over_the_level(int select, int expectedLength)
+    {
+        using var h = new PelvoHost();
+        var f = new ColumnFixture(8, Entry(11), Entry(12));
+        f.Builder.m_seetingsLoop = new() { Entry(21) };
+        f.Builder.m_selectLevel = select;
+
+        Assert.Equal(expectedLength, f.Builder.GetSettings(77).length);
+    }
+
+    [Fact]
+    public void A_run_with_fill_zero_has_no_deadly_segment()
+    {
+        using var h = new PelvoHost(seed: 3);
+        var f = new ColumnFixture(8, new RoadSettingsPelvo { length = 60, startEmpty = 5, fillMain = 0, sectorFill = 0 });
+        for (int level = 1; level <= 5; level++)
+        {
+            f.Builder.Build(1, f.Skin, f.Shape);
+            Assert.All(f.Platforms(), p => Assert.DoesNotContain(p.m_parts, part => part.IsWall()));
+        }
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(8)]
+    [InlineData(10)]
+    public void A_ring_is_never_all_deadly_and_low_down_keeps_a_single_gap(int count)
+    {
+        using var h = new PelvoHost();
+        var mask = Enumerable.Repeat(1, 10).ToList();
+        for (int i = 0; i < 50; i++)
+        {
+            RoadBuilderPelvo.FillArrayWall(mask, count, 100, depth: 0.8f);
+            Assert.Equal(1, mask.Take(count).Count(m => m == 0));
+        }
+    }
+
+    [Fact]
+    public void High_up_a_single_gap_usually_gets_a_second_one_away_from_it()
+    {
+        using var h = new PelvoHost(seed: 11);
+        var mask = Enumerable.Repeat(0, 10).ToList();
+        int twoGaps = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            RoadBuilderPelvo.FillArrayWall(mask, 8, 100, depth: 0.2f);
+            var free = Enumerable.Range(0, 8).Where(k => mask[k] == 0).ToList();
+            Assert.InRange(free.Count, 1, 2);
+            if (free.Count == 2)
+            {
+                twoGaps++;
+                Assert.True(free[1] - free[0] > 1, $"gaps {free[0]} and {free[1]} are neighbours");
+            }
+        }
+        // the second gap may land on indices 8 and 9, past the ring, so not every draw opens one
+        Assert.InRange(twoGaps, 100, 190);
+    }
+
+    [Fact]
+    public void Entries_past_the_ring_keep_what_earlier_runs_left()
+    {
+        using var h = new PelvoHost();
+        var mask = Enumerable.Repeat(1, 10).ToList();
+        RoadBuilderPelvo.FillArrayWall(mask, 4, 0, depth: 0.9f);
+        Assert.Equal(new[] { 0, 0, 0, 0, 1, 1, 1, 1, 1, 1 }, mask);
+    }
+
+    [Fact]
+    public void The_scale_profile_is_fixed_per_level_and_leaves_the_shared_sequence_alone()
+    {
+        using var h = new PelvoHost(seed: 5);
+        var first = Enumerable.Range(0, 40).Select(i => RoadBuilderPelvo.GetScale(i, 40, 7)).ToArray();
+
+        var before = Rng.State;
+        var again = Enumerable.Range(0, 40).Select(i => RoadBuilderPelvo.GetScale(i, 40, 7)).ToArray();
+        Assert.Equal(before, Rng.State);
+
+        Assert.Equal(first, again);
+        Assert.All(first, s => Assert.InRange(s, 0.9f, 1.1f));
+        Assert.NotEqual(first, Enumerable.Range(0, 40).Select(i => RoadBuilderPelvo.GetScale(i, 40, 8)).ToArray());
+    }
+
+    [Fact]
+    public void A_build_lays_out_the_column_and_switches_on_only_the_top_thirty()
+    {
+        using var h = new PelvoHost();
+        var f = new ColumnFixture(9, new RoadSettingsPelvo { length = 40 });
+
+        int n = f.Builder.Build(1, f.Skin, f.Shape);
+
+        Assert.Equal(40, n);
+        var platforms = f.Platforms();
+        Assert.Equal(40, platforms.Count);
+        Assert.All(platforms, p => Assert.Equal(9, p.Owner.Transform.ChildCount));
+        for (int k = 0; k < 40; k++)
+        {
+            var t = platforms[k].Transform;
+            Assert.Equal(-0.28f * k, t.LocalPosition.Y, 4);
+            Assert.Equal(k < 30, t.Object.ActiveSelf);
+            Assert.Equal(RoadBuilderPelvo.GetScale(k, 40, 1), t.LocalScale.X, 5);
+        }
+        Assert.Equal(f.Skin.colObj1, platforms[0].m_c1);
+        Assert.Equal(f.Skin.colObj2, platforms[39].m_c1);
+
+        // the pole runs from three steps above the top platform to one step below the finish
+        float d = 0.28f * 44;
+        Assert.Equal(new Vector3(1, d / 2, 1), f.Pole.Transform.LocalScale);
+        Assert.Equal(3 * 0.28f - d / 2, f.Pole.Transform.LocalPosition.Y, 4);
+
+        f.Builder.UpdateVisible();
+        Assert.True(platforms[30].Owner.ActiveSelf);
+        Assert.False(platforms[31].Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rebuild_replaces_the_old_column_at_once()
+    {
+        using var h = new PelvoHost();
+        var f = new ColumnFixture(8, new RoadSettingsPelvo { length = 12, startEmpty = 2 });
+        f.Builder.Build(1, f.Skin, f.Shape);
+        var old = f.Platforms();
+
+        f.Builder.Build(2, f.Skin, f.Shape);
+
+        Assert.Equal(12, f.Platforms().Count);
+        Assert.All(old, p => Assert.False(p.Owner.IsAlive));
+    }
+
+    [Fact]
+    public void The_ring_is_laid_out_evenly_around_the_platform()
+    {
+        using var h = new PelvoHost();
+        var f = new ColumnFixture(8, new RoadSettingsPelvo { length = 6, startEmpty = 5 });
+        f.Builder.Build(1, f.Skin, f.Shape);
+        var top = f.Platforms()[0];
+        var angles = top.m_parts
+            .Select(p => p.Transform.LocalPosition)
+            .Select(v => MathF.Atan2(v.Z, v.X) * 180 / MathF.PI)
+            .Select(a => (a + 360) % 360)
+            .Order()
+            .ToArray();
+        for (int k = 1; k < 8; k++) Assert.Equal(45f, angles[k] - angles[k - 1], 2);
+    }
+
+    [Theory]
+    [InlineData(40, 40, "length 40 must be greater than startEmpty 40")]
+    [InlineData(40, 5, null)]
+    public void Scene_data_with_a_bad_entry_is_refused_by_name(int length, int startEmpty, string? problem)
+    {
+        var good = new RoadSettingsPelvo();
+        var entry = new RoadSettingsPelvo { length = length, startEmpty = startEmpty };
+        void Check() => PelvoSceneData.Validate(new[] { good, entry }, new[] { good }, -1, 8, new[] { ("ring8", 8) });
+        if (problem == null) { Check(); return; }
+        var ex = Assert.Throws<InvalidDataException>(Check);
+        Assert.Contains("m_settings[1]", ex.Message);
+        Assert.Contains(problem, ex.Message);
+    }
+
+    [Fact]
+    public void Scene_data_that_would_never_finish_a_build_is_refused()
+    {
+        var stuck = new RoadSettingsPelvo { sectorLenMin = 0, sectorLenMax = 0, sectorLenRandom = 1 };
+        var ex = Assert.Throws<InvalidDataException>(() =>
+            PelvoSceneData.Validate(new[] { new RoadSettingsPelvo() }, new[] { stuck }, -1, 8, new[] { ("ring8", 8) }));
+        Assert.Contains("m_seetingsLoop[0]", ex.Message);
+        Assert.Throws<InvalidDataException>(() =>
+            PelvoSceneData.Validate(new[] { new RoadSettingsPelvo() }, new[] { new RoadSettingsPelvo() }, -1, 8, new[] { ("ring11", 11) }));
+    }
+
+    [Fact]
+    public void The_shipped_scene_data_is_sound()
+    {
+        var data = PelvoSceneData.Load();
+        PelvoSceneData.Validate(data.m_settings, data.m_seetingsLoop, -1, data.m_palettes.Count, new[] { ("ring", 8) });
+        Assert.InRange(data.m_settings.Count, 20, 30);
+        Assert.Equal(8, data.m_palettes.Count);
+        Assert.True(data.m_settings[0].length <= 25, "the first level should be short");
+    }
+}
