@@ -1,18 +1,173 @@
+using System.Diagnostics;
+using System.Numerics;
 using OneThumb.Engine;
+using Raylib_cs;
 
 namespace OneThumb.Desktop;
 
 /// <summary>The windowed host: a Raylib window, real frame times, drawing after every frame.</summary>
 public sealed class WindowHost : GameHost
 {
+    static readonly (KeyboardKey ray, Key key)[] KeyMap =
+    {
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12), (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.A, Key.A),
+        (KeyboardKey.D, Key.D), (KeyboardKey.N, Key.N), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R),
+        (KeyboardKey.S, Key.S), (KeyboardKey.W, Key.W),
+    };
+
+    SceneRenderer? _renderer;
+    bool _pointerHeld;
+    Vector2 _lastPointer = new(float.NaN);
+
     public WindowHost(HostOptions options) : base(options) { }
 
     public override bool IsHeadless => false;
+
+    /// <summary>Milliseconds the last frame spent drawing (3D, UI and overlay), for the overlay and benchmarks.</summary>
+    public double LastDrawMs { get; private set; }
+    /// <summary>Draw calls of the last frame's 3D pass.</summary>
+    public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int LastDrawnRenderers => _renderer?.DrawnRenderers ?? 0;
+
+    /// <summary>Tests: keep the pixels of the last frame (bottom-left origin, row by row).</summary>
+    internal bool CaptureLastFrame { get; set; }
+    internal Engine.Color[]? LastFramePixels { get; private set; }
+    internal int LastFrameWidth { get; private set; }
+    internal int LastFrameHeight { get; private set; }
+    /// <summary>Tests and benchmarks: drawing only, no frame loop, after the window opened.</summary>
+    internal Action? AfterSceneDraw { get; set; }
 
     /// <summary>Opens the window and runs frames until the window closes or <paramref name="shouldQuit"/>
     /// says so; writes the screenshot of the last frame when asked to.</summary>
     public void Run(Func<bool> shouldQuit, FrameStats? stats)
     {
-        throw new NotImplementedException("The window host is not built yet.");
+        OpenWindow();
+        try
+        {
+            bool quit = false;
+            while (!quit)
+            {
+                if (Raylib.WindowShouldClose()) break;
+                FeedInput();
+                float dt = Raylib.GetFrameTime();
+                stats?.BeginFrame();
+                RunFrame(dt);
+                stats?.EndFrame();
+                quit = shouldQuit();
+                Raylib.BeginDrawing();
+                DrawFrame();
+                if (quit) CaptureIfAsked();
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(Options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!QualitySettings.Current.SmoothEdges) flags &= ~ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, "OneThumb");
+        if (!Raylib.IsWindowReady())
+        {
+            // Some virtual displays offer no multisampled visual: open a plain window instead.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, "OneThumb");
+        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available? Try xvfb-run -a).");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        UpdateScreen();
+        _renderer = new SceneRenderer();
+    }
+
+    void CloseWindow()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    void UpdateScreen()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        Screen.NotchTop = Options.SafeAreaTop;
+    }
+
+    void FeedInput()
+    {
+        UpdateScreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var m = Raylib.GetMousePosition();
+        // Window pixels have y down from the top; the engine's have y up from the bottom.
+        var p = new Vector2(m.X, Screen.Height - m.Y);
+        if (p != _lastPointer) { Input.InjectPointerMove(p); _lastPointer = p; }
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (held && !_pointerHeld) Input.InjectPointerDown(p);
+        else if (!held && _pointerHeld) Input.InjectPointerUp(p);
+        _pointerHeld = held;
+        foreach (var (ray, key) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(ray)) Input.InjectKeyDown(key);
+            if (Raylib.IsKeyReleased(ray)) Input.InjectKeyUp(key);
+        }
+    }
+
+    void DrawFrame()
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        _renderer!.Draw(this);
+        AfterSceneDraw?.Invoke();
+        Rlgl.DrawRenderBatchActive();
+        DesktopUi.Draw(this);
+        DesktopOverlay.Draw(this);
+        Rlgl.DrawRenderBatchActive();
+        LastDrawMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    unsafe void CaptureIfAsked()
+    {
+        if (Options.ScreenshotFile == null && !CaptureLastFrame) return;
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (CaptureLastFrame)
+            {
+                int w = img.Width, h = img.Height;
+                var px = (Raylib_cs.Color*)img.Data;
+                var outPx = new Engine.Color[w * h];
+                for (int y = 0; y < h; y++)
+                    for (int x = 0; x < w; x++)
+                    {
+                        var c = px[(h - 1 - y) * w + x];
+                        outPx[y * w + x] = new Engine.Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+                    }
+                LastFramePixels = outPx;
+                LastFrameWidth = w;
+                LastFrameHeight = h;
+            }
+            if (Options.ScreenshotFile != null)
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(Options.ScreenshotFile));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (!Raylib.ExportImage(img, Options.ScreenshotFile)) Engine.Log.Warning($"Could not write the screenshot '{Options.ScreenshotFile}'.");
+                else Engine.Log.Info($"Screenshot written to {Options.ScreenshotFile}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
     }
 }
