@@ -16,5 +16,6 @@ public static class DesktopModules
 
     public static void RegisterScenes(SceneManager scenes)
     {
+        GalleryScene.Register(scenes);
     }
 }
