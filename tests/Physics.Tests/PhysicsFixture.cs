@@ -22,7 +22,7 @@ internal sealed class PhysicsFixture : IDisposable
     public SceneObject Box(string name, Vector3 at, Vector3 size, int layer = 0, bool trigger = false, Transform? parent = null)
     {
         var o = new SceneObject(name, parent);
-        o.Transform.Position = at;
+        o.Transform.LocalPosition = at;
         o.Layer = layer;
         o.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = trigger; });
         return o;

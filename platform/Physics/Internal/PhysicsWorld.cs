@@ -612,9 +612,9 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
     static void AddPoint(ContactTracker.Pair pair, ref ContactData.Contact c, uint used, Vector3 body1Position, bool swapped)
     {
         if (used == 0) return;
-        // The simulation's normal points from its second body to its first; we store it pointing at pair.A.
+        // The simulation's normal points from its first body to its second; we store it pointing at pair.A.
         var n = (Vector3)c.Normal;
-        if (swapped) n = -n;
+        if (!swapped) n = -n;
         pair.Points.Add(new ContactPoint(body1Position + (Vector3)c.RelativePosition1, n, 0f));
     }
 

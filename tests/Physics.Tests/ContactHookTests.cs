@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace OneThumb.Engine.Tests.Physics;
+
+public class ContactHookTests
+{
+    public enum Listener { Mover, Target, MoverParentBody }
+
+    /// <summary>A dynamic ball falls through (trigger) or onto (solid) a static box and, in the
+    /// trigger case, out the other side. The mover's collider sits on a child of its rigid body
+    /// so the body's own object must hear about it too.</summary>
+    public static TheoryData<bool, Listener, string[]> Cases => new()
+    {
+        { true, Listener.Mover, new[] { "TriggerEnter:target", "TriggerStay:target", "TriggerExit:target" } },
+        { true, Listener.Target, new[] { "TriggerEnter:mover", "TriggerStay:mover", "TriggerExit:mover" } },
+        { true, Listener.MoverParentBody, new[] { "TriggerEnter:target", "TriggerStay:target", "TriggerExit:target" } },
+        { false, Listener.Mover, new[] { "CollisionEnter:target", "CollisionStay:target" } },
+        { false, Listener.Target, new[] { "CollisionEnter:mover", "CollisionStay:mover" } },
+        { false, Listener.MoverParentBody, new[] { "CollisionEnter:target", "CollisionStay:target" } },
+    };
+
+    [Theory, MemberData(nameof(Cases))]
+    public void HooksReachBothSidesAndTheBodyOfAChildCollider(bool trigger, Listener where, string[] expected)
+    {
+        using var f = new PhysicsFixture();
+        var target = f.Box("target", Vector3.Zero, new Vector3(4, 0.5f, 4), trigger: trigger);
+        var rig = new SceneObject("rig");
+        rig.Transform.Position = new Vector3(0, 2, 0);
+        var rb = PhysicsFixture.Body(rig);
+        var mover = new SceneObject("mover", rig.Transform);
+        mover.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+        var log = (where switch { Listener.Mover => mover, Listener.Target => target, _ => rig }).AddComponent<ContactLog>();
+
+        f.Seconds(2.5f);
+
+        foreach (var line in expected) Assert.True(log.Has(line), $"missing {line} in [{string.Join(", ", log.Lines.Distinct())}]");
+        Assert.Equal(1, log.Count(expected[0]));
+        // Enter always comes first and exit (if any) last.
+        Assert.Equal(expected[0], log.Lines[0]);
+        if (trigger) Assert.Equal(expected[2], log.Lines[^1]);
+        else Assert.DoesNotContain(log.Lines, l => l.Contains("Exit"));
+        Assert.Equal(trigger, rig.Transform.Position.Y < -1f);
+    }
+
+    [Fact]
+    public void TriggerStayComesEveryStepOfTheOverlapEvenWhenTheBodyRests()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("floor", Vector3.Zero, new Vector3(10, 1, 10));
+        var zone = f.Box("zone", new Vector3(0, 1, 0), new Vector3(3, 1, 3), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        var box = f.Box("crate", new Vector3(0, 1.2f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        PhysicsFixture.Body(box);
+        f.Seconds(1);
+        var rb = box.GetComponent<Rigidbody>()!;
+        f.Seconds(3); // long enough for the crate to fall asleep
+        Assert.True(rb.IsSleeping);
+        log.Lines.Clear();
+        f.Steps(25);
+        Assert.Equal(25, log.Count("TriggerStay:crate"));
+    }
+
+    public enum Leave { Disable, Destroy, Deactivate, DestroyComponent }
+
+    [Theory]
+    [InlineData(Leave.Disable)]
+    [InlineData(Leave.Destroy)]
+    [InlineData(Leave.Deactivate)]
+    [InlineData(Leave.DestroyComponent)]
+    public void OverlapEndsWithExitWhenTheOtherColliderLeaves(Leave how)
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        var ball = f.Ball("ball", Vector3.Zero, 0.3f);
+        PhysicsFixture.Body(ball, gravity: false);
+        f.Steps(3);
+        Assert.True(log.Has("TriggerEnter:ball"));
+
+        switch (how)
+        {
+            case Leave.Disable: ball.GetComponent<SphereCollider>()!.Enabled = false; break;
+            case Leave.Destroy: SceneObject.Destroy(ball); break;
+            case Leave.Deactivate: ball.SetActive(false); break;
+            case Leave.DestroyComponent: SceneObject.Destroy(ball.GetComponent<SphereCollider>()); break;
+        }
+        f.Steps(3);
+        Assert.Equal(1, log.Count("TriggerExit:ball"));
+        Assert.Equal("TriggerExit:ball", log.Lines[^1]);
+
+        if (how is Leave.Disable or Leave.Deactivate)
+        {
+            // Coming back where it is: a fresh enter.
+            if (how == Leave.Disable) ball.GetComponent<SphereCollider>()!.Enabled = true; else ball.SetActive(true);
+            f.Steps(3);
+            Assert.Equal(2, log.Count("TriggerEnter:ball"));
+        }
+    }
+
+    [Fact]
+    public void SolidContactCarriesPointsAndNormalsFacingEachSide()
+    {
+        using var f = new PhysicsFixture();
+        var floor = f.Box("floor", Vector3.Zero, new Vector3(10, 1, 10));
+        var floorLog = floor.AddComponent<ContactLog>();
+        var box = f.Box("crate", new Vector3(0, 2, 0), Vector3.One);
+        PhysicsFixture.Body(box);
+        var boxLog = box.AddComponent<ContactLog>();
+        f.Seconds(2);
+
+        var onBox = Assert.Single(boxLog.Collisions);
+        var onFloor = Assert.Single(floorLog.Collisions);
+        Assert.NotEmpty(onBox.Contacts);
+        foreach (var p in onBox.Contacts)
+        {
+            Assert.InRange(p.Point.Y, 0.3f, 0.7f);
+            Assert.True(p.Normal.Y > 0.9f, $"the crate's normal should point up at it, was {p.Normal}");
+        }
+        Assert.All(onFloor.Contacts, p => Assert.True(p.Normal.Y < -0.9f));
+        Assert.Same(floor.GetComponent<BoxCollider>(), onBox.Collider);
+    }
+
+    [Fact]
+    public void DisabledBehaviourHearsNothingButItsNeighbourDoes()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var off = zone.AddComponent<ContactLog>();
+        var on = zone.AddComponent<ContactLog>();
+        off.Enabled = false;
+        var ball = f.Ball("ball", Vector3.Zero, 0.3f);
+        PhysicsFixture.Body(ball, gravity: false);
+        f.Steps(3);
+        Assert.Empty(off.Lines);
+        Assert.True(on.Has("TriggerEnter:ball"));
+    }
+}
