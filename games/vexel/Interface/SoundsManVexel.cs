@@ -59,9 +59,10 @@ public sealed class SoundsManVexel : Behaviour
         return true;
     }
 
-    // Entries outlive their scene; a source left behind by an earlier scene counts as not registered.
+    // Entries outlive their scene; a source left behind by an earlier scene (or an earlier host)
+    // counts as not registered.
     static AudioSource? Registered(string name) =>
-        m_clips.TryGetValue(name, out var s) && Alive(s) ? s : null;
+        m_clips.TryGetValue(name, out var s) && Alive(s) && GameHost.Current is GameHost host && s.Owner.Scene == host.Scenes.Active ? s : null;
 
     static AudioSource Clone(AudioSource source, float delay)
     {

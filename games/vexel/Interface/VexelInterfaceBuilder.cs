@@ -1,0 +1,287 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Vexel;
+
+/// <summary>
+/// Builds everything around the Vexel board: the interface canvas (settings panel, back button,
+/// swipe hint, stage progress, game-over and restart popups), the sound player, the theme that
+/// paints the shared materials, the colour and timer runners, and the camera rig. Call it from the
+/// scene builder; the tween runner (<see cref="MovesVexel"/>) is the scene's own.
+/// </summary>
+public static class VexelInterfaceBuilder
+{
+    public const string CanvasName = "VexelCanvas";
+    static readonly Vector2 Reference = new(1080f, 1920f);
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+    static readonly Vector2 TopLeft = new(0f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
+    static readonly Vector2 Bottom = new(0.5f, 0f);
+    static readonly Color Muted = Color.Hex("#8D99AE");
+
+    /// <param name="objectMaterials">The seven shared materials, indexed by <see cref="ObjectColorVexel"/>.</param>
+    /// <param name="camera">The camera object the rig flies from stage to stage.</param>
+    /// <param name="water">The water surface's material, tinted with the theme when given.</param>
+    /// <returns>The interface canvas.</returns>
+    public static SceneObject Build(Material?[] objectMaterials, SceneObject camera, Material? water = null)
+    {
+        var runners = new SceneObject("InterfaceRunners");
+        runners.AddComponent<ColorManagerVexel>();
+        runners.AddComponent<TimerVexel>();
+
+        BuildSounds();
+        new SceneObject("Theme").AddComponent<ThemeControllerVexel>(t =>
+        {
+            t.objectMaterials = objectMaterials;
+            t.water = water;
+            t.listItemColor = ThemePalettesVexel.All();
+        });
+        new SceneObject("CameraRig").AddComponent<DroneVexel>(d => d.camera = camera);
+
+        return BuildCanvas();
+    }
+
+    static void BuildSounds()
+    {
+        var player = new SceneObject("Sounds");
+        foreach (var (name, volume) in new[] { ("win", 0.9f), ("gameover", 0.8f), ("pak", 0.7f) })
+        {
+            new SceneObject(name, player.Transform).AddComponent<AudioSource>(s =>
+            {
+                s.Clip = SoundLibrary.Get(name);
+                s.Volume = volume;
+            });
+        }
+        player.AddComponent<SoundsManVexel>();
+    }
+
+    static SceneObject BuildCanvas()
+    {
+        var canvas = new SceneObject(CanvasName);
+        canvas.AddComponent<Canvas>(c => c.SortOrder = 10);
+        canvas.AddComponent<CanvasScaler>(s => s.ReferenceResolution = Reference);
+
+        var safe = new SceneObject("SafeArea", canvas.Transform);
+        safe.AddComponent<RectTransform>().Stretch();
+        safe.AddComponent<MarvoCanvasScalerVexel>();
+        var hud = safe.Transform;
+
+        var bar = BuildProgressBar(hud);
+        var menu = BuildMenu(hud);
+        var (swipeImage, swipeText) = BuildSwipeHint(hud);
+
+        var (fade, holder) = BuildPopupHost(canvas.Transform);
+        var (gameOver, timerImg, timerText) = BuildGameOverPopup(holder);
+        var restart = BuildRestartPopup(holder);
+        var win = BuildWinPopup(holder);
+
+        canvas.AddComponent<PopupControllerVexel>(p => { p.fade = fade; p.holder = holder; });
+        canvas.AddComponent<UIManagerVexel>(u =>
+        {
+            u.settingsButton = menu.settings;
+            u.btnSound = menu.sound;
+            u.btnVibrate = menu.vibrate;
+            u.nobtnSound = menu.soundOff;
+            u.nobtnVibrate = menu.vibrateOff;
+            u.btnRate = menu.rate;
+            u.btnBackMenu = menu.back;
+            u.swipeImage = swipeImage;
+            u.swipeText = swipeText;
+            u.timerImg = timerImg;
+            u.timerText = timerText;
+            u.gameOverPopup = gameOver;
+            u.restartPopup = restart;
+            u.gameWinPopup = win;
+        });
+        return canvas;
+    }
+
+    // ---- top of the screen: stage progress between the level numbers ----
+
+    static ProgressBarVexel BuildProgressBar(Transform hud)
+    {
+        const float height = 110f;
+        var bar = UiKitVexel.Element("ProgressBar", hud, new(0.5f, 1f), new(0f, -150f), new(860f, height));
+
+        var current = LevelBadge(bar.Transform, "CurrentLevel", new(0f, 0.5f), UiKitVexel.Go, Color.White);
+        var next = LevelBadge(bar.Transform, "NextLevel", new(1f, 0.5f), UiKitVexel.Paper, UiKitVexel.Ink);
+
+        return bar.Owner.AddComponent<ProgressBarVexel>(p =>
+        {
+            p.fillPrefab = SegmentTemplate(height);
+            p.currentLevel = current;
+            p.nextLevel = next;
+        });
+    }
+
+    static Text LevelBadge(Transform bar, string name, Vector2 anchor, Color fill, Color ink)
+    {
+        var r = UiKitVexel.Element(name, bar, anchor, Vector2.Zero, new(110f, 110f), pivot: anchor);
+        UiKitVexel.Shape(r, ImageShape.Circle, fill).RaycastTarget = false;
+        var t = UiKitVexel.Label(r.Transform, "Number", "1", 56f, ink, Center, new(0f, 2f), new(110f, 110f));
+        return t;
+    }
+
+    /// <summary>One stage's segment: a pale track whose first child is the fill that grows from the left.</summary>
+    static SceneObject SegmentTemplate(float barHeight)
+    {
+        const float thickness = 34f;
+        float half = thickness / 2f / barHeight;
+        var segment = SceneObject.CreateTemplate("Segment");
+        var r = segment.AddComponent<RectTransform>();
+        r.AnchorMin = new(0f, 0.5f - half);
+        r.AnchorMax = new(1f, 0.5f + half);
+        r.SizeDelta = Vector2.Zero;
+        var track = segment.AddComponent<Image>();
+        track.Shape = ImageShape.RoundedRectangle;
+        track.CornerRadius = thickness / 2f;
+        track.Color = new Color(1f, 1f, 1f, 0.55f);
+        track.RaycastTarget = false;
+
+        var fill = new SceneObject("Fill", segment.Transform);
+        fill.AddComponent<RectTransform>().Stretch();
+        fill.AddComponent<Image>(i =>
+        {
+            i.Shape = ImageShape.RoundedRectangle;
+            i.CornerRadius = thickness / 2f;
+            i.Color = UiKitVexel.Go;
+            i.FillMethod = ImageFillMethod.Horizontal;
+            i.FillOrigin = ImageFillOrigin.Left;
+            i.FillAmount = 0f;
+            i.RaycastTarget = false;
+        });
+        return segment;
+    }
+
+    // ---- settings panel and back button ----
+
+    sealed record Menu(SceneObject settings, SceneObject sound, SceneObject soundOff, SceneObject vibrate,
+        SceneObject vibrateOff, SceneObject rate, SceneObject back);
+
+    static Menu BuildMenu(Transform hud)
+    {
+        const float x = 40f + UiKitVexel.IconButton / 2f;
+        const float top = -330f, step = 175f;
+        var click = (Func<Action<ClickListenerVexel>, Action>)(handler => () =>
+        {
+            if (ClickListenerVexel.Instance is { } listener) handler(listener);
+        });
+
+        var settings = UiKitVexel.CircleButton("BtnSettings", hud, TopLeft, new(x, top), UiIcon.Settings, click(l => l.onBntSettingClicked()));
+        var sound = UiKitVexel.CircleButton("BtnSound", hud, TopLeft, new(x, top - step), UiIcon.Sound, click(l => l.onBntSoundClicked()));
+        var vibrate = UiKitVexel.CircleButton("BtnVibrate", hud, TopLeft, new(x, top - 2 * step), UiIcon.Vibration, click(l => l.onBntVibrateClicked()));
+        var rate = UiKitVexel.CircleButton("BtnRate", hud, TopLeft, new(x, top - 3 * step), UiIcon.Star, click(l => l.onRateApp()));
+        var back = UiKitVexel.CircleButton("BtnBackMenu", hud, TopRight, new(-x, top), UiIcon.Back, click(l => l.onClickMenuBack()));
+
+        return new Menu(settings.Owner, sound.Owner, UiKitVexel.OffMark(sound.Transform), vibrate.Owner,
+            UiKitVexel.OffMark(vibrate.Transform), rate.Owner, back.Owner);
+    }
+
+    // ---- the swipe hint: a fingertip gliding from side to side above a short line of text ----
+
+    static (Image finger, Text text) BuildSwipeHint(Transform hud)
+    {
+        var text = UiKitVexel.Label(hud, "SwipeText", "DRAG TO MOVE THE HOLE", 58f, Color.White, Bottom, new(0f, 300f), new(1000f, 90f));
+        text.Shadow = UiKitVexel.SoftShadow;
+
+        const float swing = 190f;
+        var r = UiKitVexel.Element("SwipeImage", hud, Bottom, new(-swing, 450f), new(120f, 120f));
+        var finger = UiKitVexel.Shape(r, ImageShape.Circle, new Color(1f, 1f, 1f, 0.9f));
+        finger.RaycastTarget = false;
+
+        // Two tweens that start each other: each re-reads its start when it runs, so the pair
+        // swings between the two points for as long as the scene lives.
+        var toRight = new MoveVexel(r.Owner) { moveType = MoveTypeVexel.ANCHORED, animTime = 0.9f };
+        toRight.rect.endPosition = new(swing, 450f);
+        var toLeft = new MoveVexel(r.Owner) { moveType = MoveTypeVexel.ANCHORED, animTime = 0.9f };
+        toLeft.rect.startPosition = toRight.rect.endPosition;
+        toLeft.rect.endPosition = new(-swing, 450f);
+        toRight.callback = toLeft.start;
+        toLeft.callback = toRight.start;
+        r.Owner.AddComponent<SwipeHintVexel>(h => h.swing = toRight);
+        return (finger, text);
+    }
+
+    // ---- popups ----
+
+    static (Image fade, Transform holder) BuildPopupHost(Transform canvas)
+    {
+        var backdrop = UiKitVexel.Stretched("Fade", canvas);
+        var fade = UiKitVexel.Shape(backdrop, ImageShape.Rectangle, new Color(0.05f, 0.06f, 0.12f, 0f));
+        var button = backdrop.Owner.AddComponent<Button>();
+        button.PressedTint = button.HoverTint = Color.White;
+        button.onClick.AddListener(() => PopupControllerVexel.instance?.onFadeClicked());
+
+        var holder = UiKitVexel.Element("Holder", backdrop.Transform, Center, new(0f, 40f), new(900f, 1200f));
+        holder.Transform.LocalScale = Vector3.Zero;
+        backdrop.Owner.SetActive(false);
+        return (fade, holder.Transform);
+    }
+
+    static RectTransform Panel(Transform holder, string name, float height)
+    {
+        var r = UiKitVexel.Element(name, holder, Center, Vector2.Zero, new(900f, height));
+        UiKitVexel.Shape(r, ImageShape.RoundedRectangle, UiKitVexel.Paper, 60f);
+        r.Owner.SetActive(false);
+        return r;
+    }
+
+    static (Transform popup, Image timerImg, Text timerText) BuildGameOverPopup(Transform holder)
+    {
+        var panel = Panel(holder, "GameOverPopup", 1180f);
+        var p = panel.Transform;
+        UiKitVexel.Label(p, "Title", "OOPS!", 96f, UiKitVexel.Ink, Center, new(0f, 470f), new(800f, 120f));
+        UiKitVexel.Label(p, "Subtitle", "Skip this level?", 52f, Muted, Center, new(0f, 365f), new(800f, 80f));
+
+        var dial = UiKitVexel.Element("Countdown", p, Center, new(0f, 90f), new(340f, 340f));
+        var ring = UiKitVexel.Shape(dial, ImageShape.Ring, UiKitVexel.Mist);
+        ring.RingThickness = 30f;
+        ring.RaycastTarget = false;
+        var fillRect = UiKitVexel.Element("Fill", dial.Transform, Center, Vector2.Zero, new(340f, 340f));
+        var timerImg = UiKitVexel.Shape(fillRect, ImageShape.Ring, UiKitVexel.Warm);
+        timerImg.RingThickness = 30f;
+        timerImg.FillMethod = ImageFillMethod.Radial360;
+        timerImg.FillOrigin = ImageFillOrigin.RadialTop;
+        timerImg.FillClockwise = true;
+        timerImg.RaycastTarget = false;
+        var timerText = UiKitVexel.Label(dial.Transform, "Number", "9", 180f, UiKitVexel.Ink, Center, new(0f, 4f), new(300f, 220f));
+
+        var skip = UiKitVexel.PillButton("BtnSkip", p, new(0f, -235f), new(640f, 170f), UiKitVexel.Go, "   SKIP LEVEL",
+            () => ClickListenerVexel.Instance?.onWatchAdClicked());
+        var play = UiKitVexel.IconImage(skip.Transform, UiIcon.Play, Color.White, 64f);
+        play.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new(-225f, 0f);
+
+        var noThanks = UiKitVexel.Element("BtnNoThanks", p, Center, new(0f, -430f), new(480f, 110f));
+        UiKitVexel.Shape(noThanks, ImageShape.Rectangle, Color.Clear);
+        UiKitVexel.Label(noThanks.Transform, "Label", "No, thanks", 54f, Muted, Center, Vector2.Zero, new(480f, 110f));
+        UiKitVexel.Clickable(noThanks.Owner, () => ClickListenerVexel.Instance?.onNoThanksClicked());
+
+        return (p, timerImg, timerText);
+    }
+
+    static Transform BuildRestartPopup(Transform holder)
+    {
+        var panel = Panel(holder, "RestartPopup", 820f);
+        var p = panel.Transform;
+        UiKitVexel.Label(p, "Title", "TRY AGAIN", 96f, UiKitVexel.Ink, Center, new(0f, 290f), new(800f, 120f));
+
+        var badge = UiKitVexel.Element("BtnRestartIcon", p, Center, new(0f, 50f), new(230f, 230f));
+        UiKitVexel.Shape(badge, ImageShape.Circle, UiKitVexel.Warm);
+        UiKitVexel.IconImage(badge.Transform, UiIcon.Restart, Color.White, 120f);
+        UiKitVexel.Clickable(badge.Owner, () => ClickListenerVexel.Instance?.onRestartClicked());
+
+        UiKitVexel.PillButton("BtnRestart", p, new(0f, -250f), new(640f, 170f), UiKitVexel.Go, "RESTART",
+            () => ClickListenerVexel.Instance?.onRestartClicked());
+        return p;
+    }
+
+    /// <summary>Kept with the other popups for completeness; the game reloads on a win instead of showing it.</summary>
+    static Transform BuildWinPopup(Transform holder)
+    {
+        var panel = Panel(holder, "GameWinPopup", 700f);
+        var p = panel.Transform;
+        UiKitVexel.Label(p, "Title", "LEVEL CLEARED", 88f, UiKitVexel.Ink, Center, new(0f, 200f), new(820f, 120f));
+        UiKitVexel.IconImage(p, UiIcon.Star, UiKitVexel.Warm, 200f).Owner.GetComponent<RectTransform>()!.AnchoredPosition = new(0f, -60f);
+        return p;
+    }
+}

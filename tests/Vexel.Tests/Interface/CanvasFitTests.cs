@@ -1,0 +1,40 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Vexel.Tests;
+
+public class CanvasFitTests
+{
+    public static TheoryData<int, int, int, FitVexel, float, float> Screens => new()
+    {
+        // width, height, notch, fit, expected size y in canvas units, expected ratio
+        { 1080, 2340, 0, FitVexel.width, 2340f, 1f },
+        { 1080, 1920, 0, FitVexel.height, 1920f, 1f },
+        { 540, 1170, 60, FitVexel.width, (1170f - 60f) * 2f, 1f },
+        { 1200, 1920, 120, FitVexel.height, 1800f, 1800f / 1920f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void SafeAreaRectangleCoversTheSafeAreaInCanvasUnits(int w, int h, int notch, FitVexel fit, float sizeY, float ratio)
+    {
+        using var host = new HeadlessHost(new HostOptions { EchoLog = false, ScreenWidth = w, ScreenHeight = h, SafeAreaTop = notch });
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1080, 1920));
+        var safe = new SceneObject("safe", canvas.Transform);
+        var rect = safe.AddComponent<RectTransform>();
+        rect.Stretch();
+        var fitter = safe.AddComponent<MarvoCanvasScalerVexel>();
+
+        Assert.Equal(fit, fitter.fit);
+        Assert.Equal(fit == FitVexel.width ? 0f : 1f, scaler.MatchWidthOrHeight);
+        Assert.Equal(Vector2.Zero, rect.AnchorMin);
+        Assert.Equal(Vector2.Zero, rect.Pivot);
+        Assert.Equal(sizeY, rect.SizeDelta.Y, 2);
+        Assert.Equal(ratio, fitter.ratio, 4);
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);   // the simulated notch is at the top
+        // The rectangle's top lands exactly on the safe area's top edge on screen.
+        Assert.Equal(h - notch, rect.ScreenRect.YMax, 1);
+    }
+}
