@@ -19,6 +19,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public static RaylibAudioBackend? TryOpen()
     {
+        if (!DeviceLikely())
+        {
+            // Opening would only make the sound library print a page of errors first.
+            Log.Info("No audio device: sounds keep time silently.");
+            return null;
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -34,6 +40,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Log.Info($"No audio device ({e.GetType().Name}): sounds keep time silently.");
             return null;
         }
+    }
+
+    /// <summary>On Linux a sound card shows in /dev/snd, or a sound server answers on its socket;
+    /// elsewhere we just try.</summary>
+    static bool DeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 }) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (runtime != null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")))) return true;
+        try { return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any(); }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     Sound Upload(AudioClip clip)

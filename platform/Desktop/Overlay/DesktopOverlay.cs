@@ -1,11 +1,191 @@
+using System.Numerics;
 using OneThumb.Engine;
+using Raylib_cs;
+using EColor = OneThumb.Engine.Color;
+using RColor = Raylib_cs.Color;
 
 namespace OneThumb.Desktop;
 
 /// <summary>Draws the native-side simulator (banners, ad overlays, toasts, dialogs) and the development overlay, on top of everything.</summary>
 public static class DesktopOverlay
 {
+    static readonly UiPainter P = new();
+    static readonly List<Vector2> Outline = new(64);
+    static readonly EColor Panel = EColor.Hex("#FFFFFF");
+    static readonly EColor Ink = EColor.Hex("#2B2D42");
+    static readonly EColor Accent = EColor.Hex("#FF6B6B");
+    static readonly EColor Gold = EColor.Hex("#FFC93C");
+
     public static void Draw(GameHost host)
     {
+        var side = host.TryService<DesktopNativeSide>();
+        var s = host.Screen;
+        Rlgl.DisableBackfaceCulling();
+        if (side != null)
+        {
+            if (side.Banner != null) DrawBanner(s, side.Banner);
+            if (side.Overlay != null) DrawAd(s, side.Overlay);
+            DrawToasts(s, side);
+        }
+        if (host.IsDevRun) DrawDev(host, side);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // ----- helpers in y-up screen pixels (the pointer's space) -----
+
+    static void Box(ScreenInfo s, Rect r, EColor c, float radius, float alpha = 1f)
+    {
+        P.ToScreen = Matrix3x2.CreateTranslation(r.X, s.Height - r.YMax);
+        P.Color = UiPainter.ToRay(c, alpha);
+        P.Clip = null;
+        P.RoundedOutline(Outline, 0, 0, r.Width, r.Height, radius);
+        P.FillConvex(Outline);
+    }
+
+    static void Icon(ScreenInfo s, Rect r, UiIcon icon, EColor c, float stroke = 0.12f)
+    {
+        P.ToScreen = Matrix3x2.CreateTranslation(r.X, s.Height - r.YMax);
+        P.Color = UiPainter.ToRay(c);
+        UiIcons.Draw(P, icon, r.Size, stroke);
+    }
+
+    static void Label(ScreenInfo s, Rect r, string text, float size, EColor c, TextAlignment align = TextAlignment.MiddleCenter, bool bold = true)
+    {
+        UiText.Draw(text, size, bold, align, true, 1.15f, r.Size, Matrix3x2.CreateTranslation(r.X, s.Height - r.YMax),
+            UiPainter.ToRay(c), new RColor(0, 0, 0, 0));
+    }
+
+    // ----- native side -----
+
+    static void DrawBanner(ScreenInfo s, DesktopBanner b)
+    {
+        var r = DesktopNativeLayout.BannerRect(s, b);
+        Box(s, r, EColor.Hex("#1E293B"), 0);
+        float pad = r.Height * 0.14f;
+        var logo = new Rect(r.X + pad, r.Y + pad, r.Height - 2 * pad, r.Height - 2 * pad);
+        if (b.Type == "2") logo = new Rect(r.X + r.Width * 0.3f, r.Y + r.Height * 0.42f, r.Width * 0.4f, r.Width * 0.4f);
+        Box(s, logo, Gold, logo.Width * 0.22f);
+        Icon(s, logo, UiIcon.Star, EColor.White);
+        var textRect = b.Type == "2"
+            ? new Rect(r.X + pad, r.Y + pad, r.Width - 2 * pad, r.Height * 0.36f)
+            : new Rect(logo.XMax + pad, r.Y, r.Width - logo.Width - 4 * pad - r.Height * 0.9f, r.Height);
+        Label(s, textRect, "Ad  ·  Super Casual Puzzle: play free!", MathF.Max(11f, r.Height * (b.Type == "2" ? 0.09f : 0.24f)), EColor.White, TextAlignment.MiddleLeft);
+        if (b.Type != "2")
+        {
+            var btn = new Rect(r.XMax - pad - r.Height * 0.9f, r.Y + r.Height * 0.25f, r.Height * 0.9f, r.Height * 0.5f);
+            Box(s, btn, EColor.Hex("#4ADE80"), btn.Height / 2f);
+            Label(s, btn, "OPEN", btn.Height * 0.42f, EColor.White);
+        }
+    }
+
+    static void DrawAd(ScreenInfo s, DesktopAdOverlay o)
+    {
+        var full = new Rect(0, 0, s.Width, s.Height);
+        float u = s.Width / 540f; // sizes scale with the window
+        if (o.Kind == DesktopOverlayKind.RateDialog) { DrawRateDialog(s, o, u); return; }
+
+        var (bg, card) = o.Kind switch
+        {
+            DesktopOverlayKind.RewardedVideo => (EColor.Hex("#312E81"), EColor.Hex("#A78BFA")),
+            DesktopOverlayKind.HouseInterstitial => (EColor.Hex("#134E4A"), EColor.Hex("#2DD4BF")),
+            _ => (EColor.Hex("#1F2937"), EColor.Hex("#FB923C")),
+        };
+        Box(s, full, bg, 0);
+        // A "video": a bouncing ball over a stage, so the overlay visibly plays.
+        var stage = new Rect(s.Width * 0.1f, s.Height * 0.36f, s.Width * 0.8f, s.Width * 0.8f * 0.75f);
+        Box(s, stage, card, 28 * u);
+        float t = o.Elapsed;
+        float bounce = MathF.Abs(MathF.Sin(t * 4f));
+        float ball = stage.Width * 0.16f;
+        var ballRect = new Rect(stage.Center.X - ball / 2f + MathF.Sin(t * 1.7f) * stage.Width * 0.25f,
+            stage.Y + stage.Height * 0.12f + bounce * stage.Height * 0.5f, ball, ball);
+        P.ToScreen = Matrix3x2.CreateTranslation(ballRect.X, s.Height - ballRect.YMax);
+        P.Color = UiPainter.ToRay(EColor.White);
+        P.EllipseOutline(Outline, ball / 2f, ball / 2f, ball / 2f, ball / 2f);
+        P.FillConvex(Outline);
+
+        Label(s, new Rect(s.Width * 0.08f, stage.YMax + 30 * u, s.Width * 0.84f, 120 * u), o.Title, 34 * u, EColor.White);
+        string line = o.Kind == DesktopOverlayKind.RewardedVideo
+            ? (o.Finished ? "Reward earned!" : $"Reward in {MathF.Ceiling(o.Remaining):0}")
+            : $"Closes in {MathF.Ceiling(o.Remaining):0}";
+        Label(s, new Rect(s.Width * 0.08f, stage.Y - 110 * u, s.Width * 0.84f, 80 * u), line, 30 * u, EColor.White);
+
+        // Progress of the ad.
+        var bar = new Rect(s.Width * 0.1f, stage.Y - 150 * u, s.Width * 0.8f, 14 * u);
+        Box(s, bar, EColor.White, bar.Height / 2f, 0.25f);
+        Box(s, new Rect(bar.X, bar.Y, MathF.Max(bar.Height, bar.Width * Math.Clamp(o.Elapsed / o.Duration, 0f, 1f)), bar.Height), Gold, bar.Height / 2f);
+
+        DrawClose(s, u);
+    }
+
+    static void DrawClose(ScreenInfo s, float u)
+    {
+        var c = DesktopNativeLayout.CloseButtonRect(s);
+        P.ToScreen = Matrix3x2.CreateTranslation(c.X, s.Height - c.YMax);
+        P.Color = UiPainter.ToRay(EColor.Black, 0.55f);
+        P.EllipseOutline(Outline, c.Width / 2f, c.Height / 2f, c.Width / 2f, c.Height / 2f);
+        P.FillConvex(Outline);
+        var inner = new Rect(c.X + c.Width * 0.22f, c.Y + c.Height * 0.22f, c.Width * 0.56f, c.Height * 0.56f);
+        Icon(s, inner, UiIcon.Close, EColor.White, 0.14f);
+    }
+
+    static void DrawRateDialog(ScreenInfo s, DesktopAdOverlay o, float u)
+    {
+        Box(s, new Rect(0, 0, s.Width, s.Height), EColor.Black, 0, 0.6f);
+        var d = DesktopNativeLayout.DialogRect(s);
+        Box(s, d, Panel, 36 * u, 0.97f);
+        Label(s, new Rect(d.X, d.Y + d.Height * 0.7f, d.Width, d.Height * 0.22f), o.Title, 30 * u, Ink);
+        Label(s, new Rect(d.X, d.Y + d.Height * 0.6f, d.Width, d.Height * 0.12f), "Tap a star to rate us", 18 * u, Ink, TextAlignment.MiddleCenter, false);
+        for (int i = 0; i < 5; i++) Icon(s, DesktopNativeLayout.StarRect(s, i), UiIcon.Star, i < o.Rating ? Gold : EColor.Hex("#FFD97A"));
+        var later = DesktopNativeLayout.LaterButtonRect(s);
+        Box(s, later, Accent, later.Height / 2f);
+        Label(s, later, "Not now", later.Height * 0.42f, EColor.White);
+        DrawClose(s, u);
+    }
+
+    static void DrawToasts(ScreenInfo s, DesktopNativeSide side)
+    {
+        float u = s.Width / 540f;
+        float y = s.SafeArea.YMin + 150 * u;
+        if (side.Banner is { Top: false } b) y += DesktopNativeLayout.BannerRect(s, b).Height;
+        foreach (var t in side.Toasts.Reverse())
+        {
+            float alpha = Math.Clamp(MathF.Min(t.Remaining / 0.3f, (t.Duration - t.Remaining) / 0.15f), 0f, 1f);
+            var font = UiFonts.Get(false, 20 * u);
+            float w = MathF.Min(s.Width * 0.9f, UiText.Width(font, t.Text, 20 * u) + 48 * u), h = 52 * u;
+            var r = new Rect((s.Width - w) / 2f, y, w, h);
+            Box(s, r, EColor.Hex("#323232"), h / 2f, 0.92f * alpha);
+            UiText.Draw(t.Text, 20 * u, false, TextAlignment.MiddleCenter, false, 1.15f, r.Size,
+                Matrix3x2.CreateTranslation(r.X, s.Height - r.YMax), UiPainter.ToRay(EColor.White, alpha), new RColor(0, 0, 0, 0));
+            y += h + 10 * u;
+        }
+    }
+
+    // ----- development overlay -----
+
+    static void DrawDev(GameHost host, DesktopNativeSide? side)
+    {
+        var s = host.Screen;
+        var lines = new List<string>
+        {
+            $"{Raylib.GetFPS()} fps   {Raylib.GetFrameTime() * 1000f:0.0} ms" + (host is WindowHost w ? $"   draw {w.LastDrawMs:0.0} ms" : ""),
+            $"objects {host.Scenes.Active.CountObjects()}   behaviours {host.BehaviourCount}   scene {host.Scenes.Active.Name}",
+        };
+        var calls = host.Native.RecentCalls;
+        for (int i = Math.Max(0, calls.Count - 5); i < calls.Count; i++)
+            lines.Add("> " + calls[i].method + (calls[i].arg != null ? $"({calls[i].arg})" : ""));
+        if (side != null && side.Vibrations.Count > 0)
+        {
+            var v = side.Vibrations[^1];
+            double ago = host.Clock.RealTime - v.At;
+            lines.Add($"vibrate {v.Milliseconds} ms, {ago:0.0} s ago ({side.Vibrations.Count} recent)");
+            if (ago < 0.4) // the screen edge pulses while a vibration lasts
+                Box(s, new Rect(0, 0, s.Width, s.Height), Accent, 0, 0.12f * (float)(1 - ago / 0.4));
+        }
+        float size = 13f, lineH = 16f, top = s.SafeArea.YMax - 6f;
+        var panel = new Rect(4, top - lines.Count * lineH - 8, s.Width * 0.75f, lines.Count * lineH + 8);
+        Box(s, panel, EColor.Black, 6, 0.55f);
+        for (int i = 0; i < lines.Count; i++)
+            Label(s, new Rect(10, top - (i + 1) * lineH - 2, panel.Width - 12, lineH), lines[i], size, new EColor(0.85f, 1f, 0.85f), TextAlignment.MiddleLeft, false);
     }
 }
