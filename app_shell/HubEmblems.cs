@@ -57,7 +57,6 @@ internal static class HubEmblems
     // A hole in the board with pieces tipping into it.
     static void Vexel(SceneObject box, HubGame g)
     {
-        Shape(box, "Board", C, Vector2.Zero, new Vector2(210, 210), Color.White.WithAlpha(0.25f), radius: 36);
         Shape(box, "Rim", C, new Vector2(0, -20), new Vector2(160, 110), Color.White, ImageShape.Circle);
         Shape(box, "Hole", C, new Vector2(0, -20), new Vector2(138, 92), Ink, ImageShape.Circle);
         Shape(box, "Cube", C, new Vector2(-34, 56), new Vector2(44, 44), g.Accent, radius: 8).Owner.Transform.LocalEulerAngles = new Vector3(0, 0, 18);

@@ -15,8 +15,8 @@ public static class HubScene
 
     public static readonly HubGame[] Games =
     {
-        new("PELVO", "Smash down the tower", "Pelvo", Color.Hex("#FF6B6B"), Color.Hex("#3A86FF")),
-        new("QUARN", "Blast every layer", "Quarn", Color.Hex("#4D96FF"), Color.Hex("#FFD166")),
+        new("PELVO", "Smash the tower", "Pelvo", Color.Hex("#FF6B6B"), Color.Hex("#3A86FF")),
+        new("QUARN", "Blast the layers", "Quarn", Color.Hex("#4D96FF"), Color.Hex("#FFD166")),
         new("TULIX", "Gather the rings", "Tulix", Color.Hex("#2EC4B6"), Color.Hex("#FF9F1C")),
         new("VEXEL", "Swallow the board", "VexelScene", Color.Hex("#9B5DE5"), Color.Hex("#F15BB5")),
     };
@@ -28,6 +28,8 @@ public static class HubScene
 
     public static void Build(Scene scene)
     {
+        // Normally they came from the loading screen; a hub opened directly makes its own.
+        ShellObjects.EnsurePersistentObjects();
         var manager = new SceneObject("HubManager");
         var ads = manager.AddComponent<ADsManager>();
         manager.AddComponent<AddOnManagerScript>(a => a.isShowRateUs = true);
@@ -36,12 +38,11 @@ public static class HubScene
         var canvas = Canvas("HubCanvas");
         var backdrop = Fill(canvas, "Water").AddComponent<Image>(i => { i.Color = Color.Hex(ThemePalette.WaterTints[0]); i.RaycastTarget = false; });
         backdrop.Owner.AddComponent<WaterBackdrop>(w => w.m_image = backdrop);
-        // A soft band of the game colours' ink under the title keeps white type readable on pale water.
-        Shape(canvas, "TitleBand", Top, new Vector2(0, -235), new Vector2(1180, 330), Ink.WithAlpha(0.10f), radius: 0);
-
-        var title = Label(canvas, "Title", "ONE THUMB", 120, Color.White, Top, new Vector2(0, -195), new Vector2(1000, 160), shadow: true);
+        // Dark type with a light lift reads on every pastel the water can take.
+        var title = Label(canvas, "Title", "ONE THUMB", 120, Ink, Top, new Vector2(0, -200), new Vector2(1000, 160));
+        title.Shadow = Color.White.WithAlpha(0.55f);
         Pop(title.Owner, 0f);
-        Label(canvas, "Subtitle", "PICK A GAME", 44, Ink.WithAlpha(0.75f), Top, new Vector2(0, -310), new Vector2(800, 60));
+        Label(canvas, "Subtitle", "PICK A GAME", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -315), new Vector2(800, 60));
 
         for (int i = 0; i < Games.Length; i++)
         {
@@ -132,10 +133,16 @@ public static class HubScene
         return toggle;
     }
 
-    /// <summary>The ad actions, for trying the bridge by hand in development runs.</summary>
+    /// <summary>The ad actions, for trying the bridge by hand in development runs: a small chip in the
+    /// top corner opens and closes a panel of them, so the hub itself stays as players see it.</summary>
     static void AddAdsPanel(SceneObject canvas, ADsManager ads)
     {
-        var panel = Shape(canvas, "AdsPanel", Bottom, new Vector2(0, 72), new Vector2(1040, 104), Ink.WithAlpha(0.78f), radius: 30);
+        var chip = Shape(canvas, "AdsToggle", new Vector2(1, 1), new Vector2(-95, -70), new Vector2(140, 70), Ink.WithAlpha(0.82f), radius: 35);
+        Label(chip.Owner, "Label", "ADS", 30, Color.White, Center, Vector2.Zero, new Vector2(140, 70));
+        var panel = Shape(canvas, "AdsPanel", new Vector2(1, 1), new Vector2(-205, -330), new Vector2(360, 420), Ink.WithAlpha(0.92f), radius: 30, hit: true);
+        panel.Owner.SetActive(false);
+        Button(chip, () => panel.Owner.SetActive(!panel.Owner.ActiveSelf));
+
         (string label, Action action)[] actions =
         {
             ("TOP", ads.onCreateBannerTop), ("BOTTOM", ads.onCreateBannerBottom), ("HIDE", ads.onHideBannner),
@@ -145,10 +152,10 @@ public static class HubScene
         for (int i = 0; i < actions.Length; i++)
         {
             var (label, action) = actions[i];
-            var chip = Shape(panel.Owner, "Ad" + label.Replace(" ", ""), Center, new Vector2((i - 3.5f) * 127, 0), new Vector2(117, 74),
-                Color.White.WithAlpha(0.14f), radius: 20);
-            Button(chip, action);
-            Label(chip.Owner, "Label", label, 24, Color.White, Center, Vector2.Zero, new Vector2(117, 74));
+            var at = new Vector2(i % 2 == 0 ? -82 : 82, 150 - (i / 2) * 100);
+            var button = Shape(panel.Owner, "Ad" + label.Replace(" ", ""), Center, at, new Vector2(150, 80), Color.White.WithAlpha(0.14f), radius: 22);
+            Button(button, action);
+            Label(button.Owner, "Label", label, 28, Color.White, Center, Vector2.Zero, new Vector2(150, 80));
         }
     }
 }

@@ -18,13 +18,7 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        new SceneObject(JavaReceiverAds.ObjectName).AddComponent<JavaReceiverAds>();
-        new SceneObject("WaterColorRandom").AddComponent<WaterColorRandom>(w =>
-        {
-            w.water = new Material("Water", Color.Hex(ThemePalette.WaterTints[0]), ShadingKind.Unlit);
-            w.TintColors = ThemePalette.Parse(ThemePalette.WaterTints);
-            w.TintColorsPipe = ThemePalette.Parse(ThemePalette.PipeColors);
-        });
+        ShellObjects.EnsurePersistentObjects();
 
         var canvas = Canvas("LoadingCanvas");
         Fill(canvas, "Backdrop").AddComponent<Image>(i => { i.Color = Backdrop; i.RaycastTarget = false; });

@@ -7,7 +7,7 @@ namespace OneThumb.AppShell;
 /// pieces; the pipe colours are saturated or deep accents. The two are drawn independently, so every
 /// pipe colour was picked to stand out against every tint (no pale or yellow pipes on butter water).
 /// </summary>
-internal static class ThemePalette
+public static class ThemePalette
 {
     public static readonly string[] WaterTints =
     {

@@ -128,8 +128,10 @@ public class HubTests
     {
         using var f = new ShellFixture(dev: dev).WithShell();
         f.BootToHub();
-        Assert.Equal(dev, f.Host.Scenes.Active.Find("AdsPanel") != null);
+        Assert.Equal(dev, f.Host.Scenes.Active.Find("AdsToggle") != null);
         if (!dev) return;
+        Assert.Null(f.Host.Scenes.Active.Find("AdsPanel"));
+        f.TapOn("AdsToggle");
         f.TapOn("AdLOADRV");
         f.TapOn("AdTOP");
         Assert.Equal(("showBannersADTop", (string?)"0"), f.Native.Calls[^1]);
