@@ -29,6 +29,13 @@ public static class GalleryScene
 
     public static void Build(Scene scene)
     {
+        BuildWorld(scene);
+        GalleryUi.Build(scene);
+    }
+
+    /// <summary>The 3D half: background, camera, light, shapes, materials, effects.</summary>
+    public static void BuildWorld(Scene scene)
+    {
         var rs = scene.Settings<RenderSettings>();
         rs.Fog = true;
         rs.FogColor = BackgroundBottom;
@@ -120,8 +127,6 @@ public static class GalleryScene
             t.Time = 0.7f; t.StartWidth = 0.26f; t.EndWidth = 0f; t.StartColor = Coral; t.EndColor = Color.Hex("#FFD166").WithAlpha(0);
         });
         orbit.AddComponent<GalleryOrbit>(o => { o.Centre = new Vector3(0, 3.25f, -0.6f); o.Radius = new Vector2(3.4f, 0.6f); o.Speed = 2.2f; });
-
-        GalleryUi.Build(scene);
     }
 
     static Material Lit(Color c) => new("Lit", c);

@@ -8,7 +8,8 @@ namespace OneThumb.Engine;
 /// scaled by <see cref="Size"/>) and gives them, lifted a hair off the surface, to the mesh
 /// renderer on the same object. The result lives in the projector's local space, so a splat
 /// parented to a surface follows it. Every face picks the box axis it faces most for its picture
-/// coordinates, so a splat wraps over edges whichever way the box is turned. Without a target
+/// coordinates, so a splat wraps over edges whichever way the box is turned; faces turned away
+/// from the box centre are left out. Without a target
 /// mesh the splat is a flat square facing local +Y.
 /// </summary>
 public sealed class DecalProjector : Component
@@ -91,6 +92,7 @@ public sealed class DecalProjector : Component
         Matrix4x4.Invert(Transform.WorldMatrix, out var worldToDecal);
         var toDecal = target.Transform.WorldMatrix * worldToDecal;
         var half = Size / 2;
+        float faceTolerance = MathF.Min(half.X, MathF.Min(half.Y, half.Z)) * 0.1f;
         var verts = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
@@ -111,6 +113,8 @@ public sealed class DecalProjector : Component
             var n = Vector3.Cross(b - a, c - a);
             if (n.LengthSquared() < 1e-20f) continue;
             n = Vector3.Normalize(n);
+            // Only faces turned towards the splat's centre: the underside of a thin slab stays clean.
+            if (Vector3.Dot(n, -a) < -faceTolerance) continue;
             poly.Clear(); poly.Add(a); poly.Add(b); poly.Add(c);
             for (int axis = 0; axis < 3 && poly.Count >= 3; axis++)
             {
