@@ -22,7 +22,7 @@ public static class VexelScenes
 
         var managers = new SceneObject("GameManagers");
         managers.AddComponent<GameDataVexel>();
-        if (MovesVexel.instance == null || !MovesVexel.instance.Owner.IsAlive) managers.AddComponent<MovesVexel>();
+        managers.AddComponent<MovesVexel>();
         managers.AddComponent<BackButtonControllerVexel>();
         managers.AddComponent<ClickListenerVexel>();
         managers.AddComponent<AnimationControllerVexel>();

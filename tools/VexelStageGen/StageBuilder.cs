@@ -118,7 +118,7 @@ public sealed class StageBuilder
     {
         var list = new List<StagePiece>();
         var s = MathF.Min(size, 0.8f);
-        var step = s + 0.02f;
+        var step = s + 0.05f;
         for (var layer = 0; layer < 3; layer++)
         {
             var n = 3 - layer;
@@ -214,6 +214,9 @@ public sealed class StageBuilder
 
     bool Fits(List<StagePiece> candidate, float gap)
     {
+        for (var i = 0; i < candidate.Count; i++)
+            for (var j = 0; j < i; j++)
+                if (candidate[i].Touches(candidate[j], 0.05f)) return false;
         foreach (var p in candidate)
         {
             if (!StageRules.Inside(p)) return false;

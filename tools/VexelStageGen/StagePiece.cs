@@ -26,7 +26,18 @@ public readonly record struct StagePiece(string Shape, Vector3 Scale, Vector3 Po
     /// A brick standing exactly on another one does not count.</summary>
     public bool Touches(StagePiece other, float gap)
     {
-        if (Top <= other.Bottom + 1e-3f || other.Top <= Bottom + 1e-3f) return false;
+        if (Top <= other.Bottom + 3e-3f || other.Top <= Bottom + 3e-3f) return false;
+        if (Shape == "B" && other.Shape == "B" && MathF.Abs(Angle - other.Angle) < 1e-3f) return BoxesTouch(other, gap);
         return Vector2.Distance(Flat, other.Flat) < Radius + other.Radius + gap;
+    }
+
+    /// <summary>Two boxes turned the same way, compared in their own frame (rows and pyramids stand this close).</summary>
+    bool BoxesTouch(StagePiece other, float gap)
+    {
+        var r = Angle * MathF.PI / 180f;
+        var d = other.Flat - Flat;
+        var along = MathF.Abs(d.X * MathF.Cos(r) - d.Y * MathF.Sin(r));
+        var across = MathF.Abs(d.X * MathF.Sin(r) + d.Y * MathF.Cos(r));
+        return along < (Scale.X + other.Scale.X) / 2 + gap && across < (Scale.Z + other.Scale.Z) / 2 + gap;
     }
 }
