@@ -1,0 +1,21 @@
+using System.Globalization;
+using OneThumb.Engine;
+
+namespace OneThumb.Framework;
+
+/// <summary>The main menu's "BEST n" line, hidden until there is a best score.</summary>
+public sealed class BestScoreLabel : Behaviour
+{
+    public Text? m_text;
+
+    protected override void OnEnabled() => Refresh();
+
+    protected override void OnLateFrame() => Refresh();
+
+    void Refresh()
+    {
+        if (m_text == null) return;
+        var best = Stats.Instance.bestScores;
+        m_text.Content = best > 0 ? "BEST " + best.ToString(CultureInfo.InvariantCulture) : "";
+    }
+}

@@ -1,0 +1,87 @@
+using OneThumb.AppShell;
+using OneThumb.Engine;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace OneThumb.Framework.Tests;
+
+/// <summary>A stand-in game controller that counts the window system's calls.</summary>
+public sealed class FakeGame : Behaviour, IGameFlow
+{
+    public int Restarts;
+    public int Continues;
+    public void Restart() => Restarts++;
+    public void Continue() => Continues++;
+}
+
+/// <summary>A stand-in heads-up display of either kind that remembers its last update.</summary>
+public sealed class FakeHud : Behaviour, IGameHud
+{
+    public (float progress, int scores)? Last;
+    public void UpdateUI(float progress, int scores) => Last = (progress, scores);
+}
+
+public sealed class FakeLevelHud : Behaviour, ILevelHud
+{
+    public (int scores, int level)? Last;
+    public void UpdateUI(int scores, int level) => Last = (scores, level);
+}
+
+/// <summary>
+/// A framework game scene for one game on a headless host (a development run, so the debug text
+/// shows), with a scripted native side, a fake controller and a fake HUD.
+/// </summary>
+public sealed class GameSceneFixture : IDisposable
+{
+    public const string SceneName = "Game";
+
+    public GameSceneFixture(GameProfile game, DateTime? now = null, int width = 540, int height = 960, string? dataDir = null)
+    {
+        Game = game;
+        Host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 3, Dev = true, ScreenWidth = width, ScreenHeight = height, DataDir = dataDir });
+        Now = now ?? new DateTime(2026, 4, 1, 10, 0, 0);
+        LocalClock.OfHost.Source = () => Now;
+        Native = new ScriptedNativeSide(Host.Native);
+        Host.Scenes.Register(SceneName, _ =>
+        {
+            Parts = FrameworkScene.Build(game, new FrameworkSceneSetup { Title = game.Game.ToUpperInvariant(), Sounds = new[] { "random", "brick", "game_over" } });
+            var controller = new SceneObject("Controller");
+            Controller = controller.AddComponent<FakeGame>();
+            Component hud = game.Game == "Tulix" ? controller.AddComponent<FakeLevelHud>() : controller.AddComponent<FakeHud>();
+            Parts.UIProc.m_game = Controller;
+            Parts.UIProc.m_gameUI = hud;
+        });
+        Load();
+    }
+
+    public GameProfile Game { get; }
+    public HeadlessHost Host { get; }
+    public ScriptedNativeSide Native { get; }
+    public DateTime Now { get; set; }
+    public FrameworkSceneParts Parts { get; private set; } = null!;
+    public FakeGame Controller { get; private set; } = null!;
+
+    public void Load()
+    {
+        Host.Scenes.LoadNow(SceneName);
+        Host.Step();
+    }
+
+    public int Calls(string method) => Native.CountOf(method);
+
+    /// <summary>A rewarded video is loaded and the pause since the last one is over.</summary>
+    public void RewardReady(bool ready = true)
+    {
+        Api_Ads.isRewardReady = ready;
+        Prefs.DeleteKey(Api_Ads.RewardMomentKey);
+    }
+
+    /// <summary>The native side reports the video closed, earned or not; delivered next frame.</summary>
+    public void CloseVideo(bool earned)
+    {
+        Native.Reply("receiveOnRewardClosed", earned ? "sukses" : "closed");
+        Host.Step();
+    }
+
+    public void Dispose() => Host.Dispose();
+}
