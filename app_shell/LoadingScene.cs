@@ -52,11 +52,13 @@ public static class LoadingScene
         {
             var dot = Shape(canvas, "Dot" + i, new Vector2(0.5f, 0.5f), at + new Vector2((i - 1.5f) * 90, 0), new Vector2(56, 56),
                 HubScene.Games[i].Color, ImageShape.Circle);
+            // A bounce that repeats every cycle, each dot a fifth of a cycle behind the one before: a travelling wave.
+            float phase = 0.2f * i;
             dot.Owner.AddComponent<UIAnimation>(a =>
             {
-                a.type = UIAnimation.Type.PositionY; a.fromValue = at.Y; a.toValue = at.Y + 46; a.duration = 0.32f;
-                a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.startDelay = 0.12f * i;
-                a.playOnStart = true;
+                a.type = UIAnimation.Type.PositionY; a.fromValue = at.Y; a.toValue = at.Y + 46; a.duration = 0.9f;
+                a.style = UIAnimation.Style.Custom; a.animationCurve = t => MathF.Abs(MathF.Sin(MathF.PI * (t - phase)));
+                a.loopType = UIAnimation.LoopType.Repeat; a.playOnStart = true;
             });
         }
     }
