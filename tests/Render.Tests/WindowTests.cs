@@ -1,0 +1,127 @@
+using System.Numerics;
+using OneThumb.Desktop;
+using OneThumb.Engine;
+
+namespace OneThumb.Render.Tests;
+
+/// <summary>Raylib keeps one window per process, so every window test runs in this one collection, one after another.</summary>
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection { }
+
+/// <summary>Renders real frames in a window (run under xvfb-run) and reads the pixels back.</summary>
+[Collection("Window")]
+public class WindowTests
+{
+    sealed class Frame
+    {
+        public required Color[] Pixels;
+        public required int Width;
+        public required int Height;
+
+        public Color At(Vector3 screen) => At((int)MathF.Round(screen.X), (int)MathF.Round(screen.Y));
+        public Color At(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+    }
+
+    static Frame Render(Action<Scene> build, int frames, Action<WindowHost>? inspect = null)
+    {
+        using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, ScreenWidth = 540, ScreenHeight = 960, Seed = 3 });
+        host.Scenes.Register("Test", build);
+        host.Scenes.LoadNow("Test");
+        host.CaptureLastFrame = true;
+        host.Run(() => host.Clock.FrameCount >= frames, null);
+        inspect?.Invoke(host);
+        return new Frame { Pixels = host.LastFramePixels!, Width = host.LastFrameWidth, Height = host.LastFrameHeight };
+    }
+
+    static void Close(Color expected, Color actual, float tol, string what) =>
+        Assert.True(MathF.Abs(expected.R - actual.R) <= tol && MathF.Abs(expected.G - actual.G) <= tol && MathF.Abs(expected.B - actual.B) <= tol,
+            $"{what}: expected {expected.ToHex()}, got {actual.ToHex()}");
+
+    static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+
+    [Fact]
+    public void TheGalleryShowsItsObjectsLitAndColoured()
+    {
+        var screens = new Dictionary<string, Vector3>();
+        bool unlitVisible = false;
+        var frame = Render(GalleryScene.BuildWorld, 30, host =>
+        {
+            var cam = Camera.Main!;
+            foreach (var name in new[] { "UnlitBox", "Sphere", "Floor" })
+                screens[name] = cam.WorldToScreenPoint(SceneObject.Find(name)!.Transform.Position);
+            var sphere = SceneObject.Find("Sphere")!.Transform.Position;
+            screens["sphere upper left"] = cam.WorldToScreenPoint(sphere + new Vector3(-0.3f, 0.3f, -0.3f));
+            screens["sphere lower right"] = cam.WorldToScreenPoint(sphere + new Vector3(0.3f, -0.3f, -0.3f));
+            screens["splat"] = cam.WorldToScreenPoint(SceneObject.Find("Splat1")!.Transform.Position);
+            unlitVisible = SceneObject.Find("UnlitBox")!.GetComponent<MeshRenderer>()!.IsVisible;
+        });
+        Assert.Equal((540, 960), (frame.Width, frame.Height));
+        Assert.True(unlitVisible);
+
+        Close(GalleryScene.UnlitColor, frame.At(screens["UnlitBox"]), 0.03f, "unlit box");
+        Close(GalleryScene.BackgroundTop, frame.At(270, 955), 0.03f, "top of the background");
+        Close(GalleryScene.BackgroundBottom, frame.At(270, 4), 0.03f, "bottom of the background");
+
+        var sphere = frame.At(screens["Sphere"]);
+        Assert.True(sphere.G > sphere.R + 0.2f && sphere.B > sphere.R + 0.2f, $"mint sphere looks {sphere.ToHex()}");
+        // Light from the upper left: that side of the sphere is brighter.
+        Assert.True(Luma(frame.At(screens["sphere upper left"])) > Luma(frame.At(screens["sphere lower right"])) + 0.08f);
+
+        var splat = frame.At(screens["splat"]);
+        Assert.True(splat.R > splat.G + 0.25f, $"coral splat on the white floor looks {splat.ToHex()}");
+
+        // Not a flat picture: many distinct colours.
+        var distinct = frame.Pixels.Select(c => ((int)(c.R * 31), (int)(c.G * 31), (int)(c.B * 31))).Distinct().Count();
+        Assert.True(distinct > 300, $"only {distinct} colours");
+    }
+
+    static SceneObject Unlit(string name, Mesh mesh, Color color, Vector3 position, bool transparent = false, int layer = 0)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = position;
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = new Material(name, color, ShadingKind.Unlit) { Transparent = transparent }; });
+        return o;
+    }
+
+    [Fact]
+    public void OrderFacesFogLayersAndCamerasComeOutRight()
+    {
+        var p = new Dictionary<string, Vector3>();
+        var frame = Render(scene =>
+        {
+            var rs = scene.Settings<RenderSettings>();
+            rs.Fog = true; rs.FogColor = Color.Green; rs.FogStart = 10; rs.FogEnd = 20;
+            var cam = new SceneObject("cam").AddComponent<Camera>(c => { c.BackgroundColor = Color.Black; c.CullingMask = ~(1 << 5); });
+            var overlay = new SceneObject("overlay").AddComponent<Camera>(c =>
+            {
+                c.Depth = 1; c.ClearFlags = CameraClear.DepthOnly; c.Rect = new Rect(0.75f, 0.75f, 0.25f, 0.25f); c.CullingMask = 1 << 5;
+            });
+            overlay.Transform.Position = new Vector3(100, 0, 0);
+            // Opaque red card with a half transparent blue card in front: purple.
+            Unlit("red", MeshShapes.Quad(1, 1), Color.Red, new Vector3(-1, 0, 5));
+            Unlit("glass", MeshShapes.Quad(0.5f, 0.5f), Color.Blue.WithAlpha(0.5f), new Vector3(-1, 0, 4), transparent: true);
+            // A card turned away from the camera is not drawn.
+            var back = Unlit("back", MeshShapes.Quad(1, 1), Color.White, new Vector3(1, 0, 5));
+            back.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            // Far away in the fog: fog colour.
+            Unlit("far", MeshShapes.Box(8, 8, 1), Color.White, new Vector3(0, -12, 40));
+            // Seen only by the overlay camera (layer 5), once in each camera's view.
+            Unlit("yellow main", MeshShapes.Box(1, 1, 1), Color.Yellow, new Vector3(0, 1.2f, 5), layer: 5);
+            Unlit("yellow overlay", MeshShapes.Box(2, 2, 2), Color.Yellow, new Vector3(100, 0, 4), layer: 5);
+        }, 5, host =>
+        {
+            var cam = RenderWorld.Of(host).Cameras[0];
+            foreach (var name in new[] { "red", "back", "far", "yellow main" })
+                p[name] = cam.WorldToScreenPoint(SceneObject.Find(name)!.Transform.Position);
+            p["red edge"] = cam.WorldToScreenPoint(new Vector3(-1.45f, 0.45f, 5));
+        });
+        Close(new Color(0.5f, 0, 0.5f), frame.At(p["red"]), 0.04f, "red behind half blue");
+        Close(Color.Red, frame.At(p["red edge"]), 0.04f, "red outside the glass card");
+        Close(Color.Black, frame.At(p["back"]), 0.02f, "card facing away");
+        Close(Color.Green, frame.At(p["far"]), 0.02f, "object beyond the fog end");
+        Close(Color.Black, frame.At(p["yellow main"]), 0.02f, "layer hidden from the main camera");
+        Close(Color.Yellow, frame.At(540 - 67, 960 - 120), 0.04f, "overlay camera's view");
+        // The overlay camera cleared depth only: the main picture still shows around its rectangle.
+        Close(Color.Black, frame.At(540 - 140, 960 - 120), 0.02f, "outside the overlay rectangle");
+    }
+}
