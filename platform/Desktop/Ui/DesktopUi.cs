@@ -18,6 +18,7 @@ public static class DesktopUi
 
     public static void Draw(GameHost host)
     {
+        UiFonts.CheckWindow();
         Nodes.Clear();
         foreach (var c in UiWalker.RootCanvases(host.Scenes.Active)) UiWalker.Collect(c, Nodes);
         int drawn = 0;

@@ -71,6 +71,21 @@ internal static class UiFonts
         return (int)MathF.Ceiling(16f * MathF.Pow(Step, k));
     }
 
+    static nint _window;
+    static double _lastTime = -1;
+
+    /// <summary>Fonts live in one window's graphics context: when a new window has opened since the
+    /// last frame (tests and benchmarks open several), the old atlases are gone with the old context,
+    /// so forget them (unloading would free whatever the new context gave the same ids).</summary>
+    public static unsafe void CheckWindow()
+    {
+        var handle = (nint)Raylib.GetWindowHandle();
+        var now = Raylib.GetTime();
+        if (handle != _window || now < _lastTime) Cache.Clear();
+        _window = handle;
+        _lastTime = now;
+    }
+
     public static Font Get(bool bold, float pixels)
     {
         Look();

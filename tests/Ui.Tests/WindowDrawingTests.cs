@@ -1,0 +1,101 @@
+using System.Numerics;
+using OneThumb.Desktop;
+using OneThumb.Engine;
+
+namespace OneThumb.Ui.Tests;
+
+/// <summary>Draws in a real window (Xvfb on CI) and reads the pixels back where known elements are.</summary>
+public class WindowDrawingTests
+{
+    sealed class Frame
+    {
+        public required Color[] Pixels;
+        public required int Width, Height;
+        public Color At(Vector2 p) => Pixels[Math.Clamp((int)p.Y, 0, Height - 1) * Width + Math.Clamp((int)p.X, 0, Width - 1)];
+    }
+
+    static Frame Render(WindowHost host, int frames)
+    {
+        int n = 0;
+        host.CaptureLastFrame = true;
+        host.Run(() => ++n >= frames, null);
+        return new Frame { Pixels = host.LastFramePixels!, Width = host.LastFrameWidth, Height = host.LastFrameHeight };
+    }
+
+    static WindowHost NewHost(Action<Scene> build)
+    {
+        var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, ScreenWidth = 540, ScreenHeight = 960 });
+        DesktopModules.Install(host);
+        host.Scenes.Register("UiWindow", build);
+        host.Scenes.LoadNow("UiWindow");
+        return host;
+    }
+
+    static void Near(Color expected, Color actual, string what, float tolerance = 0.09f)
+    {
+        float d = MathF.Max(MathF.Abs(expected.R - actual.R), MathF.Max(MathF.Abs(expected.G - actual.G), MathF.Abs(expected.B - actual.B)));
+        Assert.True(d <= tolerance, $"{what}: expected {expected.ToHex()}, got {actual.ToHex()}");
+    }
+
+    static Vector2 Centre(string name) => SceneObject.Find(name)!.GetComponent<RectTransform>()!.ScreenCenter;
+
+    [Fact]
+    public void Gallery_elements_are_drawn_where_their_rectangles_are()
+    {
+        using var host = NewHost(GalleryUi.Build);
+        var f = Render(host, 4);
+        Assert.Equal(host.Screen.Width, f.Width);
+
+        var play = SceneObject.Find("PlayButton")!.GetComponent<RectTransform>()!.ScreenRect;
+        Near(Color.Hex("#FF6B6B"), f.At(new Vector2(play.X + play.Width * 0.12f, play.Center.Y)), "PLAY pill, left of the label");
+        // The rounded corner leaves the background visible just inside the bounding box.
+        Assert.NotEqual(Color.Hex("#FF6B6B").ToHex(), f.At(new Vector2(play.X + 2, play.YMax - 2)).ToHex());
+
+        var bar = SceneObject.Find("Progress")!.GetComponent<RectTransform>()!.ScreenRect;
+        Near(Color.Hex("#FFC93C"), f.At(new Vector2(bar.X + bar.Width * 0.4f, bar.Center.Y)), "filled part of the bar");
+        var empty = f.At(new Vector2(bar.X + bar.Width * 0.85f, bar.Center.Y));
+        Assert.True(MathF.Abs(empty.R - empty.B) < 0.1f && empty.R > 0.2f, $"the unfilled part is the pale track, got {empty.ToHex()}");
+
+        // Radial fill from the top, clockwise, 40%: the right side is filled, the left is not.
+        var pie = SceneObject.Find("Pie")!.GetComponent<RectTransform>()!.ScreenRect;
+        Near(Color.Hex("#4ECDC4"), f.At(pie.Center + new Vector2(pie.Width * 0.3f, 0)), "pie, right half");
+        Assert.NotEqual(Color.Hex("#4ECDC4").ToHex(), f.At(pie.Center - new Vector2(pie.Width * 0.3f, 0)).ToHex());
+
+        // The toggle is on, so its check mark shows in green in the middle of the ring.
+        var check = f.At(Centre("Toggle") + new Vector2(5, 0)); // on the long stroke of the tick
+        Assert.True(check.G > check.R + 0.2f, $"check mark is green, got {check.ToHex()}");
+
+        // Icons are drawn in white on their coloured discs.
+        var star = SceneObject.Find("IconStar")!.GetComponent<RectTransform>()!;
+        Near(Color.White, f.At(star.ScreenCenter), "star icon centre");
+        Near(Color.Hex("#4ADE80"), f.At(star.ScreenCenter + new Vector2(0, -star.ScreenRect.Height * 0.42f)), "disc under the star");
+    }
+
+    [Fact]
+    public void Native_overlays_cover_the_game_and_banners_sit_at_the_bottom()
+    {
+        using var host = NewHost(scene =>
+        {
+            var cam = new SceneObject("Canvas");
+            cam.AddComponent<Canvas>();
+            cam.AddComponent<CanvasScaler>();
+            var full = new SceneObject("Backdrop", cam.Transform);
+            full.AddComponent<RectTransform>().Stretch();
+            full.AddComponent<Image>(i => i.Color = Color.Hex("#3A86FF"));
+        });
+        host.Native.Call("showBannersADBottom", "0");
+        host.Native.Call("showRateUsDialog");
+        var f = Render(host, 3);
+        var side = host.TryService<DesktopNativeSide>()!;
+
+        var banner = DesktopNativeLayout.BannerRect(host.Screen, side.Banner!);
+        // The dialog's backdrop (black at 0.6) lies over the banner too, as on a phone.
+        Near(Color.Hex("#1E293B") * 0.4f, f.At(new Vector2(banner.X + banner.Width * 0.5f, banner.Y + 3)), "banner strip under the backdrop", 0.04f);
+        var dialog = DesktopNativeLayout.DialogRect(host.Screen);
+        Near(Color.White, f.At(new Vector2(dialog.X + 12, dialog.Center.Y)), "dialog panel");
+        var dimmed = f.At(new Vector2(10, host.Screen.Height * 0.8f));
+        Assert.True(dimmed.B < 0.6f, $"the game behind the dialog is dimmed, got {dimmed.ToHex()}");
+        var star = f.At(DesktopNativeLayout.StarRect(host.Screen, 2).Center);
+        Assert.True(star.R > 0.9f && star.B < 0.7f, $"stars are gold, got {star.ToHex()}");
+    }
+}
