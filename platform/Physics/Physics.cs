@@ -16,6 +16,9 @@ public static class Physics
         set => World.Gravity = value;
     }
 
+    /// <summary>Counters for the overlay and the benchmarks.</summary>
+    public static PhysicsStats Stats => World.Stats;
+
     /// <summary>The running scene's layer collision table.</summary>
     public static CollisionTable Layers => GameHost.Require.Scenes.Active.Settings<CollisionTable>();
 

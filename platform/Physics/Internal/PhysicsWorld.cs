@@ -128,15 +128,33 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
     public void Step(float dt)
     {
         _dt = dt;
+        long begin = System.Diagnostics.Stopwatch.GetTimestamp();
         Prepare();
         ApplyRequests(dt);
+        long solveStart = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt, false);
+        _solverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - solveStart;
         _contacts.BeginStep();
         WriteBack(dt);
         SweepFastTriggers();
         GatherSolidContacts();
         _contacts.EndStep(_table);
+        _stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - begin;
+        _steps++;
         Deliver();
+    }
+
+    long _solverTicks, _stepTicks, _steps;
+
+    public PhysicsStats Stats
+    {
+        get
+        {
+            int awake = 0;
+            foreach (var b in _bodies) if (b.Kind != BodyKind.Static && b.Body.IsActive) awake++;
+            double f = System.Diagnostics.Stopwatch.Frequency;
+            return new PhysicsStats(_bodies.Count, awake, _contacts.Count, _steps, _stepTicks / f, _solverTicks / f);
+        }
     }
 
     public void SceneChanged(Scene scene)
@@ -487,7 +505,11 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             if (e.Gliding)
             {
                 e.Gliding = false;
-                e.Teleport(e.GlideTarget, e.GlideRotation);
+                // The step already carried it there; only a visible miss is corrected, since a
+                // placement drops the body's cached contacts.
+                if (Vector3.DistanceSquared(body.Position, e.GlideTarget) > 1e-8f ||
+                    MathF.Abs(Quaternion.Dot(body.Orientation, e.GlideRotation)) < 0.999999f)
+                    e.Teleport(e.GlideTarget, e.GlideRotation);
                 body.Velocity = e.VelocityBeforeGlide;
                 body.AngularVelocity = e.SpinBeforeGlide;
                 awake = true;

@@ -1,0 +1,6 @@
+namespace OneThumb.Engine;
+
+/// <summary>Physics counters since the host started. <see cref="StepSeconds"/> is the whole step
+/// without the contact hooks; <see cref="SolverSeconds"/> the part spent in the simulation itself,
+/// so their difference is the cost of keeping the scene and the simulation in step.</summary>
+public readonly record struct PhysicsStats(int Bodies, int AwakeBodies, int TrackedPairs, long Steps, double StepSeconds, double SolverSeconds);
