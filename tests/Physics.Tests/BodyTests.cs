@@ -165,4 +165,38 @@ public class BodyTests
         Assert.True(piece.Transform.Position.X > 2f);
         Assert.True(piece.Transform.Position.Y < 1.5f);
     }
+
+    [Fact]
+    public void CopyOfALiveBodyIsItsOwnBody()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var original = f.Box("crate", new Vector3(0, 3, 0), Vector3.One);
+        PhysicsFixture.Body(original);
+        f.Seconds(0.2f);
+        var copy = SceneObject.Instantiate(original, new Vector3(5, 3, 0), Quaternion.Identity);
+        var copyBody = copy.GetComponent<Rigidbody>()!;
+        copyBody.Velocity = new Vector3(0, 0, 2);
+        f.Seconds(2);
+        Assert.Equal(0f, original.Transform.Position.X, 2);
+        Assert.Equal(0.5f, original.Transform.Position.Y, 1);
+        Assert.Equal(5f, copy.Transform.Position.X, 1);
+        Assert.Equal(0.5f, copy.Transform.Position.Y, 1);
+        Assert.True(copy.Transform.Position.Z > 0.5f);
+    }
+
+    [Theory]
+    [InlineData(BodyKind.Kinematic)]
+    [InlineData(BodyKind.Dynamic)]
+    public void MovedBodyMeetsAStaticTrigger(BodyKind kind)
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Box("zone", new Vector3(0, 0, 3), new Vector3(2, 2, 0.2f), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        var ball = f.Ball("ball", Vector3.Zero, 0.2f);
+        var rb = PhysicsFixture.Body(ball, kind, gravity: false);
+        for (int i = 1; i <= 60; i++) { rb.MovePosition(new Vector3(0, 0, i * 0.1f)); f.Steps(1); }
+        Assert.Equal(1, log.Count("TriggerEnter:ball"));
+        Assert.Equal(1, log.Count("TriggerExit:ball"));
+    }
 }

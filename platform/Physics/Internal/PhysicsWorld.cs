@@ -568,12 +568,15 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             if (e.Owner == null || e.Colliders.Count == 0) continue;
             var end = (Vector3)e.Body.Position;
             var d = end - e.StepStart;
-            if (d.LengthSquared() < 0.25f * e.MinExtent * e.MinExtent) continue;
-            SweepBody(e, d);
+            bool fast = d.LengthSquared() >= 0.25f * e.MinExtent * e.MinExtent;
+            // The simulation never pairs a kinematic body with a static or kinematic one, but a
+            // moved kinematic trigger (or a kinematic ball in a static trigger) must still report.
+            bool kinematic = e.Owner.Kind == BodyKind.Kinematic && (e.Body.IsActive || d != Vector3.Zero);
+            if (fast || kinematic) SweepBody(e, d, onlyUnpaired: !fast);
         }
     }
 
-    void SweepBody(BodyEntry e, Vector3 d)
+    void SweepBody(BodyEntry e, Vector3 d, bool onlyUnpaired)
     {
         var body = e.Body;
         var start = (JVector)e.StepStart;
@@ -597,11 +600,14 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
                     if (!_table.LayersCollide(ce.Layer, co.Layer) || !HasTriggerListener(ce, co)) continue;
                     if (_contacts.IsTouching(ce, co)) continue;
                     var ob = other.RigidBody!;
+                    if (onlyUnpaired && ob.MotionType == MotionType.Dynamic) continue;
                     var oPos = ob.Position;
                     var oOri = ob.Orientation;
                     JVector zero = JVector.Zero;
-                    if (NarrowPhase.Sweep(shape, other, ori, oOri, start, oPos, sweep, zero, out _, out _, out _, out float lambda) && lambda <= 1f)
-                        _contacts.Touch(ce, co, trigger: true);
+                    bool hit = d.LengthSquared() < 1e-10f
+                        ? NarrowPhase.Overlap(shape, other, ori, oOri, body.Position, oPos)
+                        : NarrowPhase.Sweep(shape, other, ori, oOri, start, oPos, sweep, zero, out _, out _, out _, out float lambda) && lambda <= 1f;
+                    if (hit) _contacts.Touch(ce, co, trigger: true);
                 }
             }
         }
