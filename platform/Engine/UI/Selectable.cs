@@ -40,6 +40,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected internal override void OnCreated() => RefreshTint();
     protected internal override void OnDisabled() { IsPressed = IsHovered = false; RefreshTint(); }
+    // Shown again after being hidden: drop the disabled tint that hiding left behind.
+    protected internal override void OnEnabled() => RefreshTint();
 
     internal void RefreshTint()
     {

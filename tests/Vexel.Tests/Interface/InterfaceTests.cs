@@ -120,6 +120,9 @@ public class InterfaceTests
         Assert.False(ui.gameOverPopup.Object.ActiveSelf);
         Assert.Null(ui.gameOverPopup.Parent);
         Assert.Same(ui.restartPopup.Object, f.Popups.content);
+        // Shown again after being hidden, the buttons and the backdrop must not keep a disabled tint.
+        Assert.All(ui.restartPopup.Object.GetComponentsInChildren<Button>(), b => Assert.Equal(Color.White, b.GetComponent<Image>()!.Tint));
+        Assert.Equal(Color.White, f.Popups.fade.Tint);
     }
 
     [Fact]
