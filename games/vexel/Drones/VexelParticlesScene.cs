@@ -17,7 +17,7 @@ public static class VexelParticlesScene
     static void Build(Scene scene)
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = new Vector3(0f, 7f, -9f);
+        camera.Transform.Position = new Vector3(0f, 11f, -13f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 1.5f));
         camera.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.BackgroundColor = Color.Hex("#A1C4FD"); });
         new SceneObject("Light").AddComponent<Light>(l => l.Intensity = 1f);
@@ -69,7 +69,7 @@ public static class VexelParticlesScene
         p.Shape = EmitShape.Hemisphere; p.ShapeRadius = 0.2f;
         p.StartSpeedMin = 4f; p.StartSpeedMax = 8f;
         p.StartLifetimeMin = 1.4f; p.StartLifetimeMax = 2.2f;
-        p.StartSizeMin = 0.12f; p.StartSizeMax = 0.22f;
+        p.StartSizeMin = 0.2f; p.StartSizeMax = 0.32f;
         p.StartColor = Color.Hex("#FF5D8F"); p.StartColorAlt = Color.Hex("#FFD166");
         p.GravityModifier = 0.9f; p.Drag = 1.2f; p.StartSpinMax = 360f;
         p.ColorOverLifeEnd = Color.White.WithAlpha(0f);
@@ -80,7 +80,7 @@ public static class VexelParticlesScene
         p.RateOverTime = 70f; p.Shape = EmitShape.Cone; p.ConeAngle = 12f; p.ShapeRadius = 0.15f;
         p.StartSpeedMin = 6f; p.StartSpeedMax = 7.5f;
         p.StartLifetimeMin = 1.1f; p.StartLifetimeMax = 1.4f;
-        p.StartSizeMin = 0.16f; p.StartSizeMax = 0.26f;
+        p.StartSizeMin = 0.24f; p.StartSizeMax = 0.34f;
         p.StartColor = Color.Hex("#4ECDC4"); p.StartColorAlt = Color.Hex("#C2E9FB");
         p.GravityModifier = 1f; p.EndSizeFactor = 0.4f;
         p.ColorOverLifeEnd = Color.White.WithAlpha(0.2f);
@@ -91,7 +91,7 @@ public static class VexelParticlesScene
         p.RateOverTime = 40f; p.Shape = EmitShape.Hemisphere; p.ShapeRadius = 0.8f;
         p.StartSpeedMin = 0.3f; p.StartSpeedMax = 1.2f;
         p.StartLifetimeMin = 0.6f; p.StartLifetimeMax = 1.2f;
-        p.StartSizeMin = 0.06f; p.StartSizeMax = 0.16f;
+        p.StartSizeMin = 0.1f; p.StartSizeMax = 0.22f;
         p.StartColor = Color.Hex("#FFE66D"); p.StartColorAlt = Color.White;
         p.EndSizeFactor = 0f;
     });
