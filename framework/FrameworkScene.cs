@@ -27,7 +27,7 @@ public static class FrameworkScene
         EnsurePersistentObjects();
 
         var camObj = new SceneObject("Main Camera");
-        var camera = camObj.AddComponent<Camera>();
+        var camera = camObj.AddComponent<Camera>(c => c.CullingMask &= ~(1 << wndShop.UiModelLayer));
         camObj.AddComponent<CameraScaler>();
         var lightObj = new SceneObject("Light");
         lightObj.Transform.LocalRotation = MathUtil.LookRotation(Light.DefaultDirection, Vector3.UnitY);
@@ -184,18 +184,18 @@ public static class FrameworkScene
     {
         var root = Backdropped("GameOver", canvas);
         var wnd = root.AddComponent<WndGameOver>();
-        var panel = PanelBox(root.Transform, 1000, 180);
+        var panel = PanelBox(root.Transform, 1180, 150);
         panel.AddComponent<WindowPop>();
         Label("Title", panel.Transform, "GAME OVER", 84, Ink, Top, new Vector2(0, -110), new Vector2(860, 110));
         Label("ScoreCaption", panel.Transform, "SCORE", 44, Ink.WithAlpha(0.55f), Top, new Vector2(0, -230), new Vector2(600, 60));
         var scores = Label("Score", panel.Transform, "0", 150, setup.Accent, Top, new Vector2(0, -350), new Vector2(860, 170));
         scores.Owner.AddComponent<EffectProc>();
-        Label("BestCaption", panel.Transform, "BEST", 40, Ink.WithAlpha(0.55f), Top, new Vector2(-60, -470), new Vector2(160, 60));
-        var best = Label("Best", panel.Transform, "0", 48, Ink, Top, new Vector2(60, -470), new Vector2(200, 60));
+        Label("BestCaption", panel.Transform, "BEST", 40, Ink.WithAlpha(0.55f), Top, new Vector2(-90, -470), new Vector2(160, 60)).Alignment = TextAlignment.MiddleRight;
+        var best = Label("Best", panel.Transform, "0", 48, Ink, Top, new Vector2(120, -470), new Vector2(200, 60));
         best.Alignment = TextAlignment.MiddleLeft;
 
         // The offer: the draining countdown over the video button.
-        var offer = Node("Continue", panel.Transform, Bottom, new Vector2(0, 330), new Vector2(860, 420));
+        var offer = Node("Continue", panel.Transform, Bottom, new Vector2(0, 260), new Vector2(860, 440));
         var ringBack = Node("RingBack", offer.Transform, Top, new Vector2(0, -110), new Vector2(210, 210));
         Fill(ringBack, Soft, ImageShape.Ring, raycast: false).RingThickness = 18;
         var ring = Node("Ring", offer.Transform, Top, new Vector2(0, -110), new Vector2(210, 210));
@@ -207,8 +207,8 @@ public static class FrameworkScene
         Pill("Video", offer.Transform, "CONTINUE", Orange, Bottom, new Vector2(0, 95), ui.onClickContinue, UiIcon.Play);
         root.AddComponent<CountdownRing>(c => { c.m_window = wnd; c.m_ring = ringImg; });
 
-        var restart = Pill("Restart", panel.Transform, "RESTART", Blue, Bottom, new Vector2(0, 230), ui.onClickRestart, UiIcon.Restart);
-        var noThanks = Node("NoThanks", root.Transform, Center, new Vector2(0, -440), new Vector2(420, 100));
+        var restart = Pill("Restart", panel.Transform, "RESTART", Blue, Bottom, new Vector2(0, 150), ui.onClickRestart, UiIcon.Restart);
+        var noThanks = Node("NoThanks", root.Transform, Center, new Vector2(0, -560), new Vector2(420, 100));
         Fill(noThanks, Color.Clear);
         Label("Label", noThanks.Transform, "No thanks", 52, Color.White.WithAlpha(0.85f), Center, Vector2.Zero, new Vector2(420, 100));
         noThanks.AddComponent<Button>().onClick.AddListener(wnd.onClickContinueCancel);
@@ -275,7 +275,7 @@ public static class FrameworkScene
         Fill(notSelected, Ink.WithAlpha(0.08f), ImageShape.RoundedRectangle, 36, raycast: false);
         var selected = Node("Selected", t.Transform, Center, Vector2.Zero, new Vector2(200, 200));
         var ring = Fill(selected, accent, ImageShape.RoundedRectangle, 36, raycast: false);
-        ring.Color = accent.WithAlpha(0.35f);
+        ring.Color = accent.WithAlpha(0.2f);
         var tick = Node("Tick", selected.Transform, TopRight, new Vector2(-30, -30), new Vector2(48, 48));
         Fill(tick, accent, ImageShape.Circle, raycast: false);
         var tickIcon = Node("Icon", tick.Transform, Center, Vector2.Zero, new Vector2(30, 30));

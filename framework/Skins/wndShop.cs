@@ -17,6 +17,8 @@ public sealed class wndShop : Window
     public const string RandomTimer = "random_skin";
     public const int DefaultRandomSeconds = 43200;
     public const int MaxItems = 16;
+    /// <summary>The layer of the ball models in the shop's buttons; world cameras leave it out.</summary>
+    public const int UiModelLayer = 31;
     static readonly Color ShopGrey = new(0.62f, 0.64f, 0.68f);
     // The random unlock gives the locked items in this order, 13 after them, then any.
     static readonly int[] RandomPreference = { 2, 14, 4, 5, 9, 12, 8, 11 };
@@ -62,10 +64,12 @@ public sealed class wndShop : Window
             t.LocalRotation = Quaternion.Identity;
             t.LocalScale = new Vector3(m_objScale);
             if (model.GetComponent<EffectProc>() == null) model.AddComponent<EffectProc>();
+            SetLayer(model, UiModelLayer);
             if (model.GetComponent<BallSkin>() is BallSkin skin)
             {
                 if (i <= 3) skin.SetColor(ShopGrey);
                 skin.SetTrailOn(false);
+                AddSwatch(btn, i <= 3 ? ShopGrey : skin.GetColor().WithAlpha(1f));
             }
             if (i >= game.TiltFromItem)
             {
@@ -81,6 +85,25 @@ public sealed class wndShop : Window
             btn.GetComponent<Button>()?.onClick.AddListener(() => onClickItem(index));
             _grid.Add((item, model));
         }
+    }
+
+    static void SetLayer(SceneObject o, int layer)
+    {
+        o.Layer = layer;
+        foreach (var c in o.Transform.Children) SetLayer(c.Object, layer);
+    }
+
+    // A flat picture of the look under the button's state overlays, so the cell reads as that ball
+    // on hosts whose canvas drawing leaves the 3D model out.
+    static void AddSwatch(SceneObject btn, Color color)
+    {
+        var ball = new SceneObject("Swatch", btn.Transform);
+        ball.Transform.SetSiblingIndex(0);
+        ball.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(120, 120));
+        ball.AddComponent<Image>(img => { img.Shape = ImageShape.Circle; img.Color = color; img.RaycastTarget = false; });
+        var shine = new SceneObject("Shine", ball.Transform);
+        shine.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(-24, 26), new Vector2(34, 34));
+        shine.AddComponent<Image>(img => { img.Shape = ImageShape.Circle; img.Color = new Color(1, 1, 1, 0.55f); img.RaycastTarget = false; });
     }
 
     public override void onShowWnd()

@@ -1,0 +1,114 @@
+using System.Numerics;
+using OneThumb.Desktop;
+using OneThumb.Engine;
+
+namespace OneThumb.Framework.Tests;
+
+/// <summary>
+/// Draws the framework windows in a real window (Xvfb on CI) and checks the look where it matters:
+/// the backdrop dims the game, panels are light, the primary buttons carry their colours.
+/// Set ONETHUMB_SHOTS to a folder to keep the screenshots.
+/// </summary>
+public class WindowLookTests
+{
+    static readonly Color Sky = Color.Hex("#A1C4FD");
+
+    sealed class Shot
+    {
+        public required Color[] Pixels;
+        public required int Width, Height;
+        public Color At(Vector2 p) => Pixels[Math.Clamp((int)p.Y, 0, Height - 1) * Width + Math.Clamp((int)p.X, 0, Width - 1)];
+    }
+
+    static Shot Render(string name, GameProfile game, Action<FrameworkSceneParts> show, Action<FrameworkSceneParts>? atEnd = null, int frames = 40)
+    {
+        var dir = Environment.GetEnvironmentVariable("ONETHUMB_SHOTS");
+        using var host = new WindowHost(new HostOptions
+        {
+            Headless = false, EchoLog = false, ScreenWidth = 540, ScreenHeight = 960, Seed = 5,
+            ScreenshotFile = dir == null ? null : Path.Combine(dir, name + ".png"),
+        });
+        DesktopModules.Install(host);
+        FrameworkSceneParts? parts = null;
+        host.Scenes.Register("Look", _ =>
+        {
+            parts = FrameworkScene.Build(game, new FrameworkSceneSetup { Title = game.Game.ToUpperInvariant(), Hint = "HOLD TO PLAY", Accent = Color.Hex("#FF6B6B") });
+            parts.Camera.BackgroundColor = Sky;
+            parts.Camera.Transform.LocalPosition = new Vector3(0, 2, -10);
+            var ball = new SceneObject("Ball");
+            ball.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+            SceneObject.Instantiate(parts.Skins?.m_listBalls[9] ?? SkinCatalogue.CreateTemplates()[9], ball.Transform);
+            ball.Transform.LocalScale = new Vector3(2.5f);
+        });
+        host.Scenes.LoadNow("Look");
+        int n = 0;
+        host.CaptureLastFrame = true;
+        host.Run(() =>
+        {
+            if (++n == 3) show(parts!);
+            if (n < frames) return false;
+            atEnd?.Invoke(parts!);
+            return true;
+        }, null);
+        return new Shot { Pixels = host.LastFramePixels!, Width = host.LastFrameWidth, Height = host.LastFrameHeight };
+    }
+
+    static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+
+    static Vector2 Centre(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenCenter;
+
+    [Fact]
+    public void GameOverDimsTheGameAndShowsALightPanelWithTheOffer()
+    {
+        Vector2 panel = default, corner = new(20, 940), offerButton = default;
+        var shot = Render("game_over", GameProfile.Pelvo, p =>
+        {
+            OneThumb.AppShell.Api_Ads.isRewardReady = true;
+            Stats.Instance.bestScores = 120;
+            p.UIProc.ShowMainMenu(false);
+            p.UIProc.ShowGameOver(true, 87);
+        }, p =>
+        {
+            panel = Centre(p.GameOver.Owner.FindChild("Panel")!);
+            var r = p.GameOver.Owner.FindChild("Panel/Continue/Video")!.GetComponent<RectTransform>()!.ScreenRect;
+            offerButton = new Vector2(r.X + r.Width * 0.3f, r.Center.Y);
+        });
+        Assert.True(Luma(shot.At(panel + new Vector2(0, 200))) > 0.9f, "the panel is near white");
+        Assert.True(Luma(shot.At(corner)) < Luma(Sky) * 0.55f, "the backdrop dims the game");
+        var orange = shot.At(offerButton);
+        Assert.True(orange.R > 0.85f && orange.B < 0.3f, $"the continue pill is orange, got {orange.ToHex()}");
+    }
+
+    [Theory]
+    [InlineData("Pelvo")]
+    [InlineData("Quarn")]
+    [InlineData("Tulix")]
+    public void MainMenuLeavesThePlayFieldClear(string game)
+    {
+        var profile = GameProfile.All.Single(g => g.Game == game);
+        var shot = Render("menu_" + game.ToLowerInvariant(), profile, _ => { });
+        // The middle of the screen is the game, not a window.
+        var mid = shot.At(new Vector2(270, 600));
+        Assert.True(MathF.Abs(mid.B - Sky.B) < 0.15f || Luma(mid) < 0.9f, $"got {mid.ToHex()}");
+    }
+
+    [Fact]
+    public void WinAndShopWindowsRender()
+    {
+        Render("win", GameProfile.Pelvo, p => { p.UIProc.ShowMainMenu(false); p.UIProc.ShowWin(12); });
+        var shot = Render("shop", GameProfile.Pelvo, p =>
+        {
+            Stats.Instance.bestScores = 230;
+            p.UIProc.ShowMainMenu(false);
+            p.Shop!.Show(true);
+        });
+        Assert.True(Luma(shot.At(new Vector2(270, 480))) > 0.5f, "the shop panel covers the middle");
+    }
+
+    [Fact]
+    public void RatingAndMessageWindowsRender()
+    {
+        Render("rate", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.RateUs.Show(true); p.RateUs.onClickRate(4); });
+        Render("message", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.Message.Show("REWARD NOT LOADED!"); });
+    }
+}
