@@ -203,4 +203,30 @@ public class EventSystemTests
         Assert.False(check.Enabled);
         Assert.Equal(new[] { false }, seen);
     }
+
+    [Fact]
+    public void After_a_scene_change_only_the_new_scene_takes_taps()
+    {
+        using var host = new HeadlessHost(new HostOptions { EchoLog = false });
+        var log = new List<string>();
+        void Screen(string name)
+        {
+            var c = new SceneObject("Canvas");
+            c.AddComponent<Canvas>();
+            c.AddComponent<CanvasScaler>();
+            var b = new SceneObject(name, c.Transform);
+            b.AddComponent<RectTransform>().Place(Middle, Vector2.Zero, new(400, 400));
+            b.AddComponent<Image>();
+            b.AddComponent<Button>().onClick.AddListener(() => log.Add(name));
+        }
+        host.Scenes.Register("A", _ => Screen("A"));
+        host.Scenes.Register("B", _ => { });
+        host.Scenes.LoadNow("A");
+        host.Tap(new Vector2(270, 480));
+        host.Scenes.LoadNow("B");
+        host.Step();
+        host.Tap(new Vector2(270, 480));
+        Assert.Equal(new[] { "A" }, log);
+        Assert.Null(host.UiEvents is UiEventSystem s ? s.RaycastAt(new Vector2(270, 480)) : null);
+    }
 }

@@ -12,6 +12,7 @@ public static class DesktopUi
     static readonly UiPainter Painter = new();
     static readonly List<Vector2> Outline = new(128);
     static readonly List<UiNode> Nodes = new(256);
+    static readonly List<Canvas> Canvases = new();
 
     /// <summary>Elements drawn in the last frame (graphics with something visible).</summary>
     public static int LastDrawnGraphics { get; private set; }
@@ -19,8 +20,7 @@ public static class DesktopUi
     public static void Draw(GameHost host)
     {
         UiFonts.CheckWindow();
-        Nodes.Clear();
-        foreach (var c in UiWalker.RootCanvases(host.Scenes.Active)) UiWalker.Collect(c, Nodes);
+        UiWalker.Collect(host, Nodes, Canvases);
         int drawn = 0;
         float screenH = host.Screen.Height;
         Rlgl.DisableBackfaceCulling();

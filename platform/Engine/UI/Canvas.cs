@@ -50,5 +50,14 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnCreated() => UiEventSystem.EnsureInstalled();
 
-    protected internal override void OnEnabled() => UiEventSystem.EnsureInstalled();
+    protected internal override void OnEnabled()
+    {
+        var host = GameHost.Current;
+        if (host == null) return;
+        UiEventSystem.EnsureInstalled(host);
+        CanvasRegistry.For(host).Add(this);
+    }
+
+    protected internal override void OnDisabled() { if (GameHost.Current is { } h) CanvasRegistry.For(h).Remove(this); }
+    protected internal override void OnDestroyed() { if (GameHost.Current is { } h) CanvasRegistry.For(h).Remove(this); }
 }

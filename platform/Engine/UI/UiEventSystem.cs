@@ -16,6 +16,8 @@ public sealed class UiEventSystem : IInputDispatcher
     readonly GameHost _host;
     readonly List<SceneObject> _hoverChain = new();
     readonly PointerEventData _data = new();
+    readonly List<UiNode> _nodes = new(128);
+    readonly List<Canvas> _canvases = new();
     SceneObject? _pressed;
     SceneObject? _clickTarget;
     List<PlayArea>? _keyPressed;
@@ -42,7 +44,7 @@ public sealed class UiEventSystem : IInputDispatcher
     }
 
     /// <summary>The topmost pointer target at a screen point in the running scene.</summary>
-    public SceneObject? RaycastAt(Vector2 screenPoint) => UiWalker.Raycast(UiWalker.Collect(_host.Scenes.Active), screenPoint);
+    public SceneObject? RaycastAt(Vector2 screenPoint) => UiWalker.Raycast(UiWalker.Collect(_host), screenPoint);
 
     public void Dispatch(InputState input)
     {
@@ -60,7 +62,11 @@ public sealed class UiEventSystem : IInputDispatcher
 
         bool needHit = input.PointerDown || input.PointerUp || input.PointerDelta != Vector2.Zero || Hovered != null;
         SceneObject? hit = null;
-        if (needHit) hit = UiWalker.Raycast(UiWalker.Collect(_host.Scenes.Active), pos);
+        if (needHit)
+        {
+            UiWalker.Collect(_host, _nodes, _canvases);
+            hit = UiWalker.Raycast(_nodes, pos);
+        }
         UpdateHover(hit);
         _data.Hovered = hit;
 

@@ -11,28 +11,43 @@ namespace OneThumb.Engine;
 public static class UiWalker
 {
     /// <summary>The canvases to draw, bottom first. Nested canvases are drawn with their parent's tree.</summary>
-    public static List<Canvas> RootCanvases(Scene scene)
+    public static List<Canvas> RootCanvases(GameHost host)
     {
         var list = new List<Canvas>();
-        foreach (var c in scene.FindComponents<Canvas>())
+        RootCanvases(host, list);
+        return list;
+    }
+
+    public static void RootCanvases(GameHost host, List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in CanvasRegistry.For(host).All)
         {
             if (!c.IsShown) continue;
             var parent = c.Transform.Parent;
             if (parent != null && parent.Object.GetComponentInParent<Canvas>() != null) continue;
-            list.Add(c);
+            // Insertion keeps equal keys in the order the canvases came alive.
+            int i = into.Count;
+            while (i > 0 && Key(into[i - 1]) > Key(c)) i--;
+            into.Insert(i, c);
         }
-        // Stable: equal keys keep scene order.
-        return list.Select((c, i) => (c, i))
-            .OrderBy(x => x.c.RenderMode == CanvasRenderMode.ScreenSpaceCamera ? 0 : 1)
-            .ThenBy(x => x.c.SortOrder).ThenBy(x => x.i)
-            .Select(x => x.c).ToList();
     }
 
-    public static List<UiNode> Collect(Scene scene)
+    static long Key(Canvas c) => (c.RenderMode == CanvasRenderMode.ScreenSpaceCamera ? 0L : 1L << 33) + c.SortOrder;
+
+    /// <summary>Every laid-out object of the shown canvases, in drawing order.</summary>
+    public static List<UiNode> Collect(GameHost host)
     {
         var nodes = new List<UiNode>();
-        foreach (var c in RootCanvases(scene)) Collect(c, nodes);
+        Collect(host, nodes, new List<Canvas>());
         return nodes;
+    }
+
+    public static void Collect(GameHost host, List<UiNode> into, List<Canvas> canvasScratch)
+    {
+        into.Clear();
+        RootCanvases(host, canvasScratch);
+        foreach (var c in canvasScratch) Collect(c, into);
     }
 
     public static void Collect(Canvas canvas, List<UiNode> into)
