@@ -26,6 +26,9 @@ public sealed class WindowHost : GameHost
 
     public override bool IsHeadless => false;
 
+    /// <summary>Frames per second the loop aims at; 0 runs unthrottled (benchmarks).</summary>
+    public int TargetFps { get; set; } = 60;
+
     /// <summary>Milliseconds the last frame spent drawing (3D, UI and overlay), for the overlay and benchmarks.</summary>
     public double LastDrawMs { get; private set; }
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
@@ -85,7 +88,7 @@ public sealed class WindowHost : GameHost
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available? Try xvfb-run -a).");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(TargetFps);
         UpdateScreen();
         _renderer = new SceneRenderer();
     }

@@ -1,7 +1,8 @@
 namespace OneThumb.Desktop;
 
-/// <summary>GLSL of the one surface shader: soft directional light plus ambient, optional highlight, linear fog.</summary>
-internal static class LitShader
+/// <summary>GLSL of the one surface shader: soft directional light plus ambient, optional highlight, linear fog.
+/// Public so benchmarks can draw with exactly the same shader.</summary>
+public static class LitShader
 {
     public const string Vertex = """
         #version 330

@@ -144,11 +144,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_locLightColor, new Vector3(lc.R, lc.G, lc.B));
         SetVec3(_locAmbient, new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B));
         SetVec3(_locViewPos, camPos);
+        ResetUniformCache();
         Raylib.SetShaderValue(_shader, _locSoft, q.SoftLighting ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _locFogOn, s.Fog ? 1 : 0, ShaderUniformDataType.Int);
         SetVec3(_locFogColor, new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
         Raylib.SetShaderValue(_shader, _locFogStart, s.FogStart, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locFogEnd, s.FogEnd, ShaderUniformDataType.Float);
+    }
+
+    // Per-draw uniforms are only sent when they change (most neighbours share a material).
+    int _lastShading = -1, _lastDouble = -1;
+    float _lastGloss = float.NaN;
+    Vector3 _lastEmission = new(float.NaN);
+
+    void ResetUniformCache() { _lastShading = _lastDouble = -1; _lastGloss = float.NaN; _lastEmission = new Vector3(float.NaN); }
+
+    void SetInt(int loc, ref int last, int value)
+    {
+        if (value == last) return;
+        last = value;
+        Raylib.SetShaderValue(_shader, loc, value, ShaderUniformDataType.Int);
     }
 
     void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
@@ -207,11 +222,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var tex = m.MainTexture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null ? _cache.Get(tex) : _white;
         int shading = m.Shading switch { ShadingKind.Unlit => 1, ShadingKind.Additive => 2, _ => 0 };
-        Raylib.SetShaderValue(_shader, _locShading, shading, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locDouble, m.DoubleSided ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locGloss, m.GetFloat("_Glossiness", 0.35f), ShaderUniformDataType.Float);
-        var e = m.TryGetColor("_EmissionColor", out var ec) ? ec : EColor.Black;
-        SetVec3(_locEmission, new Vector3(e.R, e.G, e.B));
+        SetInt(_locShading, ref _lastShading, shading);
+        SetInt(_locDouble, ref _lastDouble, m.DoubleSided ? 1 : 0);
+        float gloss = m.GetFloat("_Glossiness", 0.35f);
+        if (gloss != _lastGloss) { _lastGloss = gloss; Raylib.SetShaderValue(_shader, _locGloss, gloss, ShaderUniformDataType.Float); }
+        var e = m.TryGetColor("_EmissionColor", out var ec) ? new Vector3(ec.R, ec.G, ec.B) : Vector3.Zero;
+        if (e != _lastEmission) { _lastEmission = e; SetVec3(_locEmission, e); }
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(gpu, _material, ToRay(world));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();

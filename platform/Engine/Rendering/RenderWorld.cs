@@ -17,7 +17,6 @@ public sealed class RenderWorld : IFrameSystem
     readonly List<TrailRenderer> _trails = new();
     readonly List<(Material material, double due)> _materialDeaths = new();
     readonly List<Camera> _sortedCameras = new();
-    bool _camerasDirty = true;
 
     public static RenderWorld Of(GameHost host)
     {
@@ -42,11 +41,14 @@ public sealed class RenderWorld : IFrameSystem
         get
         {
             _sortedCameras.Clear();
-            foreach (var c in _cameras) if (c.Enabled) _sortedCameras.Add(c);
-            // Stable: equal depths keep creation order.
-            var ordered = _sortedCameras.Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
-            _sortedCameras.Clear();
-            _sortedCameras.AddRange(ordered);
+            // Insertion sort: stable, so equal depths keep creation order, and no garbage per frame.
+            foreach (var c in _cameras)
+            {
+                if (!c.Enabled) continue;
+                int i = _sortedCameras.Count;
+                while (i > 0 && _sortedCameras[i - 1].Depth > c.Depth) i--;
+                _sortedCameras.Insert(i, c);
+            }
             return _sortedCameras;
         }
     }
@@ -75,8 +77,8 @@ public sealed class RenderWorld : IFrameSystem
         return null;
     }
 
-    internal void Add(Camera c) { _cameras.Add(c); _camerasDirty = true; }
-    internal void Remove(Camera c) { _cameras.Remove(c); _camerasDirty = true; }
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(Light l) => _lights.Add(l);
     internal void Remove(Light l) => _lights.Remove(l);
 
@@ -96,8 +98,6 @@ public sealed class RenderWorld : IFrameSystem
 
     internal void DestroyLater(Material m, float delay) =>
         _materialDeaths.Add((m, (Host?.Clock.GameTime ?? 0) + delay));
-
-    public bool CamerasChanged { get => _camerasDirty; set => _camerasDirty = value; }
 
     public void Update(float deltaTime, float unscaledDeltaTime)
     {

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Numerics;
+using OneThumb.Engine;
+using Raylib_cs;
+using EColor = OneThumb.Engine.Color;
+using EMesh = OneThumb.Engine.Mesh;
+
+namespace OneThumb.Desktop;
+
+/// <summary>
+/// The yardstick for our drawing: Raylib drawing a fixed list of meshes with the same shader and
+/// lighting straight from prepared GPU meshes and matrices, no scene, no sorting, no culling. Opens
+/// its own window (close any other first) and returns the median frame time.
+/// </summary>
+public static unsafe class DirectDrawBaseline
+{
+    public readonly record struct Item(EMesh Mesh, Matrix4x4 World, EColor Color, ShadingKind Shading);
+
+    public static double MedianFrameMs(IReadOnlyList<Item> items, Matrix4x4 view, Matrix4x4 projection, EColor top, EColor bottom, int warmup, int frames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, "OneThumb baseline");
+        Raylib.SetTargetFPS(0);
+        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+        void Vec3(string name, Vector3 v) => Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), v, ShaderUniformDataType.Vec3);
+        Vec3("lightDir", Light.DefaultDirection);
+        Vec3("lightColor", Vector3.One);
+        Vec3("ambient", new Vector3(0.55f));
+        Matrix4x4.Invert(view, out var camToWorld);
+        Vec3("viewPos", camToWorld.Translation);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "softLight"), 1, ShaderUniformDataType.Int);
+        int locShading = Raylib.GetShaderLocation(shader, "shading");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+
+        using var cache = new GpuCache();
+        var prepared = new List<(Raylib_cs.Mesh mesh, Matrix4x4 world, Raylib_cs.Color color, int shading)>();
+        foreach (var it in items)
+            if (cache.TryGet(it.Mesh, out var gpu))
+                prepared.Add((gpu, Matrix4x4.Transpose(it.World), GpuCache.ToRay(it.Color), it.Shading == ShadingKind.Lit ? 0 : 1));
+        var rtop = GpuCache.ToRay(top); var rbottom = GpuCache.ToRay(bottom);
+        var times = new List<double>();
+        long last = 0;
+        for (int f = 0; f <= warmup + frames; f++)
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (last != 0 && f > warmup) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+            Raylib.BeginDrawing();
+            Raylib.DrawRectangleGradientV(0, 0, 540, 960, rtop, rbottom);
+            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            Rlgl.SetCullFace(0);
+            foreach (var (mesh, world, color, shading) in prepared)
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                Raylib.SetShaderValue(shader, locShading, shading, ShaderUniformDataType.Int);
+                Raylib.DrawMesh(mesh, material, world);
+            }
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+        }
+        cache.Dispose();
+        Raylib.UnloadShader(shader);
+        Raylib.CloseWindow();
+        times.Sort();
+        return times.Count == 0 ? double.NaN : times[times.Count / 2];
+    }
+}
