@@ -181,21 +181,23 @@ public static class VexelInterfaceBuilder
 
     static (Image finger, Text text) BuildSwipeHint(Transform hud)
     {
-        var text = UiKitVexel.Label(hud, "SwipeText", "DRAG TO MOVE THE HOLE", 58f, Color.White, Bottom, new(0f, 300f), new(1000f, 90f));
+        var text = UiKitVexel.Label(hud, "SwipeText", "DRAG TO MOVE THE HOLE", 58f, Color.White, Bottom, new(0f, 130f), new(1000f, 90f));
         text.Shadow = UiKitVexel.SoftShadow;
 
-        const float swing = 190f;
-        var r = UiKitVexel.Element("SwipeImage", hud, Bottom, new(-swing, 450f), new(120f, 120f));
-        var finger = UiKitVexel.Shape(r, ImageShape.Circle, new Color(1f, 1f, 1f, 0.9f));
+        // Below the hole, so the hint never hides what it points at.
+        const float swing = 190f, y = 290f;
+        var r = UiKitVexel.Element("SwipeImage", hud, Bottom, new(-swing, y), new(120f, 120f));
+        var finger = UiKitVexel.Shape(r, ImageShape.Ring, new Color(1f, 1f, 1f, 0.95f));
+        finger.RingThickness = 16f;
         finger.RaycastTarget = false;
 
         // Two tweens that start each other: each re-reads its start when it runs, so the pair
         // swings between the two points for as long as the scene lives.
         var toRight = new MoveVexel(r.Owner) { moveType = MoveTypeVexel.ANCHORED, animTime = 0.9f };
-        toRight.rect.endPosition = new(swing, 450f);
+        toRight.rect.endPosition = new(swing, y);
         var toLeft = new MoveVexel(r.Owner) { moveType = MoveTypeVexel.ANCHORED, animTime = 0.9f };
         toLeft.rect.startPosition = toRight.rect.endPosition;
-        toLeft.rect.endPosition = new(-swing, 450f);
+        toLeft.rect.endPosition = new(-swing, y);
         toRight.callback = toLeft.start;
         toLeft.callback = toRight.start;
         r.Owner.AddComponent<SwipeHintVexel>(h => h.swing = toRight);
