@@ -61,21 +61,29 @@ public static class DesktopOverlay
     {
         var r = DesktopNativeLayout.BannerRect(s, b);
         Box(s, r, EColor.Hex("#1E293B"), 0);
+        const string pitch = "Ad  ·  Super Casual Puzzle: play free!";
+        if (b.Type == "2")
+        {
+            // Medium rectangle: emblem on top, the line, then the button.
+            float e = r.Height * 0.4f;
+            var emblem = new Rect(r.Center.X - e / 2f, r.Y + r.Height * 0.93f - e, e, e);
+            Box(s, emblem, Gold, e * 0.22f);
+            Icon(s, emblem, UiIcon.Star, EColor.White);
+            Label(s, new Rect(r.X + r.Width * 0.05f, r.Y + r.Height * 0.3f, r.Width * 0.9f, r.Height * 0.2f), pitch, r.Width * 0.05f, EColor.White);
+            var open = new Rect(r.Center.X - r.Width * 0.2f, r.Y + r.Height * 0.08f, r.Width * 0.4f, r.Height * 0.15f);
+            Box(s, open, EColor.Hex("#4ADE80"), open.Height / 2f);
+            Label(s, open, "OPEN", open.Height * 0.45f, EColor.White);
+            return;
+        }
         float pad = r.Height * 0.14f;
         var logo = new Rect(r.X + pad, r.Y + pad, r.Height - 2 * pad, r.Height - 2 * pad);
-        if (b.Type == "2") logo = new Rect(r.X + r.Width * 0.3f, r.Y + r.Height * 0.42f, r.Width * 0.4f, r.Width * 0.4f);
         Box(s, logo, Gold, logo.Width * 0.22f);
         Icon(s, logo, UiIcon.Star, EColor.White);
-        var textRect = b.Type == "2"
-            ? new Rect(r.X + pad, r.Y + pad, r.Width - 2 * pad, r.Height * 0.36f)
-            : new Rect(logo.XMax + pad, r.Y, r.Width - logo.Width - 4 * pad - r.Height * 0.9f, r.Height);
-        Label(s, textRect, "Ad  ·  Super Casual Puzzle: play free!", MathF.Max(11f, r.Height * (b.Type == "2" ? 0.09f : 0.24f)), EColor.White, TextAlignment.MiddleLeft);
-        if (b.Type != "2")
-        {
-            var btn = new Rect(r.XMax - pad - r.Height * 0.9f, r.Y + r.Height * 0.25f, r.Height * 0.9f, r.Height * 0.5f);
-            Box(s, btn, EColor.Hex("#4ADE80"), btn.Height / 2f);
-            Label(s, btn, "OPEN", btn.Height * 0.42f, EColor.White);
-        }
+        var btn = new Rect(r.XMax - pad - r.Height * 0.9f, r.Y + r.Height * 0.25f, r.Height * 0.9f, r.Height * 0.5f);
+        var textRect = new Rect(logo.XMax + pad, r.Y, btn.X - logo.XMax - 2 * pad, r.Height);
+        Label(s, textRect, pitch, MathF.Max(10f, r.Height * 0.24f), EColor.White, TextAlignment.MiddleLeft);
+        Box(s, btn, EColor.Hex("#4ADE80"), btn.Height / 2f);
+        Label(s, btn, "OPEN", btn.Height * 0.42f, EColor.White);
     }
 
     static void DrawAd(ScreenInfo s, DesktopAdOverlay o)
@@ -109,6 +117,8 @@ public static class DesktopOverlay
             ? (o.Finished ? "Reward earned!" : $"Reward in {MathF.Ceiling(o.Remaining):0}")
             : $"Closes in {MathF.Ceiling(o.Remaining):0}";
         Label(s, new Rect(s.Width * 0.08f, stage.Y - 110 * u, s.Width * 0.84f, 80 * u), line, 30 * u, EColor.White);
+        if (o.Kind == DesktopOverlayKind.RewardedVideo && !o.Finished)
+            Label(s, new Rect(s.Width * 0.08f, stage.Y - 230 * u, s.Width * 0.84f, 60 * u), "Closing now gives no reward", 18 * u, new EColor(1, 1, 1, 0.7f), TextAlignment.MiddleCenter, false);
 
         // Progress of the ad.
         var bar = new Rect(s.Width * 0.1f, stage.Y - 150 * u, s.Width * 0.8f, 14 * u);
