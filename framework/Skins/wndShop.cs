@@ -132,6 +132,7 @@ public sealed class wndShop : Window
     /// <summary>Shows which item is chosen (or, with <paramref name="forceSel"/>, highlighted by the draw).</summary>
     public void ChangeSelectUpdate(int ind, bool forceSel)
     {
+        EnsureGrid();
         for (int i = 0; i < _grid.Count; i++)
         {
             var (item, model) = _grid[i];
@@ -280,6 +281,7 @@ public sealed class wndShop : Window
 
     List<int> LockedItems()
     {
+        EnsureGrid();
         var locked = new List<int>();
         for (int i = 0; i < _grid.Count; i++) if (GetItemProgress(i) < 1) locked.Add(i);
         return locked;

@@ -73,7 +73,7 @@ public sealed class GameSceneFixture : IDisposable
     public void RewardReady(bool ready = true)
     {
         Api_Ads.isRewardReady = ready;
-        Prefs.DeleteKey(Api_Ads.RewardMomentKey);
+        Prefs.SetString(Api_Ads.RewardMomentKey, Api_Ads.EncodeMoment(DateTime.Now.AddMinutes(-5)));
     }
 
     /// <summary>The native side reports the video closed, earned or not; delivered next frame.</summary>

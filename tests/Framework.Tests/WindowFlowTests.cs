@@ -39,9 +39,11 @@ public class WindowFlowTests
     {
         using var f = new GameSceneFixture(G(game));
         f.RewardReady(ready);
+        // An empty pause moment is written by the bridge's first readiness check: it shows who asked.
+        Prefs.SetString(Api_Ads.RewardMomentKey, "");
         f.Parts.UIProc.ShowGameOver(canContinue, 17);
         var w = f.Parts.GameOver;
-        Assert.Equal(asked, Prefs.HasKey(Api_Ads.RewardMomentKey));
+        Assert.Equal(asked, Prefs.GetString(Api_Ads.RewardMomentKey) != "");
         Assert.Equal((offer, !offer), (w.m_continue!.ActiveSelf, w.m_restart!.ActiveSelf));
         Assert.Equal(adsAtOnce, f.Calls("showInterstitialsAD"));
         Assert.False(w.m_noThanks!.ActiveSelf);
