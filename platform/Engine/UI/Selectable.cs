@@ -39,6 +39,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     Graphic? Target => TargetGraphic ?? GetComponent<Graphic>();
 
     protected internal override void OnCreated() => RefreshTint();
+    // Groups above may lock or unlock us at any time: keep the look in step once a frame.
+    protected internal override void OnLateFrame() => RefreshTint();
     protected internal override void OnDisabled() { IsPressed = IsHovered = false; RefreshTint(); }
     // Shown again after being hidden: drop the disabled tint that hiding left behind.
     protected internal override void OnEnabled() => RefreshTint();
