@@ -160,3 +160,36 @@ public class EffectTests
         Assert.Equal(rest, obj.Transform.Position);
     }
 }
+
+public class UiEffectTests
+{
+    [Fact]
+    public void ScoreCountsUpFromZeroAndEndsExactlyOnTheTotal()
+    {
+        using var t = new FrameworkHost();
+        var obj = new SceneObject("score");
+        var text = obj.AddComponent<Text>();
+        obj.AddComponent<EffectProc>().AddEffect(new FxScore(0, 250, 0.4f));
+        var shown = new List<int>();
+        for (int i = 0; i < 40; i++) { t.Host.Step(); shown.Add(int.Parse(text.Content)); }
+        Assert.Equal(0, shown[0]);
+        Assert.Equal(250, shown[^1]);
+        Assert.Equal(shown.OrderBy(v => v), shown);
+        Assert.InRange(shown[12], 125, 249);   // ease-out: well past half at half time
+    }
+
+    [Fact]
+    public void OpacityFadesTheImageAndSkipsTargetsWithoutOne()
+    {
+        using var t = new FrameworkHost();
+        var obj = new SceneObject("img");
+        var img = obj.AddComponent<Image>(i => i.Color = new Color(0.2f, 0.4f, 0.6f, 1f));
+        var proc = obj.AddComponent<EffectProc>();
+        proc.AddEffect(new FxOpacity(1f, 0f, 0.3f, false));
+        var bare = new SceneObject("bare").AddComponent<EffectProc>();
+        bare.AddEffect(new FxOpacity(1f, 0f, 0.3f, false));
+        t.Host.RunSeconds(0.4);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), img.Color);
+        Assert.False(bare.HasEffects());
+    }
+}
