@@ -59,7 +59,7 @@ public class WindowTests
         Assert.True(unlitVisible);
 
         Close(GalleryScene.UnlitColor, frame.At(screens["UnlitBox"]), 0.03f, "unlit box");
-        Close(GalleryScene.BackgroundTop, frame.At(270, 955), 0.03f, "top of the background");
+        Close(GalleryScene.BackgroundTop, frame.At(520, 955), 0.03f, "top of the background");
         Close(GalleryScene.BackgroundBottom, frame.At(270, 4), 0.03f, "bottom of the background");
 
         var sphere = frame.At(screens["Sphere"]);

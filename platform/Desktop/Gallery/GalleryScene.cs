@@ -174,5 +174,6 @@ public static class GalleryScene
         var r = s.AddComponent<MeshRenderer>(m => m.SharedMaterial = DecalProjector.SplatMaterial(seed));
         r.Material!.Color = color;
         s.AddComponent<DecalProjector>(d => d.Size = new Vector3(1, 0.5f, 1)).Rebuild();
+        if (seed == 3) s.AddComponent<GalleryFade>();
     }
 }
