@@ -15,6 +15,7 @@ public static class DesktopOverlay
     static readonly EColor Ink = EColor.Hex("#2B2D42");
     static readonly EColor Accent = EColor.Hex("#FF6B6B");
     static readonly EColor Gold = EColor.Hex("#FFC93C");
+    static bool _devHidden; // F12 hides the development overlay to see what it covers
 
     public static void Draw(GameHost host)
     {
@@ -27,7 +28,8 @@ public static class DesktopOverlay
             if (side.Overlay != null) DrawAd(s, side.Overlay);
             DrawToasts(s, side);
         }
-        if (host.IsDevRun) DrawDev(host, side);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _devHidden = !_devHidden;
+        if (host.IsDevRun && !_devHidden) DrawDev(host, side);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -192,9 +194,11 @@ public static class DesktopOverlay
             if (ago < 0.4) // the screen edge pulses while a vibration lasts
                 Box(s, new Rect(0, 0, s.Width, s.Height), Accent, 0, 0.12f * (float)(1 - ago / 0.4));
         }
-        float size = 13f, lineH = 16f, top = s.SafeArea.YMax - 6f;
-        var panel = new Rect(4, top - lines.Count * lineH - 8, s.Width * 0.75f, lines.Count * lineH + 8);
-        Box(s, panel, EColor.Black, 6, 0.55f);
+        float size = 12f, lineH = 15f, top = s.SafeArea.YMax - 4f;
+        var font = UiFonts.Get(false, size);
+        float width = lines.Max(l => UiText.Width(font, l, size)) + 16;
+        var panel = new Rect(4, top - lines.Count * lineH - 6, MathF.Min(width, s.Width - 8), lines.Count * lineH + 6);
+        Box(s, panel, EColor.Black, 6, 0.45f);
         for (int i = 0; i < lines.Count; i++)
             Label(s, new Rect(10, top - (i + 1) * lineH - 2, panel.Width - 12, lineH), lines[i], size, new EColor(0.85f, 1f, 0.85f), TextAlignment.MiddleLeft, false);
     }
