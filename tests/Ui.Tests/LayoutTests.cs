@@ -110,4 +110,24 @@ public class LayoutTests
         Assert.Equal(new Vector2(750, 1410), centres[2]);
         Assert.Equal(new Vector2(330, 1290), centres[3]);
     }
+
+    [Fact]
+    public void Group_alphas_multiply_down_the_tree_and_inactive_branches_are_skipped()
+    {
+        using var f = new UiFixture();
+        var outer = UiFixture.Element("Outer", f.CanvasObject.Transform, new(0.5f, 0.5f), Vector2.Zero, new(500, 500));
+        outer.AddComponent<CanvasGroup>(g => g.Alpha = 0.5f);
+        var inner = UiFixture.Element("Inner", outer.Transform, new(0.5f, 0.5f), Vector2.Zero, new(300, 300));
+        inner.AddComponent<CanvasGroup>(g => g.Alpha = 0.4f);
+        var leaf = UiFixture.Element("Leaf", inner.Transform, new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+        var hidden = UiFixture.Element("Hidden", outer.Transform, new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+        UiFixture.Element("UnderHidden", hidden.Transform, new(0.5f, 0.5f), Vector2.Zero, new(50, 50));
+        hidden.SetActive(false);
+
+        var nodes = UiWalker.Collect(f.Host).ToDictionary(n => n.Object.Name);
+        Assert.Equal(0.5f, nodes["Outer"].Alpha, 5);
+        Assert.Equal(0.2f, nodes["Leaf"].Alpha, 5);
+        Assert.False(nodes.ContainsKey("Hidden"));
+        Assert.False(nodes.ContainsKey("UnderHidden"));
+    }
 }
