@@ -227,6 +227,22 @@ public class DecalTests
     }
 
     [Fact]
+    public void ASplatOnAnObjectThatDrawsThroughItsChildrenLandsOnTheirSurface()
+    {
+        using var t = new TestHost();
+        // Like a finish platform: the root carries the logic, a child draws the disc, another a far-off part.
+        var root = new SceneObject("finish");
+        var disc = Slab(new Vector3(3, 0.2f, 3), new Vector3(0, -0.1f, 0));
+        disc.Transform.SetParent(root.Transform);
+        var other = Slab(new Vector3(1, 1, 1), new Vector3(0, -5, 0));
+        other.Transform.SetParent(root.Transform);
+        var d = Splat(root, new Vector3(0.5f, 0.02f, 0.5f), new Vector3(MathF.PI / 2, 0, 0));
+        var world = d.ProjectedMesh!.Vertices.Select(v => d.Transform.TransformPoint(v)).ToList();
+        Assert.NotEmpty(world);
+        Assert.All(world, w => Assert.InRange(w.Y, 0f, 0.01f));
+    }
+
+    [Fact]
     public void WithoutASurfaceASplatIsAFlatSquareFacingUp()
     {
         using var t = new TestHost();

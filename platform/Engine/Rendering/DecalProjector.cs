@@ -4,7 +4,8 @@ namespace OneThumb.Engine;
 
 /// <summary>
 /// Fits a flat picture (a paint splat) onto the surface under it: <see cref="Rebuild"/> cuts the
-/// triangles of the target mesh that lie inside the projector's box (its object's local unit box
+/// triangles of the target meshes (the parent's, or those of the parent's children when the
+/// parent draws nothing itself) that lie inside the projector's box (its object's local unit box
 /// scaled by <see cref="Size"/>) and gives them, lifted a hair off the surface, to the mesh
 /// renderer on the same object. The result lives in the projector's local space, so a splat
 /// parented to a surface follows it. Every face picks the box axis it faces most for its picture
@@ -16,7 +17,7 @@ public sealed class DecalProjector : Component
 {
     /// <summary>Box size in the object's local units.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
-    /// <summary>The surface to project on; null uses the nearest mesh renderer above this object.</summary>
+    /// <summary>The surface to project on; null uses the nearest surfaces above this object (see <see cref="Rebuild"/>).</summary>
     public MeshRenderer? Target { get; set; }
     /// <summary>How far the splat floats above the surface, in world units.</summary>
     public float Lift { get; set; } = 0.004f;
@@ -40,22 +41,40 @@ public sealed class DecalProjector : Component
         }
     }
 
-    MeshRenderer? FindTarget()
+    /// <summary>The surfaces to cut: <see cref="Target"/>, else the mesh renderers of the nearest
+    /// object above this one that has any (itself or its children, splats excluded) whose box
+    /// reaches the projector's box.</summary>
+    List<MeshRenderer> FindTargets()
     {
-        if (MeshRenderer.Alive(Target)) return Target;
+        var found = new List<MeshRenderer>();
+        if (MeshRenderer.Alive(Target) && Target!.Mesh != null) { found.Add(Target); return found; }
+        var box = new Bounds(-Size / 2, Size / 2).Transformed(Transform.WorldMatrix);
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
-            var r = t.Object.GetComponent<MeshRenderer>();
-            if (r is { Mesh: not null }) return r;
+            bool any = false;
+            Collect(t, box, found, ref any);
+            if (any) break;
         }
-        return null;
+        return found;
+    }
+
+    void Collect(Transform t, Bounds box, List<MeshRenderer> found, ref bool any)
+    {
+        if (t == Transform || t.Object.GetComponent<DecalProjector>() != null) return;
+        var r = t.Object.GetComponent<MeshRenderer>();
+        if (r is { Mesh: not null } && t.Object.ActiveInHierarchy)
+        {
+            any = true;
+            if (r.Bounds.Intersects(box)) found.Add(r);
+        }
+        foreach (var c in t.Children) Collect(c, box, found, ref any);
     }
 
     /// <summary>Projects now onto the target's current shape and hands the mesh to this object's renderer.</summary>
     public void Rebuild()
     {
-        var target = FindTarget();
-        var mesh = target?.Mesh != null ? Project(target) : FlatSquare();
+        var targets = FindTargets();
+        var mesh = targets.Count > 0 ? Project(targets) : FlatSquare();
         mesh.Name = "Decal";
         ProjectedMesh = mesh;
         RebuildCount++;
@@ -86,11 +105,9 @@ public sealed class DecalProjector : Component
         return k > 1e-6f ? Lift / k : Lift;
     }
 
-    Mesh Project(MeshRenderer target)
+    Mesh Project(List<MeshRenderer> targets)
     {
-        var src = target.Mesh!;
         Matrix4x4.Invert(Transform.WorldMatrix, out var worldToDecal);
-        var toDecal = target.Transform.WorldMatrix * worldToDecal;
         var half = Size / 2;
         float faceTolerance = MathF.Min(half.X, MathF.Min(half.Y, half.Z)) * 0.1f;
         var verts = new List<Vector3>();
@@ -100,40 +117,44 @@ public sealed class DecalProjector : Component
         var poly = new List<Vector3>(9);
         var scratch = new List<Vector3>(9);
         float lift = LocalLift();
-        var sv = src.Vertices;
-        var si = src.Indices;
-        for (int i = 0; i + 2 < si.Length; i += 3)
+        foreach (var target in targets)
         {
-            var a = Vector3.Transform(sv[si[i]], toDecal);
-            var b = Vector3.Transform(sv[si[i + 1]], toDecal);
-            var c = Vector3.Transform(sv[si[i + 2]], toDecal);
-            var min = Vector3.Min(a, Vector3.Min(b, c));
-            var max = Vector3.Max(a, Vector3.Max(b, c));
-            if (min.X > half.X || max.X < -half.X || min.Y > half.Y || max.Y < -half.Y || min.Z > half.Z || max.Z < -half.Z) continue;
-            var n = Vector3.Cross(b - a, c - a);
-            if (n.LengthSquared() < 1e-20f) continue;
-            n = Vector3.Normalize(n);
-            // Only faces turned towards the splat's centre: the underside of a thin slab stays clean.
-            if (Vector3.Dot(n, -a) < -faceTolerance) continue;
-            poly.Clear(); poly.Add(a); poly.Add(b); poly.Add(c);
-            for (int axis = 0; axis < 3 && poly.Count >= 3; axis++)
+            var toDecal = target.Transform.WorldMatrix * worldToDecal;
+            var sv = target.Mesh!.Vertices;
+            var si = target.Mesh.Indices;
+            for (int i = 0; i + 2 < si.Length; i += 3)
             {
-                float h = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
-                ClipAgainst(poly, scratch, axis, h, 1);
-                ClipAgainst(poly, scratch, axis, h, -1);
+                var a = Vector3.Transform(sv[si[i]], toDecal);
+                var b = Vector3.Transform(sv[si[i + 1]], toDecal);
+                var c = Vector3.Transform(sv[si[i + 2]], toDecal);
+                var min = Vector3.Min(a, Vector3.Min(b, c));
+                var max = Vector3.Max(a, Vector3.Max(b, c));
+                if (min.X > half.X || max.X < -half.X || min.Y > half.Y || max.Y < -half.Y || min.Z > half.Z || max.Z < -half.Z) continue;
+                var n = Vector3.Cross(b - a, c - a);
+                if (n.LengthSquared() < 1e-20f) continue;
+                n = Vector3.Normalize(n);
+                // Only faces turned towards the splat's centre: the underside of a thin slab stays clean.
+                if (Vector3.Dot(n, -a) < -faceTolerance) continue;
+                poly.Clear(); poly.Add(a); poly.Add(b); poly.Add(c);
+                for (int axis = 0; axis < 3 && poly.Count >= 3; axis++)
+                {
+                    float h = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
+                    ClipAgainst(poly, scratch, axis, h, 1);
+                    ClipAgainst(poly, scratch, axis, h, -1);
+                }
+                if (poly.Count < 3) continue;
+                var an = Vector3.Abs(n);
+                int first = verts.Count;
+                foreach (var p in poly)
+                {
+                    verts.Add(p + n * lift);
+                    normals.Add(n);
+                    uvs.Add(an.Y >= an.X && an.Y >= an.Z ? new Vector2(p.X / Size.X + 0.5f, p.Z / Size.Z + 0.5f)
+                           : an.X >= an.Z ? new Vector2(p.Z / Size.Z + 0.5f, p.Y / Size.Y + 0.5f)
+                           : new Vector2(p.X / Size.X + 0.5f, p.Y / Size.Y + 0.5f));
+                }
+                for (int k = 1; k + 1 < poly.Count; k++) { indices.Add(first); indices.Add(first + k); indices.Add(first + k + 1); }
             }
-            if (poly.Count < 3) continue;
-            var an = Vector3.Abs(n);
-            int first = verts.Count;
-            foreach (var p in poly)
-            {
-                verts.Add(p + n * lift);
-                normals.Add(n);
-                uvs.Add(an.Y >= an.X && an.Y >= an.Z ? new Vector2(p.X / Size.X + 0.5f, p.Z / Size.Z + 0.5f)
-                       : an.X >= an.Z ? new Vector2(p.Z / Size.Z + 0.5f, p.Y / Size.Y + 0.5f)
-                       : new Vector2(p.X / Size.X + 0.5f, p.Y / Size.Y + 0.5f));
-            }
-            for (int k = 1; k + 1 < poly.Count; k++) { indices.Add(first); indices.Add(first + k); indices.Add(first + k + 1); }
         }
         var m = new Mesh { Normals = normals.ToArray(), UVs = uvs.ToArray() };
         m.Vertices = verts.ToArray();
