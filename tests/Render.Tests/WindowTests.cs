@@ -22,9 +22,9 @@ public class WindowTests
         public Color At(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
     }
 
-    static Frame Render(Action<Scene> build, int frames, Action<WindowHost>? inspect = null)
+    static Frame Render(Action<Scene> build, int frames, Action<WindowHost>? inspect = null, int width = 540, int height = 960)
     {
-        using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, ScreenWidth = 540, ScreenHeight = 960, Seed = 3 });
+        using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, ScreenWidth = width, ScreenHeight = height, Seed = 3 });
         host.Scenes.Register("Test", build);
         host.Scenes.LoadNow("Test");
         host.CaptureLastFrame = true;
@@ -39,8 +39,10 @@ public class WindowTests
 
     static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
-    [Fact]
-    public void TheGalleryShowsItsObjectsLitAndColoured()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 600)]
+    public void TheGalleryShowsItsObjectsLitAndColoured(int width, int height)
     {
         var screens = new Dictionary<string, Vector3>();
         bool unlitVisible = false;
@@ -54,13 +56,13 @@ public class WindowTests
             screens["sphere lower right"] = cam.WorldToScreenPoint(sphere + new Vector3(0.3f, -0.3f, -0.3f));
             screens["splat"] = cam.WorldToScreenPoint(SceneObject.Find("Splat1")!.Transform.Position);
             unlitVisible = SceneObject.Find("UnlitBox")!.GetComponent<MeshRenderer>()!.IsVisible;
-        });
-        Assert.Equal((540, 960), (frame.Width, frame.Height));
+        }, width, height);
+        Assert.Equal((width, height), (frame.Width, frame.Height));
         Assert.True(unlitVisible);
 
         Close(GalleryScene.UnlitColor, frame.At(screens["UnlitBox"]), 0.03f, "unlit box");
-        Close(GalleryScene.BackgroundTop, frame.At(520, 955), 0.03f, "top of the background");
-        Close(GalleryScene.BackgroundBottom, frame.At(270, 4), 0.03f, "bottom of the background");
+        Close(GalleryScene.BackgroundTop, frame.At(width - 20, height - 5), 0.03f, "top of the background");
+        Close(GalleryScene.BackgroundBottom, frame.At(width / 2, 4), 0.03f, "bottom of the background");
 
         var sphere = frame.At(screens["Sphere"]);
         Assert.True(sphere.G > sphere.R + 0.2f && sphere.B > sphere.R + 0.2f, $"mint sphere looks {sphere.ToHex()}");
