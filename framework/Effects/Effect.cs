@@ -9,14 +9,14 @@ namespace OneThumb.Framework;
 /// </summary>
 public class Effect
 {
-    protected bool start;
-    protected bool next;
-    protected float timeStart;
-    protected float effectTime = -1f;
-    protected string? targetObjName;
-    protected SceneObject? target;
-    protected SceneObject? subTarget;
-    protected string fxName = "fx";
+    public bool start;
+    public bool next;
+    public float timeStart;
+    public float effectTime = -1f;
+    public string? targetObjName;
+    public SceneObject? target;
+    public SceneObject? subTarget;
+    public string fxName = "fx";
 
     public Effect(float fxTime) : this(fxTime, false) { }
 

@@ -11,9 +11,15 @@ public sealed class SkinUnlockSys
 {
     public const int ItemCount = 16;
 
-    // Points made in the current run (each game keeps its own).
-    int m_localScore;
+    int _localScore;
     readonly Stats _stats;
+
+    /// <summary>Points made in the current run, of the game whose scene is running (each game keeps its own).</summary>
+    public static int m_localScore
+    {
+        get => Instance._localScore;
+        set => Instance._localScore = value;
+    }
 
     SkinUnlockSys(Stats stats)
     {
@@ -43,10 +49,10 @@ public sealed class SkinUnlockSys
         return sys;
     }
 
-    public int localScore => m_localScore;
+    public int localScore => _localScore;
 
     /// <summary>Adds the points of a broken platform or layer to the current run.</summary>
-    public void LevelScores(int increment) => m_localScore += increment;
+    public void LevelScores(int increment) => _localScore += increment;
 
     public void LevelCompleted(int level) => EndRun("sus_complete");
 
@@ -55,8 +61,8 @@ public sealed class SkinUnlockSys
     void EndRun(string outcomeKey)
     {
         if (!_stats.Profile.HasRunBookkeeping) return;
-        if (_stats.GetParamInt("sus_lvl_score_best", 0) < m_localScore) _stats.SetParam("sus_lvl_score_best", m_localScore);
-        m_localScore = 0;
+        if (_stats.GetParamInt("sus_lvl_score_best", 0) < _localScore) _stats.SetParam("sus_lvl_score_best", _localScore);
+        _localScore = 0;
         _stats.ParamIncInt("sus_play_total", 1);
         _stats.ParamIncInt(outcomeKey, 1);
     }

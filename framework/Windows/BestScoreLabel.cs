@@ -7,6 +7,7 @@ namespace OneThumb.Framework;
 public sealed class BestScoreLabel : Behaviour
 {
     public Text? m_text;
+    int _shown = -1;
 
     protected override void OnEnabled() => Refresh();
 
@@ -16,6 +17,8 @@ public sealed class BestScoreLabel : Behaviour
     {
         if (m_text == null) return;
         var best = Stats.Instance.bestScores;
+        if (best == _shown) return;
+        _shown = best;
         m_text.Content = best > 0 ? "BEST " + best.ToString(CultureInfo.InvariantCulture) : "";
     }
 }
