@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace OneThumb.Engine;
 
 /// <summary>
@@ -50,6 +48,4 @@ public static class DesktopNativeLayout
         float w = d.Width * 0.5f, h = d.Height * 0.18f;
         return new Rect(d.X + (d.Width - w) / 2f, d.Y + d.Height * 0.1f, w, h);
     }
-
-    public static Vector2 Center(Rect r) => r.Center;
 }

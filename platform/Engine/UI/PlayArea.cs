@@ -31,5 +31,6 @@ public sealed class PlayArea : Behaviour, IPointerDownHandler, IPointerUpHandler
         onPressChanged.Invoke(false);
     }
 
+    protected internal override void OnCreated() => UiEventSystem.EnsureInstalled(); // Space works even without a canvas
     protected internal override void OnDisabled() => IsPressed = false;
 }
