@@ -9,6 +9,7 @@ public static class VexelScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(GameControllerVexel.SceneName, Build);
+        VexelParticlesScene.Register(scenes);
     }
 
     /// <summary>World point the camera looks at on a stage, relative to the stage's platform.</summary>
@@ -53,6 +54,8 @@ public static class VexelScenes
         });
 
         HoleBuilderVexel.Build(new Vector3(0f, 0f, -PlayerControllerVexel.Offset), materials);
+        BuildWater(materials, stageCount);
+        VexelInterfaceBuilder.Build(materials, cameraObject);
 
         if (GameHost.Require.Options.Autoplay) new SceneObject("VexelBot").AddComponent<BotVexel>();
     }
@@ -78,6 +81,16 @@ public static class VexelScenes
             table.IgnoreLayerCollision(LayersVexel.HoleCollider, other);
             table.IgnoreLayerCollision(LayersVexel.Detector, other);
         }
+    }
+
+    /// <summary>Water far below the boards, so the world under the platforms is not empty.</summary>
+    static void BuildWater(Material[] materials, int stageCount)
+    {
+        var length = stageCount * GameControllerVexel.LevelGap * StageLayoutVexel.HolderScale + 30f;
+        var water = new SceneObject("Water");
+        water.Transform.Position = new Vector3(0f, -2.2f, length / 2f - 10f);
+        water.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Plane(40f, length); r.SharedMaterial = materials[(int)ObjectColorVexel.WaterColor]; });
+        water.AddComponent<ThemedObjectVexel>(t => t.color = ObjectColorVexel.WaterColor);
     }
 
     /// <summary>A wide trigger slab under every platform of the level: whatever falls off the board ends here.</summary>

@@ -16,7 +16,7 @@ public static class StageRules
     /// <summary>Nothing stands this close to where the hole starts (so the start is calm).</summary>
     public const float StartClear = HoleRadius + 0.8f;
     /// <summary>Extra distance the hole keeps from save bricks on a safe path (its pull field reaches a little past the rim).</summary>
-    public const float SaveMargin = 0.25f;
+    public const float SaveMargin = 0.45f;
     const float GridStep = 0.25f;
 
     public static Vector2 Start => new(0f, StageLayoutVexel.StartZ);

@@ -20,6 +20,7 @@ public sealed class BotVexel : Behaviour
     float _replanIn;
     List<Vector2> _path = new();
     int _releaseFrames;
+    float _waited;
 
     InputState Pointer => GameHost.Require.Input;
 
@@ -33,9 +34,14 @@ public sealed class BotVexel : Behaviour
         var player = PlayerControllerVexel.Instance;
         var level = player?.level;
         if (player == null || level == null || player.hole == null) return;
-        if (!player.inputEnabled) { Release(); return; }
+        if (!player.inputEnabled) { Release(); TapRetry(); return; }
         if (_releaseFrames > 0) { _releaseFrames--; return; }
         if (!_held) { Press(); return; }
+
+        // Let what is dropping get through the board before the hole moves on.
+        if (level.killBricks.Any(b => Component.Alive(b) && b.Owner.Layer == LayersVexel.KillFallen && b.Owner.Transform.Position.Y > -0.2f)
+            && (_waited += Time.DeltaTime) < 0.6f) return;
+        _waited = 0f;
 
         _replanIn -= Time.DeltaTime;
         if (_replanIn <= 0f || _path.Count == 0)
@@ -75,6 +81,26 @@ public sealed class BotVexel : Behaviour
         }
         _finger = next;
         Pointer.InjectPointerMove(_finger);
+    }
+
+    float _tapCooldown;
+
+    /// <summary>After a loss: tap "No, thanks" (or restart) on the popup, as a player who wants another go would.</summary>
+    void TapRetry()
+    {
+        if (_releaseFrames > 0) { _releaseFrames--; return; }
+        if ((_tapCooldown -= Time.DeltaTime) > 0f) return;
+        foreach (var name in new[] { "BtnNoThanks", "BtnRestart" })
+        {
+            var button = SceneObject.Find(name);
+            var rect = button?.GetComponent<RectTransform>();
+            if (button == null || rect == null || !button.ActiveInHierarchy) continue;
+            var at = rect.ScreenCenter;
+            Pointer.InjectPointerDown(at);
+            Pointer.InjectPointerUp(at);
+            _tapCooldown = 1f;
+            return;
+        }
     }
 
     void Press()

@@ -11,7 +11,7 @@ namespace OneThumb.Vexel;
 public sealed class HolePathVexel
 {
     const float Step = 0.05f;
-    const float SaveMargin = 0.06f;
+    const float SaveMargin = 0.11f;
 
     public List<Vector2> Plan(PlayerControllerVexel player, LevelVexel level)
     {
@@ -26,7 +26,8 @@ public sealed class HolePathVexel
         var radius = player.holeRange;
         var saves = level.saveBricks.Where(b => Component.Alive(b) && b.Owner.Layer == LayersVexel.SaveBrick)
             .Select(b => (Flat(b.Owner.Transform.Position), FootRadius(b.Owner))).ToArray();
-        var kills = level.killBricks.Where(b => Component.Alive(b) && b.Owner.Transform.Position.Y > -0.05f)
+        // Bricks already falling are left alone; one caught in the board can still be taken again.
+        var kills = level.killBricks.Where(b => Component.Alive(b) && b.Owner.Layer == LayersVexel.KillBrick && b.Owner.Transform.Position.Y > -0.3f)
             .Select(b => Flat(b.Owner.Transform.Position)).ToArray();
         if (kills.Length == 0) return new List<Vector2>();
 
@@ -64,9 +65,17 @@ public sealed class HolePathVexel
         }
         if (goal.Item1 < 0)
         {
-            // Nothing reachable without touching a save brick: head for the nearest kill brick and hope.
-            var nearest = kills.OrderBy(k => Vector2.DistanceSquared(k, hole)).First();
-            return new List<Vector2> { nearest };
+            // No kill brick can be covered without touching a save brick: get as close as is safe and
+            // let the pull field do the rest.
+            var best = float.MaxValue;
+            for (var x = 0; x < nx; x++)
+                for (var z = 0; z < nz; z++)
+                {
+                    if (from[x, z] < 0) continue;
+                    var c = Cell(x, z);
+                    var d = kills.Min(k => Vector2.DistanceSquared(k, c));
+                    if (d < best) { best = d; goal = (x, z); }
+                }
         }
 
         var path = new List<Vector2>();
@@ -84,10 +93,11 @@ public sealed class HolePathVexel
 
     static readonly (int, int)[] Neighbours = { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1) };
 
+    /// <summary>Radius of the object's footprint: a box reaches out to its corners, round shapes do not.</summary>
     static float FootRadius(SceneObject o)
     {
         var s = o.Transform.LossyScale;
-        return 0.5f * MathF.Sqrt(s.X * s.X + s.Z * s.Z);
+        return o.GetComponent<BoxCollider>() != null ? 0.5f * MathF.Sqrt(s.X * s.X + s.Z * s.Z) : 0.5f * MathF.Max(s.X, s.Z);
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

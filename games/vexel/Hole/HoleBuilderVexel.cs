@@ -45,8 +45,10 @@ public static class HoleBuilderVexel
 
         var field = new SceneObject("GravityField", hole.Transform);
         field.Layer = LayersVexel.HoleCollider;
-        field.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
-        field.AddComponent<CylinderCollider>(c => { c.Radius = FieldRadius; c.Height = 1.1f; c.IsTrigger = true; });
+        // The pull weakens with depth (it vanishes 0.3 below the board), so the field stays near the
+        // surface; below it, falling bricks are left to gravity.
+        field.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        field.AddComponent<CylinderCollider>(c => { c.Radius = FieldRadius; c.Height = 0.5f; c.IsTrigger = true; });
         field.AddComponent<GravityFieldVexel>();
 
         // Eight staves below the board make a funnel down to the detector.

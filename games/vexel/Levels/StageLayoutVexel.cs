@@ -20,8 +20,9 @@ public static class StageLayoutVexel
     /// <summary>The hole sits this far short of a stage's centre when the stage starts (0.9 world units).</summary>
     public const float StartZ = -0.9f / HolderScale;
 
-    /// <summary>Thickness of the board slab under its top surface.</summary>
-    public const float BoardThickness = 0.6f;
+    /// <summary>Thickness of the board slab under its top surface: thin, so a brick is through it before
+    /// the hole can move off and leave it stuck half-way.</summary>
+    public const float BoardThickness = 0.24f;
 
     /// <summary>Height of the gate at the far end; it sinks one unit when its stage is done.</summary>
     public const float GateHeight = 0.9f;

@@ -73,6 +73,12 @@ public static class StageTemplatesVexel
             rail.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 0.8f, 2 * l));
         }
 
+        // A low curb at the near end keeps bricks from being pushed off the board's open edge.
+        var back = Part("RailBack", root, MeshShapes.Box(2 * w + 0.8f, 0.5f, 0.3f), materials, ObjectColorVexel.DarkColor,
+            new Vector3(0f, 0.25f - t / 2, -l - 0.15f));
+        back.Layer = LayersVexel.Border;
+        back.AddComponent<BoxCollider>(c => c.Size = new Vector3(2 * w + 0.8f, 0.5f, 0.3f));
+
         // The bridge to the next platform, a little lower so the gate can sink into it.
         var bridgeLength = GameControllerVexel.LevelGap - 2 * l;
         Part("Bridge", root, MeshShapes.Box(2 * w * 0.55f, t, bridgeLength), materials, ObjectColorVexel.DarkColor,
