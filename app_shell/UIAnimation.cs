@@ -112,8 +112,9 @@ public sealed class UIAnimation : Behaviour
                 var group = GetComponent<CanvasGroup>();
                 if (group == null)
                 {
-                    // A group made only for fading must not swallow taps meant for what lies under it.
-                    group = Owner.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+                    // A group made only for fading must leave input as it was: a non-blocking group
+                    // would make a fading button (and everything under it) untappable.
+                    group = Owner.AddComponent<CanvasGroup>();
                     canvasGroupAdded = true;
                 }
                 canvasGroup = group;

@@ -132,7 +132,7 @@ public class UIAnimationTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_alpha_animation_adds_a_see_through_group_only_when_there_is_none(bool hadGroup)
+    public void An_alpha_animation_adds_a_group_only_when_there_is_none_and_leaves_it_tappable(bool hadGroup)
     {
         using var f = new ShellFixture();
         var e = Element();
@@ -141,7 +141,7 @@ public class UIAnimationTests
         a.Play();
 
         var group = e.GetComponent<CanvasGroup>()!;
-        Assert.Equal(!hadGroup, !group.BlocksRaycasts);
+        Assert.True(group.BlocksRaycasts);
         f.Host.RunFrames(15);
         Assert.Equal(0.5f, group.Alpha, 2);
         f.Host.RunFrames(20);
