@@ -31,6 +31,8 @@ public sealed class WindowHost : GameHost
 
     /// <summary>Milliseconds the last frame spent drawing (3D, UI and overlay), for the overlay and benchmarks.</summary>
     public double LastDrawMs { get; private set; }
+    /// <summary>Managed bytes the last frame's drawing allocated (the 3D pass should allocate none).</summary>
+    public long LastDrawAllocatedBytes { get; private set; }
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
     /// <summary>Renderers drawn in the last frame.</summary>
@@ -129,6 +131,7 @@ public sealed class WindowHost : GameHost
     void DrawFrame()
     {
         var t0 = Stopwatch.GetTimestamp();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         _renderer!.Draw(this);
         AfterSceneDraw?.Invoke();
         Rlgl.DrawRenderBatchActive();
@@ -136,6 +139,7 @@ public sealed class WindowHost : GameHost
         DesktopOverlay.Draw(this);
         Rlgl.DrawRenderBatchActive();
         LastDrawMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        LastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - a0;
     }
 
     unsafe void CaptureIfAsked()

@@ -307,22 +307,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(m.MainTexture != null ? _cache.Get(m.MainTexture).Id : _white.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Vector3 SideAt(int i)
-        {
-            var p = _trailSamples[i].position;
-            var a = _trailSamples[Math.Max(0, i - 1)].position;
-            var b = _trailSamples[Math.Min(_trailSamples.Count - 1, i + 1)].position;
-            var tangent = b - a;
-            var side = Vector3.Cross(tangent, camPos - p);
-            float len = side.Length();
-            return len < 1e-6f ? Vector3.Zero : side / len * (tr.WidthAt(_trailSamples[i].age01) * 0.5f);
-        }
-        var prevSide = SideAt(0);
+        var prevSide = SideAt(tr, 0, camPos);
         for (int i = 0; i + 1 < _trailSamples.Count; i++)
         {
             var (p0, t0) = _trailSamples[i];
             var (p1, t1) = _trailSamples[i + 1];
-            var nextSide = SideAt(i + 1);
+            var nextSide = SideAt(tr, i + 1, camPos);
             var c0 = Tint(m.Color * tr.ColorAt(t0), p0, s, camPos, additive);
             var c1 = Tint(m.Color * tr.ColorAt(t1), p1, s, camPos, additive);
             Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Rlgl.TexCoord2f(t0, 0); Vertex(p0 - prevSide);
@@ -336,6 +326,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+    }
+
+    /// <summary>Half-width offset of the ribbon at sample i: across the trail and facing the camera.</summary>
+    Vector3 SideAt(TrailRenderer tr, int i, Vector3 camPos)
+    {
+        var p = _trailSamples[i].position;
+        var a = _trailSamples[Math.Max(0, i - 1)].position;
+        var b = _trailSamples[Math.Min(_trailSamples.Count - 1, i + 1)].position;
+        var side = Vector3.Cross(b - a, camPos - p);
+        float len = side.Length();
+        return len < 1e-6f ? Vector3.Zero : side / len * (tr.WidthAt(_trailSamples[i].age01) * 0.5f);
     }
 
     static RColor Tint(EColor c, Vector3 p, RenderSettings s, Vector3 camPos, bool additive)

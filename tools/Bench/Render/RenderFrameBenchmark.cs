@@ -17,6 +17,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
     public bool NeedsWindow => true;
 
     const int Warmup = 60, Measured = 300, ExtraMeshes = 300;
+    static double _drawBytes;
 
     public void Run(BenchReport report)
     {
@@ -24,6 +25,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
         double direct = DirectDrawBaseline.MedianFrameMs(items, view, proj, bg.top, bg.bottom, Warmup, Measured);
         report.Add("our frame (gallery + 300 lit meshes)", ours, "ms");
         report.Add("  of which our drawing (3D, UI, overlay)", drawMs, "ms");
+        report.Add("  bytes allocated by our drawing per frame", _drawBytes, "bytes");
         report.Add("raylib direct, same meshes and shader", direct, "ms");
         report.Add("meshes drawn", items.Count, "count");
         report.Add("ratio ours / direct", ours / direct, "x", "<= 1.25");
@@ -52,6 +54,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
         host.Scenes.LoadNow("Bench");
         var times = new List<double>();
         var drawTimes = new List<double>();
+        var drawBytes = new List<double>();
         long last = 0;
         var items = new List<DirectDrawBaseline.Item>();
         Matrix4x4 view = default, proj = default;
@@ -63,6 +66,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
             {
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 drawTimes.Add(host.LastDrawMs);
+                drawBytes.Add(host.LastDrawAllocatedBytes);
             }
             last = now;
             bool done = times.Count >= Measured;
@@ -79,6 +83,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
             }
             return done;
         }, null);
+        _drawBytes = Median(drawBytes);
         return (Median(times), Median(drawTimes), items, view, proj, bg);
     }
 
