@@ -311,9 +311,16 @@ public static class FrameworkScene
             var star = Node("Star" + i, stars.Transform, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 160, 0), new Vector2(140, 140));
             var img = Fill(star, new Color(1, 1, 1, 0.36f), ImageShape.Icon);
             img.Icon = UiIcon.Star;
-            img.Tint = Color.Hex("#FFC233");
             int num = i + 1;
-            star.AddComponent<Button>(b => b.TargetGraphic = img).onClick.AddListener(() => wnd.onClickRate(num));
+            // The window sets each star white or faint white; the button's tints make that gold.
+            var gold = Color.Hex("#FFC233");
+            star.AddComponent<Button>(b =>
+            {
+                b.TargetGraphic = img;
+                b.NormalTint = gold;
+                b.HoverTint = Color.Hex("#FFD466");
+                b.PressedTint = Color.Hex("#E0A100");
+            }).onClick.AddListener(() => wnd.onClickRate(num));
         }
         var rate = Pill("Rate", panel.Transform, "RATE", setup.Accent, Bottom, new Vector2(0, 140), wnd.onClickRateUS);
         rate.Interactable = false;

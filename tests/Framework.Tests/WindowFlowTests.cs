@@ -146,7 +146,8 @@ public class WindowFlowTests
         Stats.Instance.scores = 12;
         f.Parts.UIProc.onClickPlayMain();
         f.Parts.UIProc.ShowGameOver(false, 12);
-        f.Parts.UIProc.onClickRestart();
+        f.Host.Step();
+        f.Host.Tap(f.Parts.GameOver.m_restart!.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.False(f.Parts.GameOver.IsVisible);
         Assert.True(f.Parts.MainMenu.IsVisible);
         Assert.Equal(1, f.Controller.Restarts);
