@@ -102,4 +102,23 @@ public class FlowTests
         }
         else Assert.False(receiver.IsAlive);                      // the scene was reloaded
     }
+
+    [Fact]
+    public void TheBackKeyReturnsToTheHubUnlessAPopupTakesIt()
+    {
+        using var game = new VexelGame();
+        var popupClosed = 0;
+        BackButtonControllerVexel.instance!.onBackClicked = () => popupClosed++;
+        game.Host.Input.InjectKeyDown(Key.Escape);
+        game.Host.Input.InjectKeyUp(Key.Escape);
+        game.Frames(3);
+        Assert.Equal(1, popupClosed);
+        Assert.Equal(GameControllerVexel.SceneName, game.Host.Scenes.Active.Name);
+
+        BackButtonControllerVexel.instance.onBackClicked = null;
+        game.Host.Input.InjectKeyDown(Key.Escape);
+        game.Host.Input.InjectKeyUp(Key.Escape);
+        game.Frames(3);
+        Assert.Equal("MainMenu", game.Host.Scenes.Active.Name);
+    }
 }

@@ -118,4 +118,26 @@ public class HoleTests
         Assert.True(GravityFieldVexel.FieldVelocity(outside, field, 0.6f, 1f).X < kill.X);
         Assert.Equal(0f, GravityFieldVexel.StrengthFor(LayersVexel.Border));
     }
+
+    [Fact]
+    public void ATapWhileTheSettingsPanelIsOpenDoesNotStartTheGame()
+    {
+        using var game = new VexelGame();
+        var started = 0;
+        game.Game.onGameStarted += () => started++;
+        UIManagerVexel.Instance!.openSettings();
+        game.Press(new Vector2(270, 480));
+        game.Release();
+        game.Seconds(0.7f);
+        Assert.Equal(0, started);
+        Assert.False(game.Player.gameStarted);
+
+        UIManagerVexel.Instance.openSettings();                   // closed again
+        game.Press(new Vector2(270, 480));
+        game.Seconds(0.4f);
+        Assert.Equal(0, started);                                  // the start waits half a second
+        game.Seconds(0.2f);
+        Assert.Equal(1, started);
+        Assert.True(game.Player.gameStarted);
+    }
 }
