@@ -107,7 +107,7 @@ public static class GalleryScene
             p.StartLifetimeMin = 0.6f; p.StartLifetimeMax = 1f; p.StartSizeMin = 0.1f; p.StartSizeMax = 0.18f;
             p.Drag = 1.5f; p.StartColor = Orange; p.StartColorAlt = Color.Hex("#FFD166");
             p.ColorOverLifeEnd = Color.White.WithAlpha(0);
-            p.SharedMaterial = new Material("Sparks", Color.White, ShadingKind.Additive);
+            p.SharedMaterial = new Material("Sparks", Color.White, ShadingKind.Unlit) { Transparent = true };
         });
         var chunks = new SceneObject("Chunks");
         chunks.Transform.Position = new Vector3(0, 5.4f, 0.5f);

@@ -181,7 +181,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (r is MeshRenderer && !frustum.Intersects(b)) continue;
             var m = r.SharedMaterial!;
             var item = new Item { Renderer = r, Material = m, Queue = m.RenderQueue, Distance = Vector3.Dot(b.Center - camPos, fwd) };
-            if (m.Transparent || r is ParticleSystem || r is TrailRenderer) _transparent.Add(item); else _opaque.Add(item);
+            // Soft disc particles and ribbons blend; chunk particles with an opaque material draw with the solids.
+            bool blended = m.Transparent || r is TrailRenderer || r is ParticleSystem { ParticleMesh: null };
+            if (blended) _transparent.Add(item); else _opaque.Add(item);
         }
         // Opaque: by queue, then grouped by material to keep state changes down.
         _opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
