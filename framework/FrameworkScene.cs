@@ -207,7 +207,8 @@ public static class FrameworkScene
         Pill("Video", offer.Transform, "CONTINUE", Orange, Bottom, new Vector2(0, 95), ui.onClickContinue, UiIcon.Play);
         root.AddComponent<CountdownRing>(c => { c.m_window = wnd; c.m_ring = ringImg; });
 
-        var restart = Pill("Restart", panel.Transform, "RESTART", Blue, Bottom, new Vector2(0, 150), ui.onClickRestart, UiIcon.Restart);
+        // Restart and the offer never show together: restart sits in the middle of the offer's place.
+        var restart = Pill("Restart", panel.Transform, "RESTART", Blue, Bottom, new Vector2(0, 250), ui.onClickRestart, UiIcon.Restart);
         var noThanks = Node("NoThanks", root.Transform, Center, new Vector2(0, -560), new Vector2(420, 100));
         Fill(noThanks, Color.Clear);
         Label("Label", noThanks.Transform, "No thanks", 52, Color.White.WithAlpha(0.85f), Center, Vector2.Zero, new Vector2(420, 100));

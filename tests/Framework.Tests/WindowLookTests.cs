@@ -25,7 +25,7 @@ public class WindowLookTests
         var dir = Environment.GetEnvironmentVariable("ONETHUMB_SHOTS");
         using var host = new WindowHost(new HostOptions
         {
-            Headless = false, EchoLog = false, ScreenWidth = 540, ScreenHeight = 960, Seed = 5,
+            Headless = false, EchoLog = false, ScreenWidth = 540, ScreenHeight = 960, Seed = 5, AdsMode = "off",
             ScreenshotFile = dir == null ? null : Path.Combine(dir, name + ".png"),
         });
         DesktopModules.Install(host);
@@ -96,6 +96,7 @@ public class WindowLookTests
     public void WinAndShopWindowsRender()
     {
         Render("win", GameProfile.Pelvo, p => { p.UIProc.ShowMainMenu(false); p.UIProc.ShowWin(12); });
+        Render("game_over_restart", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.UIProc.ShowGameOver(false, 5); }, frames: 110);
         var shot = Render("shop", GameProfile.Pelvo, p =>
         {
             Stats.Instance.bestScores = 230;
