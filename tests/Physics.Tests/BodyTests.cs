@@ -199,4 +199,28 @@ public class BodyTests
         Assert.Equal(1, log.Count("TriggerEnter:ball"));
         Assert.Equal(1, log.Count("TriggerExit:ball"));
     }
+
+    /// <summary>The hole game: a kinematic hole whose trigger zone is a child, moved by its transform
+    /// under crates that have long fallen asleep on the board.</summary>
+    [Fact]
+    public void TransformMovedKinematicTriggerFindsSleepingBodies()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("board", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var crate = f.Box("crate", new Vector3(4, 0.5f, 0), Vector3.One);
+        var crateBody = PhysicsFixture.Body(crate);
+        var hole = new SceneObject("hole");
+        PhysicsFixture.Body(hole, BodyKind.Kinematic, gravity: false);
+        var zone = f.Box("zone", new Vector3(0, 0.5f, 0), new Vector3(1.5f, 1, 1.5f), trigger: true, parent: hole.Transform);
+        var log = zone.AddComponent<ContactLog>();
+        var holeLog = hole.AddComponent<ContactLog>();
+        f.Seconds(3);
+        Assert.True(crateBody.IsSleeping);
+        Assert.Empty(log.Lines);
+
+        for (int i = 1; i <= 40; i++) { hole.Transform.Position = new Vector3(i * 0.1f, 0, 0); f.Steps(1); }
+        Assert.Equal(1, log.Count("TriggerEnter:crate"));
+        Assert.Equal(1, holeLog.Count("TriggerEnter:crate"));
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+    }
 }

@@ -25,6 +25,7 @@ internal sealed class BodyEntry
     public int SyncedVersion = int.MinValue;
     public Vector3 SyncedScale;
     public int ChildColliders;
+    public int Triggers;
     public bool ContactsStale;
     public bool WasAwake;
     public float MinExtent = float.MaxValue;

@@ -177,8 +177,16 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             foreach (var b in _bodies) b.ContactsStale = true;
         }
         Reconcile();
+        _triggers = 0;
+        _idleTriggers = 0;
         for (int i = 0; i < _bodies.Count; i++) SyncFromScene(_bodies[i]);
+        // Colliders that moved inside their body or changed scale are rebuilt now.
+        if (_pendingColliders.Count > 0) Reconcile();
     }
+
+    // Enabled triggers in the world, and those on bodies the simulation does not pair with each other
+    // (static and kinematic): the swept and kinematic trigger passes are skipped when there are none.
+    int _triggers, _idleTriggers;
 
     void Reconcile()
     {
@@ -397,6 +405,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             }
         }
         var colliders = e.Colliders;
+        int triggers = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var ce = colliders[i];
@@ -406,10 +415,16 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
                 ReadFlags(ce);
                 e.ContactsStale = true;
             }
+            if (ce.Trigger && ce.Enabled)
+            {
+                triggers++;
+                if (e.Kind != BodyKind.Dynamic) _idleTriggers++;
+            }
             if (!ce.OnBodyObject && FrameInBody(c.Owner.Transform, e.Root) is var f && !NearlyEqual(f, ce.Frame))
                 _pendingColliders.Add(c);
         }
-        if (_pendingColliders.Count > 0) Reconcile();
+        e.Triggers = triggers;
+        _triggers += triggers;
         if (e.ContactsStale)
         {
             e.ContactsStale = false;
@@ -562,6 +577,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
 
         // A body that moved more than about half its size in one step may have passed a thin
         // trigger entirely between two narrow-phase looks: sweep its path.
+        if (_triggers == 0) return;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var e = _bodies[i];
@@ -571,7 +587,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             bool fast = d.LengthSquared() >= 0.25f * e.MinExtent * e.MinExtent;
             // The simulation never pairs a kinematic body with a static or kinematic one, but a
             // moved kinematic trigger (or a kinematic ball in a static trigger) must still report.
-            bool kinematic = e.Owner.Kind == BodyKind.Kinematic && (e.Body.IsActive || d != Vector3.Zero);
+            bool kinematic = e.Owner.Kind == BodyKind.Kinematic && (e.Triggers > 0 || _idleTriggers > 0) && (e.Body.IsActive || d != Vector3.Zero);
             if (fast || kinematic) SweepBody(e, d, onlyUnpaired: !fast);
         }
     }

@@ -15,41 +15,140 @@ namespace OneThumb.Bench.Physics;
 /// </summary>
 public sealed class PhysicsStepBenchmark : IBenchmark
 {
-    const int Boxes = 300, Movers = 10, Settle = 300, Measured = 500, Rounds = 6;
+    const int Boxes = 300, Movers = 10, Settle = 300, Measured = 600, Chunk = 20, Trials = 5, SameWorldChunks = 60;
     const float Dt = GameClock.FixedStep;
 
     public string Name => "physics-step";
 
     public void Run(BenchReport report)
     {
-        var ours = new OurScene();
-        var raw = new RawScene();
-        ours.Run(Settle);
-        raw.Run(Settle);
+        SameWorld(report);
+        SeparateWorlds(report);
+        QuietScene(report);
+    }
 
-        // The two worlds drift apart (stacking is chaotic), so rounds alternate and the best of each counts.
-        double bestOurs = double.MaxValue, bestRaw = double.MaxValue;
-        long ourBytes = 0, rawBytes = 0;
-        for (int r = 0; r < Rounds; r++)
+    /// <summary>Jitter2 itself allocates a little while contacts come and go (both worlds above
+    /// show it); a scene without that churn shows what our layer allocates: resting boxes, a
+    /// kinematic mover in free air and a ball kept in a trigger whose listener hears every step.</summary>
+    static void QuietScene(BenchReport report)
+    {
+        using var host = new HeadlessHost();
+        PhysicsModule.Install(host);
+        var floor = new SceneObject("floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(40, 1, 40));
+        for (int i = 0; i < 50; i++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            bestOurs = Math.Min(bestOurs, ours.Run(Measured));
-            var mid = GC.GetAllocatedBytesForCurrentThread();
-            bestRaw = Math.Min(bestRaw, raw.Run(Measured));
-            ourBytes += mid - before;
-            rawBytes += GC.GetAllocatedBytesForCurrentThread() - mid;
+            var b = new SceneObject("box" + i);
+            b.Transform.Position = new Vector3(i % 10 * 2 - 10, 0.5f, i / 10 * 2 + 4);
+            b.AddComponent<BoxCollider>();
+            b.AddComponent<Rigidbody>();
         }
-        report.Add("our step", bestOurs * 1000, "ms");
-        report.Add("raw Jitter2 step", bestRaw * 1000, "ms");
-        report.Add("ratio ours / raw", bestOurs / bestRaw, "x", "<= 1.15");
-        report.Add("our allocation per step", (double)ourBytes / (Rounds * Measured), "bytes", "0");
-        report.Add("raw Jitter2 allocation per step", (double)rawBytes / (Rounds * Measured), "bytes");
-        var stats = ours.Stats;
-        report.Add("our layer outside the solver", (stats.StepSeconds - stats.SolverSeconds) / stats.Steps * 1000, "ms/step");
-        report.Add("our step / its solver part", stats.StepSeconds / stats.SolverSeconds, "x");
-        report.Add("awake boxes at end, ours", ours.Awake(), "boxes");
-        report.Add("awake boxes at end, raw", raw.Awake(), "boxes");
+        var mover = new SceneObject("mover");
+        mover.AddComponent<BoxCollider>();
+        var body = mover.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
+        var zone = new SceneObject("zone");
+        zone.Transform.Position = new Vector3(0, 0.5f, -5);
+        zone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2, 1, 2); c.IsTrigger = true; });
+        var counter = zone.AddComponent<StayCounter>();
+        var ball = new SceneObject("ball");
+        ball.Transform.Position = new Vector3(0, 0.5f, -5);
+        ball.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
+        ball.AddComponent<Rigidbody>(r => r.UseGravity = false);
+        var physics = host.Physics!;
+        for (int s = 0; s < 300; s++) { body.MovePosition(new Vector3(MathF.Sin(s * Dt) * 5, 3, 0)); physics.Step(Dt); }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int s = 300; s < 1300; s++) { body.MovePosition(new Vector3(MathF.Sin(s * Dt) * 5, 3, 0)); physics.Step(Dt); }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        report.Add("quiet scene: our allocation per step", bytes / 1000.0, "bytes", "0");
+        report.Add("quiet scene: trigger-stay hooks heard", counter.Stays, "hooks");
+    }
+
+    sealed class StayCounter : Behaviour
+    {
+        public int Stays;
+        protected override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    /// <summary>The headline: one world, stepped in alternating chunks through our layer and bare
+    /// (filters off, movers driven on the simulation bodies directly), so both times are taken on
+    /// exactly the same simulation state.</summary>
+    static void SameWorld(BenchReport report)
+    {
+        var ours = new OurScene();
+        ours.Run(Settle);
+        double timeOurs = 0, timeBare = 0;
+        long bytes = 0;
+        long bareBytes = 0;
+        for (int r = 0; r < SameWorldChunks; r++)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            timeBare += ours.RunBare(Chunk) * Chunk;
+            bareBytes += GC.GetAllocatedBytesForCurrentThread() - start;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            timeOurs += ours.Run(Chunk) * Chunk;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        int steps = SameWorldChunks * Chunk;
+        report.Add("same world: our step", timeOurs / steps * 1000, "ms");
+        report.Add("same world: bare Jitter2 step", timeBare / steps * 1000, "ms");
+        report.Add("same world: ratio ours / bare", timeOurs / timeBare, "x", "<= 1.15");
+        report.Add("same world: our allocation per step", (double)bytes / steps, "bytes", "0");
+        report.Add("same world: bare Jitter2 allocation per step", (double)bareBytes / steps, "bytes");
+        report.Add("same world: awake boxes at end", ours.Awake(), "boxes");
         ours.Dispose();
+    }
+
+    /// <summary>Two worlds built alike (ours and one made on Jitter2 directly). Piles of boxes evolve
+    /// chaotically, so these drift apart and their costs follow how many boxes happen to be awake:
+    /// informative, but noisier than the same-world figure.</summary>
+    static void SeparateWorlds(BenchReport report)
+    {
+        // Piles of boxes evolve chaotically: two worlds with the same start drift apart within a
+        // second and their cost follows how many boxes happen to be awake. So the comparison is
+        // made over several fresh pairs of worlds, stepped in alternating chunks, and the
+        // median pair is reported next to the totals.
+        var ratios = new List<double>();
+        double sumOurs = 0, sumRaw = 0, awakeOurs = 0, awakeRaw = 0, layerShare = 0;
+        long ourBytes = 0, rawBytes = 0, measuredSteps = 0;
+        for (int trial = 0; trial < Trials; trial++)
+        {
+            var ours = new OurScene();
+            var raw = new RawScene();
+            ours.Run(Settle);
+            raw.Run(Settle);
+            // Short alternating chunks, so both worlds see the same machine load.
+            double timeOurs = 0, timeRaw = 0;
+            for (int r = 0; r < Measured / Chunk; r++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                timeOurs += ours.Run(Chunk) * Chunk;
+                var mid = GC.GetAllocatedBytesForCurrentThread();
+                timeRaw += raw.Run(Chunk) * Chunk;
+                ourBytes += mid - before;
+                rawBytes += GC.GetAllocatedBytesForCurrentThread() - mid;
+                measuredSteps += Chunk;
+            }
+            double bestOurs = timeOurs / Measured, bestRaw = timeRaw / Measured;
+            ratios.Add(bestOurs / bestRaw);
+            sumOurs += bestOurs; sumRaw += bestRaw;
+            awakeOurs += ours.Awake(); awakeRaw += raw.Awake();
+            var stats = ours.Stats;
+            layerShare += (stats.StepSeconds - stats.SolverSeconds) / stats.SolverSeconds;
+            ours.Dispose();
+        }
+        ratios.Sort();
+        report.Add("separate worlds: our step (mean of trials)", sumOurs / Trials * 1000, "ms");
+        report.Add("separate worlds: raw step (mean of trials)", sumRaw / Trials * 1000, "ms");
+        report.Add("separate worlds: ratio, median trial", ratios[Trials / 2], "x");
+        report.Add("separate worlds: ratio, all trials", sumOurs / sumRaw, "x");
+        report.Add("separate worlds: ratio, lowest trial", ratios[0], "x");
+        report.Add("separate worlds: ratio, highest trial", ratios[^1], "x");
+        report.Add("our work outside the solver / solver", layerShare / Trials, "x");
+        report.Add("separate worlds: our allocation per step", (double)ourBytes / measuredSteps, "bytes");
+        report.Add("separate worlds: raw allocation per step", (double)rawBytes / measuredSteps, "bytes");
+        report.Add("separate worlds: awake boxes, ours (mean)", awakeOurs / Trials, "boxes");
+        report.Add("separate worlds: awake boxes, raw (mean)", awakeRaw / Trials, "boxes");
     }
 
     static Vector3 BoxStart(int i) => new((i % 10 - 4.5f) * 1.3f, 1 + (i / 100) * 1.3f, ((i / 10) % 10 - 4.5f) * 1.3f);
@@ -98,6 +197,41 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         }
 
         public int Awake() => _boxes.Count(b => !b.IsSleeping);
+
+        /// <summary>Steps the same simulation world without our layer, the movers driven by velocity.</summary>
+        public double RunBare(int steps)
+        {
+            var physics = OneThumb.Engine.PhysicsInternal.PhysicsWorld.For(_host)!;
+            var world = physics.World;
+            var narrow = world.NarrowPhaseFilter;
+            var broad = world.BroadPhaseFilter;
+            world.NarrowPhaseFilter = DefaultNarrowFilter;
+            world.BroadPhaseFilter = null;
+            var bodies = _bareMovers;
+            for (int k = 0; k < Movers; k++) bodies[k] = _movers[k]._entry!.Body;
+            var sw = Stopwatch.StartNew();
+            for (int s = 0; s < steps; s++)
+            {
+                _step++;
+                for (int k = 0; k < Movers; k++)
+                {
+                    var m = bodies[k];
+                    JVector target = MoverAt(k, _step);
+                    m.Velocity = (target - m.Position) * (1f / Dt);
+                    m.SetActivationState(true);
+                }
+                world.Step(Dt, false);
+                for (int k = 0; k < Movers; k++) bodies[k].Velocity = JVector.Zero;
+            }
+            var t = sw.Elapsed.TotalSeconds / steps;
+            world.NarrowPhaseFilter = narrow;
+            world.BroadPhaseFilter = broad;
+            return t;
+        }
+
+        readonly RigidBody[] _bareMovers = new RigidBody[Movers];
+
+        static readonly Jitter2.Collision.INarrowPhaseFilter? DefaultNarrowFilter = new World().NarrowPhaseFilter;
 
         public PhysicsStats Stats { get { _host.MakeCurrent(); return OneThumb.Engine.Physics.Stats; } }
 
