@@ -126,4 +126,23 @@ public class WindowTests
         // The overlay camera cleared depth only: the main picture still shows around its rectangle.
         Close(Color.Black, frame.At(540 - 140, 960 - 120), 0.02f, "outside the overlay rectangle");
     }
+
+    [Fact]
+    public void SideBySideCamerasEachFillTheirHalfWithTheGradient()
+    {
+        var frame = Render(scene =>
+        {
+            var bg = new SceneObject("bg").AddComponent<GradientBackground>();
+            bg.SharedMaterial!.SetColor(GradientBackground.TopColor, Color.Blue);
+            bg.SharedMaterial!.SetColor(GradientBackground.BottomColor, Color.Red);
+            new SceneObject("left").AddComponent<Camera>(c => c.Rect = new Rect(0, 0, 0.5f, 1));
+            new SceneObject("right").AddComponent<Camera>(c => { c.Rect = new Rect(0.5f, 0, 0.5f, 1); c.Depth = 1; });
+        }, 3);
+        foreach (int x in new[] { 135, 405 })
+        {
+            Close(Color.Blue, frame.At(x, 957), 0.03f, $"top at x {x}");
+            Close(Color.Red, frame.At(x, 2), 0.03f, $"bottom at x {x}");
+            Close(Color.Lerp(Color.Red, Color.Blue, 0.5f), frame.At(x, 480), 0.03f, $"middle at x {x}");
+        }
+    }
 }

@@ -90,6 +90,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var px = cam.PixelRect;
         int x = (int)px.X, y = (int)px.Y, w = (int)px.Width, h = (int)px.Height;
         Rlgl.DrawRenderBatchActive();
+        // 2D drawing (the gradient) works in whole-screen pixels: undo the previous camera's viewport.
+        Rlgl.Viewport(0, 0, sw, sh);
         if (cam.ClearFlags == CameraClear.SolidColor)
         {
             var bg = world.Background();
