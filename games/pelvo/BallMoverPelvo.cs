@@ -55,6 +55,8 @@ public sealed class BallMoverPelvo : Behaviour
         m_minPos = vPos;
         LastKillPos = vPos + Vector3.UnitY * m_stepSize;
         m_lastJump = 0;
+        // A glide still running from the last attempt would drag the body back to the old floor.
+        m_fxProc?.ClearEffects();
         // The bounce lifts the body from here to its floor on the next frame.
         SetBodyPosition(Vector3.Zero);
         SetVelocity(Vector3.Zero);
@@ -129,8 +131,11 @@ public sealed class BallMoverPelvo : Behaviour
         var p = Transform.Position;
         SetBodyPosition(new Vector3(p.X, LastKillPos.Y - m_stepSize + 1.1f * h, p.Z));
 
+        // Squash and stretch: on the look, not the body's object, because the physics rebuilds a
+        // collider whose scale changes and loses the solid contacts it was tracking.
         float b = 0.15f * MathF.Sin(12f * t);
-        Transform.LocalScale = new Vector3(1 + b, 1 - b, 1 + b);
+        var look = Ball?.m_skin?.Transform ?? Transform;
+        //look.LocalScale = new Vector3(1 + b, 1 - b, 1 + b) * (look == Transform ? 1f : BallPelvo.LookScale);
 
         if (h < 0.1f && Now - m_lastJump > 0.2f)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
@@ -20,10 +21,17 @@ public sealed class BallPelvo : Behaviour, ISkinWearer
     public bool IsFireMode => m_fireMode;
     public bool IsKilled => m_killed;
 
+    /// <summary>Where a skin sits on the ball: its centre above the body's origin (the bounce floor),
+    /// and the size that turns the unit skin models into the ball's radius.</summary>
+    public static readonly Vector3 LookOffset = new(0, PelvoBallBuilder.CentreHeight, 0);
+    public const float LookScale = PelvoBallBuilder.Radius * 2f;
+
     /// <summary>How long a burst copy lives before it is cleared away.</summary>
     const float BurstLife = 1.5f;
 
     protected override void OnCreated() => _instace = this;
+
+    protected override void OnStarted() => ChangeSkin();
 
     protected override void OnDestroyed()
     {
@@ -36,6 +44,8 @@ public sealed class BallPelvo : Behaviour, ISkinWearer
         if (template != null)
         {
             var copy = SceneObject.Instantiate(template, Transform);
+            copy.Transform.LocalPosition = LookOffset;
+            copy.Transform.LocalScale = new Vector3(LookScale);
             var skin = copy.GetComponent<BallSkin>();
             if (skin != null)
             {
@@ -98,7 +108,7 @@ public sealed class BallPelvo : Behaviour, ISkinWearer
         if (m_particles == null) return;
         var copy = SceneObject.Instantiate(m_particles.Owner, Transform.Parent);
         copy.SetActive(true);
-        copy.Transform.Position = Transform.Position - System.Numerics.Vector3.UnitY * 0.1f;
+        copy.Transform.Position = Transform.Position - Vector3.UnitY * 0.1f;
         copy.GetComponent<ParticleSystem>()?.Play();
         SceneObject.Destroy(copy, BurstLife);
     }

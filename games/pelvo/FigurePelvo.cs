@@ -59,7 +59,7 @@ public sealed class FigurePelvo : Behaviour
     public void _TriggerEnter(FigurePartPelvo part, Vector3 point)
     {
         KillMe();
-        //GAME onBrickCrash
+        GamePelvo.Instance?.onBrickCrash();
     }
 
     /// <summary>The wall-hit pulse: a quick widening of the ring, once at a time.</summary>
@@ -71,7 +71,7 @@ public sealed class FigurePelvo : Behaviour
         var wide = new Vector3(1.2f * s.X, s.Y, 1.2f * s.Z);
         fx.AddEffect(new FxScale(s, wide, 0.1f, false));
         fx.AddEffect(new FxScale(wide, s, 0.15f, false));
-        //SOUND ball_brick
+        SoundsMan.Play("ball_brick", 0);
     }
 
     public void KillMe()

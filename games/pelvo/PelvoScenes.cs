@@ -7,5 +7,6 @@ public static class PelvoScenes
 {
     public static void Register(SceneManager scenes)
     {
+        scenes.Register(PelvoScene.Name, PelvoScene.Build);
     }
 }

@@ -174,11 +174,18 @@ public sealed class RoadBuilderPelvo : Behaviour
         return Vector3.Zero;
     }
 
-    /// <summary>Removes the old column at once, so the new one is alone under the container.</summary>
+    /// <summary>Takes the old column out at once (switched off, out of the container, so the new
+    /// one is alone under it) and lets the usual end-of-frame destruction remove it.</summary>
     public void Clear()
     {
         if (m_objCore == null) return;
         var core = Core;
-        for (int i = core.ChildCount - 1; i >= 0; i--) SceneObject.DestroyImmediate(core.GetChild(i).Object);
+        for (int i = core.ChildCount - 1; i >= 0; i--)
+        {
+            var old = core.GetChild(i).Object;
+            old.SetActive(false);
+            old.Transform.SetParent(null, keepWorld: false);
+            SceneObject.Destroy(old);
+        }
     }
 }

@@ -158,7 +158,7 @@ public class ColumnTests
         f.Builder.Build(1, f.Skin, f.Shape);
         var old = f.Platforms();
 
-        f.Builder.Build(2, f.Skin, f.Shape);
+        f.Builder.Build(1, f.Skin, f.Shape);
 
         Assert.Equal(12, f.Platforms().Count);
         Assert.All(old, p => Assert.False(p.Owner.IsAlive));

@@ -1,0 +1,155 @@
+using System.Numerics;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Pelvo;
+
+/// <summary>
+/// Builds the "Pelvo" scene. The ball keeps the world's vertical axis; the column stands beside it
+/// with its axis at +Z (away from the camera), so the ball bounces on the near half of the rings.
+/// The axis must be at x >= 0 and z >= 0 from the ball: the ball's reference point takes the
+/// component-wise minimum with each broken ring's position, and on the other side the ball
+/// would be drawn onto the pole.
+/// </summary>
+public static class PelvoScene
+{
+    public const string Name = "Pelvo";
+
+    /// <summary>Distance of the column's axis from the ball: the middle of the rings' width.</summary>
+    public const float ColumnOffset = 1.05f;
+    /// <summary>The column's turn in radians per second: a ring segment passes under the ball in about 0.7 s.</summary>
+    public const float SpinSpeed = 1.1f;
+    public const float PoleRadius = 0.42f;
+
+
+    /// <summary>The sounds the game plays, by name.</summary>
+    public static readonly string[] Sounds = { "break", "jump", "ball_brick", "game_over", "game_compl", "fire_start", "fire_loop", "random" };
+
+    public static void Build(Scene scene)
+    {
+        var data = PelvoSceneData.Load();
+        PelvoSceneData.Validate(data.m_settings, data.m_seetingsLoop, -1, data.m_palettes.Count,
+            PelvoShapes.Rings.Select(r => (r.Name, r.Parts)).ToList());
+
+        var parts = FrameworkScene.Build(GameProfile.Pelvo, new FrameworkSceneSetup
+        {
+            Title = "PELVO",
+            Hint = "HOLD TO SMASH",
+            Accent = Color.Hex("#FF4E8A"),
+            Sounds = Sounds,
+        });
+        SetUpPhysics(scene);
+        SetUpLight(scene, parts.Light);
+
+        // ---- the column ----
+        var ringMaterial = new Material("Ring", Color.White);
+        var shapes = PelvoShapes.Rings.Select(r => PelvoShapes.Ring(r, ringMaterial)).ToList();
+        var splat = PelvoShapes.Splat();
+        var finish = PelvoShapes.Finish(new Material("FinishTop", Color.White), new Material("FinishRim", Color.White), FinishBurst());
+
+        var tower = new SceneObject("Tower");
+        tower.Transform.Position = new Vector3(0, 0, ColumnOffset);
+        var core = new SceneObject("Core", tower.Transform);
+        core.AddComponent<RotateSpinPelvo>(r => r.m_speed = SpinSpeed);
+        var pole = new SceneObject("Pole", tower.Transform);
+        pole.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(PoleRadius, 2f, 32); r.SharedMaterial = new Material("Pole", Color.White); });
+
+        var managers = new SceneObject("Managers");
+        managers.AddComponent<SkinManPelvo>(s => s.m_list = data.m_palettes);
+        managers.AddComponent<ShapeManPelvo>(s => s.m_list = shapes);
+        var builder = tower.AddComponent<RoadBuilderPelvo>(b =>
+        {
+            b.m_prefFinish = finish;
+            b.m_objCylinder = pole;
+            b.m_objCore = core;
+            b.m_settings = data.m_settings;
+            b.m_seetingsLoop = data.m_seetingsLoop;
+        });
+
+        // ---- ball, camera ----
+        var ball = PelvoBallBuilder.Build(splat);
+        var rig = PlaceCamera(parts.Camera);
+
+        // ---- controller and HUD ----
+        var gameObj = new SceneObject("Game");
+        gameObj.AddComponent<FireBallProcPelvo>();
+        GamePelvo? game = null;
+        var hud = PelvoHudBuilder.Build(parts.GameLayer, pressed => game?.onClick(pressed), () => game?.onClickFireBtn());
+        var ui = parts.UIProc;
+        ui.m_gameUI = hud;
+        game = gameObj.AddComponent<GamePelvo>(g =>
+        {
+            g.m_ui = ui;
+            g.cylinder = pole;
+            g.m_camera = rig;
+            g.m_ballMover = ball.GetComponent<BallMoverPelvo>();
+            g.m_roadBuilder = builder;
+        });
+        ui.m_game = game;
+
+        if (GameHost.Require.Options.Autoplay) new SceneObject("PelvoBot").AddComponent<PelvoBot>();
+    }
+
+    static void SetUpPhysics(Scene scene)
+    {
+        var table = scene.Settings<CollisionTable>();
+        table.SetLayerName(PelvoLayers.Killed, PelvoLayers.KilledName);
+        table.SetLayerName(PelvoLayers.Ball, "BALL");
+        // Flying pieces of a broken ring touch nothing: not the ball, not the rings, not each other.
+        for (int l = 0; l < CollisionTable.LayerCount; l++) table.IgnoreLayerCollision(PelvoLayers.Killed, l);
+    }
+
+    static void SetUpLight(Scene scene, Light sun)
+    {
+        var render = scene.Settings<RenderSettings>();
+        render.AmbientColor = new Color(0.58f, 0.58f, 0.62f);
+        render.Fog = true;
+        render.FogStart = 9f;
+        render.FogEnd = 22f;
+        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.55f, -0.8f, 0.35f)), Vector3.UnitY);
+        sun.Intensity = 0.75f;
+    }
+
+    /// <summary>The rig follows the ball down; the camera on it looks down at the near half of the
+    /// column, with the ball in the upper third of the view and the rings filling its width.</summary>
+    static SceneObject PlaceCamera(Camera camera)
+    {
+        var rig = new SceneObject("CameraRig");
+        var cam = camera.Owner;
+        cam.Tag = "MainCamera";
+        cam.Transform.SetParent(rig.Transform, keepWorld: false);
+        cam.Transform.LocalPosition = new Vector3(0, 3.1f, -4.3f);
+        cam.Transform.LookAt(new Vector3(0, -1.15f, ColumnOffset * 0.7f));
+        camera.FieldOfView = 60f;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 60f;
+        cam.AddComponent<PelvoBackdrop>(b => b.m_camera = camera);
+        return rig;
+    }
+
+    /// <summary>Confetti in the level's colours thrown up from the finish.</summary>
+    static SceneObject FinishBurst()
+    {
+        var o = SceneObject.CreateTemplate("FinishBurst");
+        o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.PlayOnAwake = true;
+            p.Duration = 1.2f;
+            p.RateOverTime = 0;
+            p.Bursts = new List<ParticleBurst> { new(0, 60), new(0.15f, 30) };
+            p.Shape = EmitShape.Cone;
+            p.ConeAngle = 55f;
+            p.ShapeRadius = 1.2f;
+            p.StartLifetimeMin = 0.8f; p.StartLifetimeMax = 1.4f;
+            p.StartSpeedMin = 3f; p.StartSpeedMax = 6f;
+            p.StartSizeMin = 0.08f; p.StartSizeMax = 0.16f;
+            p.StartColor = Color.Hex("#FFD166");
+            p.StartColorAlt = Color.Hex("#EF476F");
+            p.GravityModifier = 1.1f;
+            p.StartSpinMax = 6f;
+            p.SharedMaterial = new Material("Confetti", Color.White, ShadingKind.Unlit);
+        });
+        return o;
+    }
+}
