@@ -79,9 +79,9 @@ public static class StageTemplatesVexel
         back.Layer = LayersVexel.Border;
         back.AddComponent<BoxCollider>(c => c.Size = new Vector3(2 * w + 0.8f, 0.5f, 0.3f));
 
-        // The bridge to the next platform, a little lower so the gate can sink into it.
+        // The bridge to the next platform, a little lower so the gate can sink into it; the last platform has none.
         var bridgeLength = GameControllerVexel.LevelGap - 2 * l;
-        Part("Bridge", root, MeshShapes.Box(2 * w * 0.55f, t, bridgeLength), materials, ObjectColorVexel.DarkColor,
+        if (!last) Part("Bridge", root, MeshShapes.Box(2 * w * 0.55f, t, bridgeLength), materials, ObjectColorVexel.DarkColor,
             new Vector3(0f, -t / 2 - 0.05f, l + bridgeLength / 2));
 
         var gate = Part("Gate", root, MeshShapes.Box(2 * w + 0.8f, StageLayoutVexel.GateHeight, 0.35f), materials, ObjectColorVexel.DoorColor,
