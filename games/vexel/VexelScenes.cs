@@ -19,6 +19,8 @@ public static class VexelScenes
 
     static void Build(Scene scene)
     {
+        // Opened straight from the command line there was no loading screen to place the native receiver.
+        AppShell.ShellObjects.EnsurePersistentObjects();
         ConfigureLayers(scene.Settings<CollisionTable>());
 
         var managers = new SceneObject("GameManagers");

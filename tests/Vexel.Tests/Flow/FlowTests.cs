@@ -73,34 +73,28 @@ public class FlowTests
         Assert.Single(game.Host.Events.OfKind("level_lost"));
     }
 
-    public static TheoryData<string, int, int> Exits => new()
+    public static TheoryData<string, int, bool> Exits => new()
     {
-        { "skip", 8, 8 },
-        { "retry", 7, 7 },
-        { "failed video", 7, 7 },
+        { "sukses", 8, true },      // the video was watched: the level is skipped
+        { "closed", 7, false },     // closed early: a toast, and the popup stays
+        { "retry", 7, true },
     };
 
     [Theory]
     [MemberData(nameof(Exits))]
-    public void SkipAndRetryReloadTheSceneWithTheRightLevel(string exit, int levelAfter, int storedAfter)
+    public void SkipAndRetryReloadTheSceneWithTheRightLevel(string exit, int levelAfter, bool reloaded)
     {
         using var game = new VexelGame(storedLevel: 7);
-        var receiver = new SceneObject("JavaReceiverAds");
-        switch (exit)
-        {
-            case "skip": game.Game.onVideoReawarded(); break;
-            case "retry": game.Game.restartGame(); break;
-            default: game.Game.onVideoFailed(); break;
-        }
-        game.Frames(2);
+        var marker = new SceneObject("marker");
+        if (exit == "retry") game.Game.restartGame();
+        else game.Host.Native.Post("JavaReceiverAds", "receiveOnRewardClosed", exit);   // the native side's answer
+        game.Frames(3);
+
         Assert.Equal(levelAfter, GameConfigVexel.LevelToOpen);
-        Assert.Equal(storedAfter, game.Host.Prefs.GetInt("level_Vexel", 0));
-        if (exit == "failed video")
-        {
-            Assert.Contains(game.Host.Events.OfKind("native_call"), e => (string?)e["arg"] == "Video Reward not complete!");
-            Assert.True(receiver.IsAlive);                        // no reload
-        }
-        else Assert.False(receiver.IsAlive);                      // the scene was reloaded
+        Assert.Equal(levelAfter, game.Host.Prefs.GetInt("level_Vexel", 0));
+        Assert.Equal(reloaded, !marker.IsAlive);
+        Assert.Equal(exit == "closed", game.Host.Events.OfKind("native_call").Any(e => (string?)e["arg"] == "Video Reward not complete!"));
+        if (exit == "sukses") Assert.True(game.Host.Log.Contains("On Rewarded"));
     }
 
     [Fact]
