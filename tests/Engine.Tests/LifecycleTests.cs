@@ -125,6 +125,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ObjectActivatedMidFrameIsCreatedAtOnceAndStartsNextFrame()
+    {
+        using var t = new TestHost();
+        var x = new SceneObject("x");
+        x.SetActive(false);
+        x.AddComponent<Probe>(p => { p.Trace = t.Trace; p.Label = "x"; });
+        new SceneObject("driver").AddComponent<Probe>(p => p.OnFrameAction = _ => x.SetActive(true));
+        t.Host.Step();
+        Assert.Equal(new[] { "x:created", "x:enabled" }, t.Trace); // no frame or late hook before its start
+        t.Trace.Clear();
+        t.Host.Step();
+        Assert.Equal(new[] { "x:started", "x:frame", "x:late" }, t.Trace);
+    }
+
+    [Fact]
     public void InactiveParentKeepsChildrenFromRunning()
     {
         using var t = new TestHost();
