@@ -51,6 +51,8 @@ public static class SkinCatalogue
         var body = core.AddComponent<MeshRenderer>();
         body.Mesh = look.Body == Body.Cube ? MeshShapes.Box(0.82f, 0.82f, 0.82f) : MeshShapes.Sphere(0.5f, 28, 18);
         body.SharedMaterial = new Material(look.Name, Color.Hex(look.Color));
+        // A cube seen corner-on reads as a cube; face-on it is a square.
+        if (look.Body == Body.Cube) core.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-25f, 40f, 0f));
         core.AddComponent<EffectProc>();
         look.Extras?.Invoke(core);
 
@@ -110,7 +112,7 @@ public static class SkinCatalogue
         band.Transform.LocalPosition = new Vector3(0, height, 0);
         band.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0, 0, tiltDegrees));
         var r = band.AddComponent<MeshRenderer>();
-        r.Mesh = MeshShapes.Torus(radius, 0.045f, 32, 8);
+        r.Mesh = MeshShapes.Torus(radius, 0.06f, 40, 10);
         r.SharedMaterial = new Material("Band", Color.Hex(color));
     }
 

@@ -64,12 +64,13 @@ public sealed class wndShop : Window
             t.LocalRotation = Quaternion.Identity;
             t.LocalScale = new Vector3(m_objScale);
             if (model.GetComponent<EffectProc>() == null) model.AddComponent<EffectProc>();
+            // Drawn by the canvas inside its button, not by the world's cameras.
+            model.AddComponent<UiModel>();
             SetLayer(model, UiModelLayer);
             if (model.GetComponent<BallSkin>() is BallSkin skin)
             {
                 if (i <= 3) skin.SetColor(ShopGrey);
                 skin.SetTrailOn(false);
-                AddSwatch(btn, i <= 3 ? ShopGrey : skin.GetColor().WithAlpha(1f));
             }
             if (i >= game.TiltFromItem)
             {
@@ -91,19 +92,6 @@ public sealed class wndShop : Window
     {
         o.Layer = layer;
         foreach (var c in o.Transform.Children) SetLayer(c.Object, layer);
-    }
-
-    // A flat picture of the look under the button's state overlays, so the cell reads as that ball
-    // on hosts whose canvas drawing leaves the 3D model out.
-    static void AddSwatch(SceneObject btn, Color color)
-    {
-        var ball = new SceneObject("Swatch", btn.Transform);
-        ball.Transform.SetSiblingIndex(0);
-        ball.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(120, 120));
-        ball.AddComponent<Image>(img => { img.Shape = ImageShape.Circle; img.Color = color; img.RaycastTarget = false; });
-        var shine = new SceneObject("Shine", ball.Transform);
-        shine.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(-24, 26), new Vector2(34, 34));
-        shine.AddComponent<Image>(img => { img.Shape = ImageShape.Circle; img.Color = new Color(1, 1, 1, 0.55f); img.RaycastTarget = false; });
     }
 
     public override void onShowWnd()

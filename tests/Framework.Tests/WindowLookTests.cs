@@ -97,13 +97,24 @@ public class WindowLookTests
     {
         Render("win", GameProfile.Pelvo, p => { p.UIProc.ShowMainMenu(false); p.UIProc.ShowWin(12); });
         Render("game_over_restart", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.UIProc.ShowGameOver(false, 5); }, frames: 110);
+        Vector2 gold = default, tile = default;
         var shot = Render("shop", GameProfile.Pelvo, p =>
         {
             Stats.Instance.bestScores = 230;
             p.UIProc.ShowMainMenu(false);
             p.Shop!.Show(true);
+        }, p =>
+        {
+            var cell = p.Shop!.GetModel(6).Transform.Parent!.Object.GetComponent<RectTransform>()!.ScreenRect;
+            gold = cell.Center;
+            tile = new Vector2(cell.X + 6, cell.Center.Y);
         });
         Assert.True(Luma(shot.At(new Vector2(270, 480))) > 0.5f, "the shop panel covers the middle");
+        // The gold ball model is drawn inside its (locked, dimmed) cell, not only the tile around it.
+        var ball = shot.At(gold);
+        Assert.True(ball.R > 0.45f && ball.B < 0.3f && ball.R > ball.B + 0.25f, $"a gold ball in cell 6, got {ball.ToHex()}");
+        var around = shot.At(tile);
+        Assert.True(MathF.Abs(around.R - around.B) < 0.12f, $"the tile beside it is grey, got {around.ToHex()}");
     }
 
     [Fact]

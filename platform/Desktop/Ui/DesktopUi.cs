@@ -38,6 +38,7 @@ public static class DesktopUi
                 else if (g is Text t) DrawText(t, n, toScreen, col);
                 drawn++;
             }
+            UiModelPainter.DrawChildren(host, n, screenH);
         }
         Rlgl.EnableBackfaceCulling();
         LastDrawnGraphics = drawn;
