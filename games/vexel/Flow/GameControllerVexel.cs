@@ -38,6 +38,7 @@ public sealed class GameControllerVexel : Behaviour
     Dictionary<string, SceneObject> _levelData = new();
     int _gameIndex;
     int _swallowed;
+    int _levelNumber;
     Action<bool>? _rewardHandler;
 
     public string levelString => _levelString;
@@ -59,6 +60,9 @@ public sealed class GameControllerVexel : Behaviour
     protected override void OnStarted()
     {
         _levelString = GameDataVexel.getLevelData(GameConfigVexel.LevelToOpen);
+        // The level as the player counts it, fixed for this scene: a save brick that falls after the win
+        // still belongs to the level just won.
+        _levelNumber = GameConfigVexel.LevelToOpen + 1;
         foreach (var prefab in levelPrefabs) _levelData[prefab.Name] = prefab;
         Log.Info("LevelString " + _levelString);
         LevelCount = levelPrefabs.Length;
@@ -180,7 +184,7 @@ public sealed class GameControllerVexel : Behaviour
     public void gameWin()
     {
         Log.Info("game win");
-        GameEvents.Write("level_won", ("game", "vexel"), ("level", GameConfigVexel.LevelToOpen + 1), ("score", _swallowed));
+        GameEvents.Write("level_won", ("game", "vexel"), ("level", _levelNumber), ("score", _swallowed));
         Api_Ads.InterstitialShowad();
         VibroHanlder.VibrateMedium();
         SoundsManVexel.Play("win", 0);
@@ -192,7 +196,7 @@ public sealed class GameControllerVexel : Behaviour
     public void gameOver()
     {
         if (detector != null) detector.onObjectTriggerEnter = null;
-        GameEvents.Write("level_lost", ("game", "vexel"), ("level", GameConfigVexel.LevelToOpen + 1), ("score", _swallowed));
+        GameEvents.Write("level_lost", ("game", "vexel"), ("level", _levelNumber), ("score", _swallowed));
         Api_Ads.InterstitialShowad();
         SoundsManVexel.Play("gameover", 0);
         VibroHanlder.VibrateWeight();

@@ -55,6 +55,7 @@ public class FlowTests
         game.Fall(save);
         Assert.Equal("over", game.Events[^1]);
         Assert.Equal(5, GameConfigVexel.LevelToOpen);
+        Assert.Equal(5, (int?)game.Host.Events.OfKind("level_lost").Single()["level"]);
     }
 
     [Fact]
