@@ -9,7 +9,8 @@ namespace OneThumb.Bench;
 /// <summary>
 /// The gallery plus 300 lit meshes in a window: our whole frame (frame loop, scene walk, sorting,
 /// particles, trails, UI, overlay) against Raylib drawing the same meshes with the same shader
-/// straight from a prepared list. Both unthrottled, in the same process, one after the other.
+/// straight from a prepared list; ours once more without the UI. All unthrottled, in the same
+/// process, one after the other.
 /// </summary>
 public sealed class RenderFrameBenchmark : IBenchmark
 {
@@ -21,19 +22,22 @@ public sealed class RenderFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var (ours, drawMs, items, view, proj, bg) = RunOurs();
+        var (ours, drawMs, items, view, proj, bg) = RunOurs(withUi: true);
+        var (oursNoUi, _, _, _, _, _) = RunOurs(withUi: false);
         double direct = DirectDrawBaseline.MedianFrameMs(items, view, proj, bg.top, bg.bottom, Warmup, Measured);
         report.Add("our frame (gallery + 300 lit meshes)", ours, "ms");
         report.Add("  of which our drawing (3D, UI, overlay)", drawMs, "ms");
         report.Add("  bytes allocated by our drawing per frame", _drawBytes, "bytes");
         report.Add("raylib direct, same meshes and shader", direct, "ms");
+        report.Add("our frame without the UI", oursNoUi, "ms");
         report.Add("meshes drawn", items.Count, "count");
         report.Add("ratio ours / direct", ours / direct, "x", "<= 1.25");
+        report.Add("ratio ours without UI / direct", oursNoUi / direct, "x");
     }
 
-    static void Build(Scene scene)
+    static void Build(Scene scene, bool withUi)
     {
-        GalleryScene.Build(scene);
+        if (withUi) GalleryScene.Build(scene); else GalleryScene.BuildWorld(scene);
         var shapes = new[] { MeshShapes.Sphere(0.22f), MeshShapes.Box(0.36f, 0.36f, 0.36f), MeshShapes.Cylinder(0.18f, 0.4f), MeshShapes.AnnulusSector(0.1f, 0.26f, 0.12f, 300f), MeshShapes.Torus(0.18f, 0.06f) };
         var materials = new[] { "#FF5A5F", "#2EC4B6", "#3A86FF", "#8338EC", "#FB8500", "#8AC926" }.Select(h => new Material("bench", EColor.Hex(h))).ToArray();
         for (int i = 0; i < ExtraMeshes; i++)
@@ -46,11 +50,11 @@ public sealed class RenderFrameBenchmark : IBenchmark
         }
     }
 
-    static (double ms, double drawMs, List<DirectDrawBaseline.Item> items, Matrix4x4 view, Matrix4x4 proj, (EColor top, EColor bottom) bg) RunOurs()
+    static (double ms, double drawMs, List<DirectDrawBaseline.Item> items, Matrix4x4 view, Matrix4x4 proj, (EColor top, EColor bottom) bg) RunOurs(bool withUi)
     {
         using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, Seed = 1 }) { TargetFps = 0 };
         DesktopModules.Install(host);
-        host.Scenes.Register("Bench", Build);
+        host.Scenes.Register("Bench", scene => Build(scene, withUi));
         host.Scenes.LoadNow("Bench");
         var times = new List<double>();
         var drawTimes = new List<double>();
@@ -83,7 +87,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
             }
             return done;
         }, null);
-        _drawBytes = Median(drawBytes);
+        if (withUi) _drawBytes = Median(drawBytes);
         return (Median(times), Median(drawTimes), items, view, proj, bg);
     }
 
