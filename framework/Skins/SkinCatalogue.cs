@@ -31,7 +31,7 @@ public static class SkinCatalogue
         new("Disco", Body.Sphere, "#C0C7D6", true, "#FFFFFF", 16, "#E0E6F0", o => { for (int i = 0; i < 8; i++) Tile(o, i); }),
         new("Melon", Body.Sphere, "#3FA34D", true, "#8BD17C", 8, "#FF4D6D", o => { Band(o, 0f, "#1F6F2B"); Band(o, 90f, "#1F6F2B"); }),
         new("Eye", Body.Sphere, "#FFFFFF", true, "#FF6B6B", 6, "#FFFFFF", o => { Dot(o, new Vector3(0, 0, -0.42f), 0.2f, "#3A86FF"); Dot(o, new Vector3(0, 0, -0.53f), 0.1f, "#111111"); }),
-        new("Rainbow", Body.Sphere, "#FF595E", true, "#FFCA3A", 10, "#8AC926", o => { Band(o, 0f, "#FFCA3A", 0.36f, 0.28f); Band(o, 0f, "#8AC926", 0.12f, 0.33f); Band(o, 0f, "#1982C4", -0.12f, 0.33f); Band(o, 0f, "#6A4C93", -0.36f, 0.28f); }),
+        new("Rainbow", Body.Sphere, "#FF595E", true, "#FFCA3A", 10, "#8AC926", o => { Band(o, 0f, "#FFCA3A", 0.34f, 0.37f); Band(o, 0f, "#8AC926", 0.12f, 0.49f); Band(o, 0f, "#1982C4", -0.12f, 0.49f); Band(o, 0f, "#6A4C93", -0.34f, 0.37f); }),
     };
 
     public static int Count => Looks.Length;
@@ -131,7 +131,7 @@ public static class SkinCatalogue
         float a = i * MathF.Tau / 8f;
         var dir = new Vector3(MathF.Cos(a), (i % 2 == 0 ? 0.35f : -0.35f), MathF.Sin(a));
         dir = Vector3.Normalize(dir);
-        tile.Transform.LocalPosition = dir * 0.47f;
+        tile.Transform.LocalPosition = dir * 0.5f;
         tile.Transform.LocalRotation = MathUtil.LookRotation(dir, Vector3.UnitY);
         var r = tile.AddComponent<MeshRenderer>();
         r.Mesh = MeshShapes.Box(0.18f, 0.18f, 0.05f);

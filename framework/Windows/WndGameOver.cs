@@ -25,7 +25,12 @@ public sealed class WndGameOver : Window
     public void Show(bool canContinue, int scores)
     {
         Show(true);
-        m_txtScores?.Owner.GetComponent<EffectProc>()?.AddEffect(new FxScore(0, scores, 0.4f));
+        if (m_txtScores?.Owner.GetComponent<EffectProc>() is EffectProc counter)
+        {
+            // A count left over from an earlier game over (the window was hidden mid-count) must not finish on the old score.
+            counter.ClearEffects();
+            counter.AddEffect(new FxScore(0, scores, 0.4f));
+        }
         if (m_txtBest != null) m_txtBest.Content = Stats.Instance.bestScores.ToString(CultureInfo.InvariantCulture);
 
         var game = GameProfile.Active;
