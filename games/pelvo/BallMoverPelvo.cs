@@ -111,6 +111,44 @@ public sealed class BallMoverPelvo : Behaviour
         SetVelocity(Vector3.Zero);
     }
 
+    /// <summary>The fall keeps its speed: a contact that stopped the body short of a surface
+    /// (without touching it) must not leave the ball hanging in the air, asleep.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (!m_moveUp || m_kill) { m_blockedSteps = 0; return; }
+        float y = Transform.Position.Y;
+        m_blockedSteps = y > m_lastFallY - 0.25f * m_velocity * Time.FixedDeltaTime ? m_blockedSteps + 1 : 0;
+        m_lastFallY = y;
+        if (m_blockedSteps >= 2 && ReportBlocker()) return;
+        SetVelocity(-Vector3.UnitY * m_velocity);
+    }
+
+    int m_blockedSteps;
+    float m_lastFallY = float.MaxValue;
+
+    /// <summary>
+    /// The physics can stop a falling body on a surface without reporting the touch (it halts it
+    /// just short of the surface). A fall that stalls looks for what holds the ball and hands that
+    /// object the contact it should have had; the handlers ignore a second report of the same touch.
+    /// </summary>
+    bool ReportBlocker()
+    {
+        var centre = Transform.Position + Vector3.UnitY * PelvoBallBuilder.CentreHeight;
+        float reach = PelvoBallBuilder.Radius + 0.06f;
+        int mask = ~LayerMask.Of(PelvoLayers.Ball, PelvoLayers.Killed);
+        float r = PelvoBallBuilder.Radius * 0.7f;
+        ReadOnlySpan<Vector3> offsets = stackalloc Vector3[] { Vector3.Zero, new(r, 0, 0), new(-r, 0, 0), new(0, 0, r), new(0, 0, -r) };
+        foreach (var o in offsets)
+        {
+            if (!Physics.Raycast(centre + o, -Vector3.UnitY, reach, mask, out var hit, hitTriggers: false)) continue;
+            var part = hit.Object.GetComponent<FigurePartPelvo>();
+            if (part != null) { part.SolidContact(Owner); return true; }
+            var finish = hit.Object.GetComponent<FinishLinePelvo>();
+            if (finish != null) { finish.SolidContact(Owner); return true; }
+        }
+        return false;
+    }
+
     protected override void OnFrame()
     {
         if (m_kill) return;
@@ -135,7 +173,7 @@ public sealed class BallMoverPelvo : Behaviour
         // collider whose scale changes and loses the solid contacts it was tracking.
         float b = 0.15f * MathF.Sin(12f * t);
         var look = Ball?.m_skin?.Transform ?? Transform;
-        //look.LocalScale = new Vector3(1 + b, 1 - b, 1 + b) * (look == Transform ? 1f : BallPelvo.LookScale);
+        look.LocalScale = new Vector3(1 + b, 1 - b, 1 + b) * (look == Transform ? 1f : BallPelvo.LookScale);
 
         if (h < 0.1f && Now - m_lastJump > 0.2f)
         {
