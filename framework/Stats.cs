@@ -221,7 +221,7 @@ public sealed class Stats
     /// <summary>Pelvo: the remote settings came from the server in this run.</summary>
     public bool IsRemoteSettingsUpdated => GetTempVarInt("remote_settings_updated", 0) != 0;
 
-    void RemoteSettingsCompleted(bool wasUpdatedFromServer, bool settingsChanged, int serverResponse)
+    public void RemoteSettingsCompleted(bool wasUpdatedFromServer, bool settingsChanged, int serverResponse)
     {
         if (serverResponse == 200) SetTempVar("remote_settings_updated", 1);
     }

@@ -30,7 +30,7 @@ public sealed class QualitySwitcher : Behaviour
         stats.SetParam(TestedKey, 1);
     }
 
-    void proc()
+    public void proc()
     {
         var frame = Time.UnscaledDeltaTime;
         int fps = frame > 0 ? (int)(1f / frame) : int.MaxValue;

@@ -33,7 +33,11 @@ public sealed class SoundsMan : Behaviour
     }
 
     /// <summary>The game's catalogue is muted (the Pelvo shop mutes it while shown).</summary>
-    public static bool isMute => GameProfile.Active.HasMute && Current.isMute;
+    public static bool isMute
+    {
+        get => GameProfile.Active.HasMute && Current.isMute;
+        set => setMute(value);
+    }
 
     /// <summary>The sounds by name.</summary>
     public static IReadOnlyDictionary<string, AudioSource> m_clips => Current.m_clips;

@@ -27,7 +27,7 @@ public sealed class WndGameOver : Window
         Show(true);
         if (m_txtScores?.Owner.GetComponent<EffectProc>() is EffectProc counter)
         {
-            // A count left over from an earlier game over (the window was hidden mid-count) must not finish on the old score.
+            // One count at a time: a count cut short by hiding the window is dropped.
             counter.ClearEffects();
             counter.AddEffect(new FxScore(0, scores, 0.4f));
         }

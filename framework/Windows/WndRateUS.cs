@@ -14,7 +14,7 @@ public sealed class WndRateUS : Window
     public int m_starsRate;
 
     /// <summary>Never once shown; then when forced, or at the remote level.</summary>
-    public static bool CanShow(bool force)
+    public bool CanShow(bool force)
     {
         if (Prefs.HasKey(ShownKey)) return false;
         if (force) return true;

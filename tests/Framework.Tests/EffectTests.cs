@@ -193,3 +193,20 @@ public class UiEffectTests
         Assert.False(bare.HasEffects());
     }
 }
+
+public class RigidMoveTests
+{
+    [Fact]
+    public void RigidMoverDrivesAKinematicBodyToItsTarget()
+    {
+        using var t = new FrameworkHost();
+        PhysicsModule.Install(t.Host);
+        var obj = new SceneObject("ball");
+        obj.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
+        obj.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        var mover = obj.AddComponent<EffectProc>().Add(new FxMoveRigidTo(new Vector3(0, -3, 0), 0.3f, false));
+        t.Host.RunSeconds(0.5);
+        Assert.Equal(Vector3.Zero, mover.startPos);
+        Assert.True(Vector3.Distance(new Vector3(0, -3, 0), obj.Transform.Position) < 0.01f, $"at {obj.Transform.Position}");
+    }
+}

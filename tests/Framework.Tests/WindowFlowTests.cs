@@ -192,7 +192,8 @@ public class WindowFlowTests
             using var t = new FrameworkHost(options: new HostOptions { EchoLog = false, RemoteSettingsFile = file });
             Stats.Instance.level = level;
             if (shownBefore) Prefs.SetInt(WndRateUS.ShownKey, 1);
-            Assert.Equal(expected, WndRateUS.CanShow(force));
+            var rate = new SceneObject("rate").AddComponent<WndRateUS>();
+            Assert.Equal(expected, rate.CanShow(force));
         }
         finally { File.Delete(file); }
     }
@@ -204,9 +205,9 @@ public class WindowFlowTests
     {
         using var f = new GameSceneFixture(GameProfile.Pelvo);
         var rate = f.Parts.RateUs;
-        Assert.True(WndRateUS.CanShow(true));
+        Assert.True(rate.CanShow(true));
         rate.Show(true);
-        Assert.False(WndRateUS.CanShow(true));
+        Assert.False(rate.CanShow(true));
         Assert.False(rate.m_btnRateUs!.Interactable);
         rate.onClickRate(stars);
         var alphas = rate.m_stars!.Transform.Children.Select(c => c.Object.GetComponent<Image>()!.Color.A).ToArray();
