@@ -1,0 +1,29 @@
+using OneThumb.AppShell;
+using OneThumb.Engine;
+
+namespace OneThumb.Framework.Tests;
+
+public class SceneEntryTests
+{
+    [Fact]
+    public void AGameEnteredFromTheHubKeepsTheOneNativeReceiverAndGoesBackToTheHub()
+    {
+        using var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 1 });
+        AppShellScenes.Register(host.Scenes);
+        host.Scenes.Register("Quarn", _ => FrameworkScene.Build(GameProfile.Quarn, new FrameworkSceneSetup { Title = "QUARN" }));
+        host.Scenes.LoadNow(AppShellScenes.FirstScene);
+        for (int i = 0; i < 600 && host.Scenes.ActiveName != WndMainMenu.HubScene; i++) host.Step();
+        var receiver = JavaReceiverAds.instance;
+        Assert.NotNull(receiver);
+
+        host.Scenes.Load("Quarn");
+        host.RunFrames(3);
+        Assert.Same(receiver, JavaReceiverAds.instance);
+        Assert.Single(SceneObject.FindComponents<JavaReceiverAds>());
+        Assert.Single(SceneObject.FindComponents<WaterColorRandom>());
+
+        UIProc.Instance!.m_mainMenu!.onClickMenuBack();
+        host.RunFrames(2);
+        Assert.Equal(WndMainMenu.HubScene, host.Scenes.ActiveName);
+    }
+}
