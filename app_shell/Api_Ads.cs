@@ -118,7 +118,9 @@ public static class Api_Ads
             StoreNow();
             return true;
         }
-        return (DateTime.Now - last).TotalMilliseconds >= RewardPauseMs;
+        // Measured on the universal clock: two local readings differ by an extra hour across a
+        // daylight-saving change, which would hold videos back for an hour after the clocks go back.
+        return (DateTime.UtcNow - last.ToUniversalTime()).TotalMilliseconds >= RewardPauseMs;
     }
 
     static void StoreNow() => Prefs.SetString(RewardMomentKey, EncodeMoment(DateTime.Now));

@@ -5,15 +5,19 @@ namespace OneThumb.AppShell;
 /// <summary>
 /// The two objects that live for the whole run: the native receiver and the theme colours. The
 /// loading scene places them; a scene opened straight from the command line (no loading screen
-/// before it) calls <see cref="EnsurePersistentObjects"/> so it still finds them.
+/// before it) calls <see cref="EnsurePersistentObjects"/> from its builder so it still finds them.
 /// </summary>
 public static class ShellObjects
 {
+    /// <summary>Places whichever of the two is missing from the scene being built. Safe to call more than
+    /// once in one builder: objects placed by an earlier call only come alive after the builder returns,
+    /// so the shared instances cannot tell, but the scene already holds them.</summary>
     public static void EnsurePersistentObjects()
     {
-        if (!RunningScene.Holds(JavaReceiverAds.instance))
+        var scene = GameHost.Require.Scenes.Active;
+        if (!RunningScene.Holds(JavaReceiverAds.instance) && !Holds<JavaReceiverAds>(scene))
             new SceneObject(JavaReceiverAds.ObjectName).AddComponent<JavaReceiverAds>();
-        if (!RunningScene.Holds(WaterColorRandom.instance))
+        if (!RunningScene.Holds(WaterColorRandom.instance) && !Holds<WaterColorRandom>(scene))
             new SceneObject("WaterColorRandom").AddComponent<WaterColorRandom>(w =>
             {
                 w.water = new Material("Water", Color.Hex(ThemePalette.WaterTints[0]), ShadingKind.Unlit);
@@ -21,4 +25,7 @@ public static class ShellObjects
                 w.TintColorsPipe = ThemePalette.Parse(ThemePalette.PipeColors);
             });
     }
+
+    static bool Holds<T>(Scene scene) where T : Component =>
+        scene.FindComponents<T>(includeInactive: true).Any(Component.Alive);
 }
