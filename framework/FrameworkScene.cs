@@ -131,7 +131,7 @@ public static class FrameworkScene
         var root = Stretched("MainMenu", canvas);
         var menu = root.AddComponent<WndMainMenu>();
 
-        var title = Label("Title", root.Transform, setup.Title, 150, Color.White, Top, new Vector2(0, -650), new Vector2(1000, 200));
+        var title = Label("Title", root.Transform, setup.Title, 150, Color.White, Top, new Vector2(0, -480), new Vector2(1000, 200));
         title.Shadow = new Color(0, 0, 0, 0.28f);
         var hint = Label("Hint", root.Transform, setup.Hint, 60, Color.White, Bottom, new Vector2(0, 430), new Vector2(1000, 100));
         hint.Shadow = new Color(0, 0, 0, 0.3f);
@@ -140,7 +140,7 @@ public static class FrameworkScene
             a.type = UIAnimation.Type.Alpha; a.fromValue = 1f; a.toValue = 0.35f; a.duration = 0.7f;
             a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.playOnStart = true;
         });
-        var best = Label("Best", root.Transform, "", 52, Color.White.WithAlpha(0.9f), Top, new Vector2(0, -780), new Vector2(900, 80));
+        var best = Label("Best", root.Transform, "", 52, Color.White.WithAlpha(0.9f), Top, new Vector2(0, -590), new Vector2(900, 80));
         best.Owner.AddComponent<BestScoreLabel>(b => b.m_text = best);
 
         Round("Back", root.Transform, UiIcon.Back, Ink.WithAlpha(0.55f), TopLeft, new Vector2(120, -350), menu.onClickMenuBack);
@@ -171,7 +171,7 @@ public static class FrameworkScene
         }
         if (game.ShowsDublWhenAdsRemoved)
         {
-            var dubl = Node("AdFree", root.Transform, Top, new Vector2(0, -870), new Vector2(300, 70));
+            var dubl = Node("AdFree", root.Transform, Top, new Vector2(0, -670), new Vector2(300, 70));
             Fill(dubl, Color.White.WithAlpha(0.25f), ImageShape.RoundedRectangle, 35, raycast: false);
             Label("Label", dubl.Transform, "AD-FREE", 40, Color.White, Center, Vector2.Zero, new Vector2(300, 70));
             dubl.SetActive(false);
