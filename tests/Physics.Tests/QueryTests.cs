@@ -84,4 +84,18 @@ public class QueryTests
         Assert.Equal("child", h.Object.Name);
         Assert.Equal(2f, h.Point.Y, 2);
     }
+
+    [Fact]
+    public void RaycastSeesAnAwakeBodyWhereGameCodeJustPutIt()
+    {
+        using var f = new PhysicsFixture();
+        for (int i = 0; i < 8; i++) f.Box("post" + i, new Vector3(-10 - 3 * i, 5, 0), Vector3.One);
+        var crate = f.Box("crate", new Vector3(0, 5, 0), Vector3.One);
+        PhysicsFixture.Body(crate, gravity: false).Velocity = new Vector3(0, 0, 0.5f);
+        f.Steps(2);
+        crate.Transform.Position = new Vector3(20, 5, 0);
+        Assert.True(OneThumb.Engine.Physics.Raycast(new Vector3(20, 0, 0), Vector3.UnitY, out var h));
+        Assert.Equal("crate", h.Object.Name);
+        Assert.False(OneThumb.Engine.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitY, out _));
+    }
 }

@@ -25,7 +25,6 @@ internal sealed class BodyEntry
     public int SyncedVersion = int.MinValue;
     public Vector3 SyncedScale;
     public int ChildColliders;
-    public int Triggers;
     public bool ContactsStale;
     public bool WasAwake;
     public float MinExtent = float.MaxValue;
@@ -66,5 +65,15 @@ internal sealed class BodyEntry
     {
         Body.Position = position;
         Body.Orientation = (JQuaternion)rotation;
+    }
+
+    /// <summary>Moves a body that the next step will wake anyway: one bounds update, by that step.</summary>
+    public void MoveAwake(Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref Body.Data;
+        data.Position = position;
+        data.Orientation = (JQuaternion)rotation;
+        var shapes = Body.Shapes;
+        for (int i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox(0f);
     }
 }

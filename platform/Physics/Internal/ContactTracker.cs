@@ -17,6 +17,11 @@ internal sealed class ContactTracker
         public bool Entered;
         public readonly List<ContactPoint> Points = new(4);
         public Vector3 RelativeVelocity;
+        // For pairs of bodies the simulation does not pair (kinematic, static): B's pose in A's
+        // frame when the overlap was last tested. While it holds, the overlap cannot have changed.
+        public bool HasRelativePose;
+        public Vector3 RelativePosition;
+        public Quaternion RelativeRotation;
     }
 
     internal enum Phase { Enter, Stay, Exit }
@@ -48,18 +53,25 @@ internal sealed class ContactTracker
         if (!_pairs.TryGetValue(key, out var p))
         {
             p = _pool.Count > 0 ? _pool.Pop() : new Pair();
-            p.A = a; p.B = b; p.Trigger = trigger; p.Entered = false;
+            p.A = a; p.B = b; p.Trigger = trigger; p.Entered = false; p.HasRelativePose = false;
             _pairs[key] = p;
         }
         else if (p.Trigger != trigger || p.A != a || p.B != b)
         {
             // The pair changed kind (a solid collider became a trigger) or a collider was rebuilt.
             if (p.Entered) Events.Add(new Event(Phase.Exit, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, null));
-            p.A = a; p.B = b; p.Trigger = trigger; p.Entered = false;
+            p.A = a; p.B = b; p.Trigger = trigger; p.Entered = false; p.HasRelativePose = false;
         }
         if (p.Seen != _step) p.Points.Clear();
         p.Seen = _step;
         return p;
+    }
+
+    /// <summary>The pair if it touched in the previous step (and is not yet marked in this one).</summary>
+    public Pair? TouchedLastStep(ColliderEntry a, ColliderEntry b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        return _pairs.TryGetValue(((long)a.Id << 32) | (uint)b.Id, out var p) && p.Seen == _step - 1 && p.A == a && p.B == b ? p : null;
     }
 
     public bool IsTouching(ColliderEntry a, ColliderEntry b)

@@ -133,6 +133,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         ApplyRequests(dt);
         long solveStart = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt, false);
+        _treeStale = false;
         _solverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - solveStart;
         _contacts.BeginStep();
         WriteBack(dt);
@@ -178,15 +179,13 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         }
         Reconcile();
         _triggers = 0;
-        _idleTriggers = 0;
         for (int i = 0; i < _bodies.Count; i++) SyncFromScene(_bodies[i]);
         // Colliders that moved inside their body or changed scale are rebuilt now.
         if (_pendingColliders.Count > 0) Reconcile();
     }
 
-    // Enabled triggers in the world, and those on bodies the simulation does not pair with each other
-    // (static and kinematic): the swept and kinematic trigger passes are skipped when there are none.
-    int _triggers, _idleTriggers;
+    // Enabled triggers in the world: the swept trigger pass is skipped when there are none.
+    int _triggers;
 
     void Reconcile()
     {
@@ -315,9 +314,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             home.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
             ce.Shapes.Add(s);
             _byShape[s.ShapeId] = ce;
-            var box = s.WorldBoundingBox;
-            var ext = box.Max - box.Min;
-            home.MinExtent = Math.Min(home.MinExtent, Math.Min(ext.X, Math.Min(ext.Y, ext.Z)));
+            home.MinExtent = Math.Min(home.MinExtent, SmallestExtent(s));
         }
         _scratchShapes.Clear();
         home.ContactsStale = true;
@@ -343,11 +340,17 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
     {
         e.MinExtent = float.MaxValue;
         foreach (var ce in e.Colliders)
-            foreach (var s in ce.Shapes)
-            {
-                var ext = s.WorldBoundingBox.Max - s.WorldBoundingBox.Min;
-                e.MinExtent = Math.Min(e.MinExtent, Math.Min(ext.X, Math.Min(ext.Y, ext.Z)));
-            }
+            foreach (var s in ce.Shapes) e.MinExtent = Math.Min(e.MinExtent, SmallestExtent(s));
+    }
+
+    /// <summary>The thinnest side of the shape's own box: how far it may move in a step before it could skip something.</summary>
+    static float SmallestExtent(RigidBodyShape s)
+    {
+        var q = JQuaternion.Identity;
+        var o = JVector.Zero;
+        s.CalculateBoundingBox(q, o, out var box);
+        var ext = (Vector3)box.Max - (Vector3)box.Min;
+        return Math.Max(1e-3f, Math.Min(ext.X, Math.Min(ext.Y, ext.Z)));
     }
 
     void RemoveBody(BodyEntry e)
@@ -394,7 +397,10 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         if (v != e.SyncedVersion)
         {
             var scale = t.LossyScale;
-            e.Teleport(t.Position, t.Rotation);
+            // An awake body is moved in place (the common case: it follows a moving parent every
+            // step); placing it through the simulation's setters would also drop its contacts.
+            if (e.Kind != BodyKind.Static && e.Body.IsActive) { e.MoveAwake(t.Position, t.Rotation); _treeStale = true; }
+            else e.Teleport(t.Position, t.Rotation);
             if (e.Kind != BodyKind.Static) e.Body.SetActivationState(true);
             else WakeNeighbours(e);
             e.SyncedVersion = v;
@@ -415,15 +421,10 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
                 ReadFlags(ce);
                 e.ContactsStale = true;
             }
-            if (ce.Trigger && ce.Enabled)
-            {
-                triggers++;
-                if (e.Kind != BodyKind.Dynamic) _idleTriggers++;
-            }
+            if (ce.Trigger && ce.Enabled) triggers++;
             if (!ce.OnBodyObject && FrameInBody(c.Owner.Transform, e.Root) is var f && !NearlyEqual(f, ce.Frame))
                 _pendingColliders.Add(c);
         }
-        e.Triggers = triggers;
         _triggers += triggers;
         if (e.ContactsStale)
         {
@@ -517,6 +518,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             if (rb == null || rb.Kind == BodyKind.Static) continue;
             var body = e.Body;
             bool awake = body.IsActive;
+            bool glided = e.Gliding;
             if (e.Gliding)
             {
                 e.Gliding = false;
@@ -531,6 +533,8 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             }
             if (!awake && !e.WasAwake) continue;
             e.WasAwake = awake;
+            // A kinematic body that nothing but its transform moves is already where the transform says.
+            if (rb.Kind == BodyKind.Kinematic && !glided && body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero) continue;
             if (rb.Kind == BodyKind.Dynamic)
             {
                 var w = (Vector3)body.AngularVelocity;
@@ -549,8 +553,18 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb)) return true;
-        return ca.Enabled && cb.Enabled && _table.LayersCollide(ca.Layer, cb.Layer);
+        if (!ca.Enabled || !cb.Enabled || !_table.LayersCollide(ca.Layer, cb.Layer)) return false;
+        if ((ca.Trigger || cb.Trigger) && a.RigidBody!.MotionType != MotionType.Dynamic && b.RigidBody!.MotionType != MotionType.Dynamic)
+        {
+            // The simulation never tests two kinematic or static bodies against each other; a
+            // trigger among them is tested by us after the step.
+            if (HasTriggerListener(ca, cb)) _idleCandidates.Add((ca, cb, a, b));
+            return false;
+        }
+        return true;
     }
+
+    readonly List<(ColliderEntry, ColliderEntry, RigidBodyShape, RigidBodyShape)> _idleCandidates = new();
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
@@ -574,6 +588,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         // Overlaps seen by the narrow phase during the step.
         foreach (var (a, b) in _triggerTouches) _contacts.Touch(a, b, trigger: true);
         _triggerTouches.Clear();
+        TestIdlePairs();
 
         // A body that moved more than about half its size in one step may have passed a thin
         // trigger entirely between two narrow-phase looks: sweep its path.
@@ -584,15 +599,78 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             if (e.Owner == null || e.Colliders.Count == 0) continue;
             var end = (Vector3)e.Body.Position;
             var d = end - e.StepStart;
-            bool fast = d.LengthSquared() >= 0.25f * e.MinExtent * e.MinExtent;
-            // The simulation never pairs a kinematic body with a static or kinematic one, but a
-            // moved kinematic trigger (or a kinematic ball in a static trigger) must still report.
-            bool kinematic = e.Owner.Kind == BodyKind.Kinematic && (e.Triggers > 0 || _idleTriggers > 0) && (e.Body.IsActive || d != Vector3.Zero);
-            if (fast || kinematic) SweepBody(e, d, onlyUnpaired: !fast);
+            if (d.LengthSquared() > 0.25f * e.MinExtent * e.MinExtent) SweepBody(e, d);
         }
     }
 
-    void SweepBody(BodyEntry e, Vector3 d, bool onlyUnpaired)
+    /// <summary>Trigger pairs of two kinematic or static bodies that the broad phase found.</summary>
+    void TestIdlePairs()
+    {
+        var list = _idleCandidates;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var (ca, cb, sa, sb) = list[i];
+            if (ca.Collider._entry != ca || cb.Collider._entry != cb || _contacts.IsTouching(ca, cb)) continue;
+            var ba = sa.RigidBody; var bb = sb.RigidBody;
+            if (ba == null || bb == null) continue;
+            var lower = ca.Id < cb.Id ? ba : bb;
+            var upper = lower == ba ? bb : ba;
+            RelativePose(lower, upper, out var relPos, out var relRot);
+            // Bodies still placed alike (parts of one turning ring): what touched last step still touches.
+            var last = _contacts.TouchedLastStep(ca, cb);
+            if (last != null && last.HasRelativePose &&
+                Vector3.DistanceSquared(last.RelativePosition, relPos) < 1e-10f &&
+                MathF.Abs(Quaternion.Dot(last.RelativeRotation, relRot)) > 1 - 1e-6f)
+            {
+                _contacts.Touch(ca, cb, trigger: true);
+                continue;
+            }
+            // Likewise what did not touch: bodies whose boxes overlap but whose shapes do not.
+            long key = ca.Id < cb.Id ? ((long)ca.Id << 32) | (uint)cb.Id : ((long)cb.Id << 32) | (uint)ca.Id;
+            ref var miss = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_idleMisses, key, out bool known);
+            if (known && miss.Step == _idleStep - 1 &&
+                Vector3.DistanceSquared(miss.Position, relPos) < 1e-10f &&
+                MathF.Abs(Quaternion.Dot(miss.Rotation, relRot)) > 1 - 1e-6f)
+            {
+                miss.Step = _idleStep;
+                continue;
+            }
+            var oa = ba.Orientation; var ob = bb.Orientation;
+            var pa = ba.Position; var pb = bb.Position;
+            if (!NarrowPhase.Overlap(sa, sb, oa, ob, pa, pb))
+            {
+                miss = new IdleMiss(relPos, relRot, _idleStep);
+                continue;
+            }
+            _idleMisses.Remove(key);
+            var pair = _contacts.Touch(ca, cb, trigger: true);
+            pair.HasRelativePose = true;
+            pair.RelativePosition = relPos;
+            pair.RelativeRotation = relRot;
+        }
+        list.Clear();
+        // Forget pairs that have drifted apart now and then, so the memory stays bounded.
+        if ((++_idleStep & 63) == 0 && _idleMisses.Count > 0)
+        {
+            foreach (var (k, m) in _idleMisses) if (m.Step < _idleStep - 2) _staleMisses.Add(k);
+            foreach (var k in _staleMisses) _idleMisses.Remove(k);
+            _staleMisses.Clear();
+        }
+    }
+
+    struct IdleMiss
+    {
+        public IdleMiss(Vector3 position, Quaternion rotation, int step) { Position = position; Rotation = rotation; Step = step; }
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public int Step;
+    }
+
+    readonly Dictionary<long, IdleMiss> _idleMisses = new();
+    readonly List<long> _staleMisses = new();
+    int _idleStep;
+
+    void SweepBody(BodyEntry e, Vector3 d)
     {
         var body = e.Body;
         var start = (JVector)e.StepStart;
@@ -616,18 +694,22 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
                     if (!_table.LayersCollide(ce.Layer, co.Layer) || !HasTriggerListener(ce, co)) continue;
                     if (_contacts.IsTouching(ce, co)) continue;
                     var ob = other.RigidBody!;
-                    if (onlyUnpaired && ob.MotionType == MotionType.Dynamic) continue;
                     var oPos = ob.Position;
                     var oOri = ob.Orientation;
                     JVector zero = JVector.Zero;
-                    bool hit = d.LengthSquared() < 1e-10f
-                        ? NarrowPhase.Overlap(shape, other, ori, oOri, body.Position, oPos)
-                        : NarrowPhase.Sweep(shape, other, ori, oOri, start, oPos, sweep, zero, out _, out _, out _, out float lambda) && lambda <= 1f;
-                    if (hit) _contacts.Touch(ce, co, trigger: true);
+                    if (NarrowPhase.Sweep(shape, other, ori, oOri, start, oPos, sweep, zero, out _, out _, out _, out float lambda) && lambda <= 1f)
+                        _contacts.Touch(ce, co, trigger: true);
                 }
             }
         }
         _sweepHits.Clear();
+    }
+
+    static void RelativePose(RigidBody a, RigidBody b, out Vector3 position, out Quaternion rotation)
+    {
+        var inv = Quaternion.Conjugate(a.Orientation);
+        position = Vector3.Transform((Vector3)b.Position - (Vector3)a.Position, inv);
+        rotation = inv * (Quaternion)b.Orientation;
     }
 
     void GatherSolidContacts()
@@ -755,9 +837,12 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         return list;
     }
 
+    bool _treeStale;
+
     bool CastOnce(Vector3 origin, Vector3 dir, float maxDistance, int mask, bool triggers, HashSet<ShapeCollider>? exclude, out RaycastHit hit)
     {
         hit = default;
+        if (_treeStale) { World.DynamicTree.Update(false, 0f); _treeStale = false; }
         _rayMask = mask; _rayTriggers = triggers; _rayExclude = exclude;
         try
         {
