@@ -21,7 +21,6 @@ public static class HubScene
         new("VEXEL", "Swallow the board", "VexelScene", Color.Hex("#9B5DE5"), Color.Hex("#F15BB5")),
     };
 
-    public const float CardSpacing = 300f;
     static readonly Vector2 Center = new(0.5f, 0.5f);
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -36,41 +35,47 @@ public static class HubScene
         manager.AddComponent<ThemeManagerMenu>();
 
         var canvas = Canvas("HubCanvas");
+        var layout = HubLayout.For(GameHost.Require.Screen, Games.Length);
         var backdrop = Fill(canvas, "Water").AddComponent<Image>(i => { i.Color = Color.Hex(ThemePalette.WaterTints[0]); i.RaycastTarget = false; });
         backdrop.Owner.AddComponent<WaterBackdrop>(w => w.m_image = backdrop);
         // Dark type with a light lift reads on every pastel the water can take.
-        var title = Label(canvas, "Title", "ONE THUMB", 120, Ink, Top, new Vector2(0, -200), new Vector2(1000, 160));
+        var title = Label(canvas, "Title", "ONE THUMB", 120, Ink, Top, new Vector2(0, -200 - layout.TopInset), new Vector2(1000, 160));
         title.Shadow = Color.White.WithAlpha(0.55f);
         Pop(title.Owner, 0f);
-        Label(canvas, "Subtitle", "PICK A GAME", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -315), new Vector2(800, 60));
+        Label(canvas, "Subtitle", "PICK A GAME", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -315 - layout.TopInset), new Vector2(800, 60));
 
+        var cards = Box(canvas, "Cards", Vector2.Zero, layout.CardsCentre, HubLayout.CardSize);
+        cards.Transform.LocalScale = new Vector3(layout.CardsScale, layout.CardsScale, 1f);
+        // Each card starts a whole canvas width to the right of its place, whatever the window's shape.
+        float offscreen = layout.Canvas.X / layout.CardsScale;
         for (int i = 0; i < Games.Length; i++)
         {
             var game = Games[i];
-            AddCard(canvas, i, game, new Vector2(0, CardSpacing * (1.5f - i)), () => ads.openScene(game.Scene));
+            AddCard(cards, i, game, layout.Cards[i], offscreen, () => ads.openScene(game.Scene));
         }
 
         var menu = manager.AddComponent<MainMenManager>();
-        menu.m_sfxMute = AddSwitch(canvas, "SoundSwitch", new Vector2(-200, 250), UiIcon.Sound, UiIcon.SoundOff, menu.onClickMute);
-        menu.m_vibroMute = AddSwitch(canvas, "VibrationSwitch", new Vector2(0, 250), UiIcon.Vibration, null, menu.onClickVibro);
-        var rate = RoundButton(canvas, "RateButton", new Vector2(200, 250), UiIcon.Star);
+        float row = layout.SwitchesY;
+        menu.m_sfxMute = AddSwitch(canvas, "SoundSwitch", new Vector2(-200, row), UiIcon.Sound, UiIcon.SoundOff, menu.onClickMute);
+        menu.m_vibroMute = AddSwitch(canvas, "VibrationSwitch", new Vector2(0, row), UiIcon.Vibration, null, menu.onClickVibro);
+        var rate = RoundButton(canvas, "RateButton", new Vector2(200, row), UiIcon.Star);
         Button(rate, menu.onClickRate);
 
-        if (GameHost.Require.IsDevRun) AddAdsPanel(canvas, ads);
+        if (GameHost.Require.IsDevRun) AddAdsPanel(canvas, ads, layout.TopInset);
     }
 
     /// <summary>A card sliding in from the right: the colour face is the button; its play badge pulses.</summary>
-    static void AddCard(SceneObject canvas, int index, HubGame game, Vector2 at, Action open)
+    static void AddCard(SceneObject cards, int index, HubGame game, Vector2 at, float offscreen, Action open)
     {
-        var slot = Box(canvas, "Card" + game.Title, Center, at, new Vector2(920, 270));
+        var slot = Box(cards, "Card" + game.Title, Center, at, HubLayout.CardSize);
         slot.AddComponent<UIAnimation>(a =>
         {
-            a.type = UIAnimation.Type.PositionX; a.fromValue = 1150; a.toValue = 0; a.duration = 0.5f;
+            a.type = UIAnimation.Type.PositionX; a.fromValue = at.X + offscreen; a.toValue = at.X; a.duration = 0.5f;
             a.style = UIAnimation.Style.EaseOut; a.startDelay = 0.15f + 0.09f * index; a.startOnFirstFrame = true; a.playOnStart = true;
         });
         var lipColor = (game.Color * 0.78f).WithAlpha(1f);
-        Shape(slot, "Lip", Center, new Vector2(0, -14), new Vector2(920, 270), lipColor, radius: 60);
-        var face = Shape(slot, "Face", Center, Vector2.Zero, new Vector2(920, 270), game.Color, radius: 60);
+        Shape(slot, "Lip", Center, new Vector2(0, -HubLayout.CardLip), HubLayout.CardSize, lipColor, radius: 60);
+        var face = Shape(slot, "Face", Center, Vector2.Zero, HubLayout.CardSize, game.Color, radius: 60);
         Button(face, open);
 
         var emblemBack = Shape(face.Owner, "EmblemBack", new Vector2(0, 0.5f), new Vector2(160, 0), new Vector2(230, 230),
@@ -135,11 +140,11 @@ public static class HubScene
 
     /// <summary>The ad actions, for trying the bridge by hand in development runs: a small chip in the
     /// top corner opens and closes a panel of them, so the hub itself stays as players see it.</summary>
-    static void AddAdsPanel(SceneObject canvas, ADsManager ads)
+    static void AddAdsPanel(SceneObject canvas, ADsManager ads, float topInset)
     {
-        var chip = Shape(canvas, "AdsToggle", new Vector2(1, 1), new Vector2(-95, -70), new Vector2(140, 70), Ink.WithAlpha(0.82f), radius: 35);
+        var chip = Shape(canvas, "AdsToggle", new Vector2(1, 1), new Vector2(-95, -70 - topInset), new Vector2(140, 70), Ink.WithAlpha(0.82f), radius: 35);
         Label(chip.Owner, "Label", "ADS", 30, Color.White, Center, Vector2.Zero, new Vector2(140, 70));
-        var panel = Shape(canvas, "AdsPanel", new Vector2(1, 1), new Vector2(-205, -330), new Vector2(360, 420), Ink.WithAlpha(0.92f), radius: 30, hit: true);
+        var panel = Shape(canvas, "AdsPanel", new Vector2(1, 1), new Vector2(-205, -330 - topInset), new Vector2(360, 420), Ink.WithAlpha(0.92f), radius: 30, hit: true);
         panel.Owner.SetActive(false);
         Button(chip, () => panel.Owner.SetActive(!panel.Owner.ActiveSelf));
 

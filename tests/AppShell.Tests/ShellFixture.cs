@@ -7,9 +7,12 @@ namespace OneThumb.AppShell.Tests;
 /// <summary>A headless host with an empty scene, a scripted native side and an in-memory store.</summary>
 public sealed class ShellFixture : IDisposable
 {
-    public ShellFixture(bool dev = true, string? dataDir = null)
+    public ShellFixture(bool dev = true, string? dataDir = null, int width = 540, int height = 960, int notch = 0)
     {
-        Host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 7, Dev = dev, DataDir = dataDir });
+        Host = new HeadlessHost(new HostOptions
+        {
+            EchoLog = false, Seed = 7, Dev = dev, DataDir = dataDir, ScreenWidth = width, ScreenHeight = height, SafeAreaTop = notch,
+        });
         Native = new ScriptedNativeSide(Host.Native);
         Host.Scenes.Register("Empty", _ => { });
         Host.Scenes.LoadNow("Empty");
