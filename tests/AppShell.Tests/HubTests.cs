@@ -58,13 +58,15 @@ public class HubTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Tapping_a_card_opens_its_game(int index)
+    [InlineData(0, 540, 960)]
+    [InlineData(1, 540, 960)]
+    [InlineData(2, 540, 960)]
+    [InlineData(3, 540, 960)]
+    [InlineData(1, 960, 600)]
+    [InlineData(2, 1920, 600)]
+    public void Tapping_a_card_opens_its_game(int index, int width, int height)
     {
-        using var f = new ShellFixture().WithShell(GameScenes);
+        using var f = new ShellFixture(width: width, height: height).WithShell(GameScenes);
         f.BootToHub(hubSeconds: 1.2);
         var game = HubScene.Games[index];
 
