@@ -46,6 +46,12 @@ public sealed class BallPelvo : Behaviour, ISkinWearer
             var copy = SceneObject.Instantiate(template, Transform);
             copy.Transform.LocalPosition = LookOffset;
             copy.Transform.LocalScale = new Vector3(LookScale);
+            // Trails are drawn in world units: narrow them to the ball's size too.
+            foreach (var trail in copy.GetComponentsInChildren<TrailRenderer>(includeInactive: true))
+            {
+                trail.StartWidth *= LookScale;
+                trail.EndWidth *= LookScale;
+            }
             var skin = copy.GetComponent<BallSkin>();
             if (skin != null)
             {

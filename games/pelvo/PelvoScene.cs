@@ -118,8 +118,8 @@ public static class PelvoScene
         var cam = camera.Owner;
         cam.Tag = "MainCamera";
         cam.Transform.SetParent(rig.Transform, keepWorld: false);
-        cam.Transform.LocalPosition = new Vector3(0, 3.1f, -4.3f);
-        cam.Transform.LookAt(new Vector3(0, -1.15f, ColumnOffset * 0.7f));
+        cam.Transform.LocalPosition = new Vector3(0, 2.35f, -3.9f);
+        cam.Transform.LookAt(new Vector3(0, -0.8f, ColumnOffset * 0.8f));
         camera.FieldOfView = 60f;
         camera.NearClip = 0.1f;
         camera.FarClip = 60f;

@@ -161,6 +161,8 @@ public class ColumnTests
         f.Builder.Build(1, f.Skin, f.Shape);
 
         Assert.Equal(12, f.Platforms().Count);
+        Assert.All(old, p => Assert.False(p.Owner.ActiveInHierarchy));
+        h.Host.Step();
         Assert.All(old, p => Assert.False(p.Owner.IsAlive));
     }
 

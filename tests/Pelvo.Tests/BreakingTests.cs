@@ -1,0 +1,162 @@
+using System.Numerics;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Pelvo.Tests;
+
+/// <summary>Rings break once, walls stop or kill, fire breaks walls, splats and the finish.</summary>
+public class BreakingTests
+{
+    static readonly RoadSettingsPelvo Plain = new() { length = 12, startEmpty = 11, fillMain = 0, sectorFill = 0 };
+
+    [Fact]
+    public void Entering_a_ring_breaks_it_whole_once_and_tells_the_game_once()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var top = s.Rings()[0];
+        top.m_parts[3].SetWall(Color.Black);
+        s.Mover.MoveUp(true);
+
+        top.m_parts[0].TriggerContact(s.Mover.Owner);
+        top.m_parts[1].TriggerContact(s.Mover.Owner);   // the same step, the neighbouring segment
+
+        Assert.True(top.m_killed);
+        Assert.Equal(1, s.Game.m_numKilled);
+        Assert.Equal(1, s.Ball.KillCounter);
+        Assert.Equal(top.Transform.Position.Y, s.Mover.LastKillPos.Y, 4);
+        Assert.Equal(0, top.Transform.ChildCount);       // walls fly off with the rest
+        var pieces = top.m_parts.Select(p => p.Owner).ToList();
+        Assert.All(pieces, p =>
+        {
+            Assert.Equal(PelvoLayers.Killed, p.Layer);
+            Assert.False(p.GetComponent<Collider>()!.Enabled);
+            Assert.NotSame(s.Builder.m_objCore!.Transform, p.Transform.Parent);
+        });
+        // pieces on the left of x = 0 fly left, the others right; all up and forward
+        Assert.All(pieces, p =>
+        {
+            var v = p.GetComponent<Rigidbody>()!.Velocity;
+            Assert.Equal(p.Transform.Position.X < 0 ? -8f : 8f, v.X, 1);
+        });
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_falling_ball_meeting_a_wall_breaks_the_ring_only_as_a_fireball(bool fire, bool breaks)
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var ring = s.Rings()[1];
+        ring.m_parts[0].SetWall(Color.Black);
+        s.Ball.SetFireMode(fire);
+        s.Mover.MoveUp(true);
+
+        ring.m_parts[0].SolidContact(s.Mover.Owner);
+
+        Assert.Equal(breaks, ring.m_killed);
+        Assert.Equal(breaks ? 1 : 0, s.Game.m_numKilled);
+        Assert.Equal(!breaks, s.Mover.m_kill);  // nothing broken in this press: the wall kills
+    }
+
+    [Fact]
+    public void A_wall_contact_while_the_ball_bounces_does_nothing()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var ring = s.Rings()[0];
+        ring.m_parts[0].SetWall(Color.Black);
+
+        ring.m_parts[0].SolidContact(s.Mover.Owner);
+
+        Assert.False(s.Mover.m_kill);
+        Assert.False(ring.GetComponent<EffectProc>()!.HasEffects());
+    }
+
+    [Fact]
+    public void A_second_wall_hit_during_the_pulse_adds_no_pulse()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var ring = s.Rings()[0];
+        var fx = ring.GetComponent<EffectProc>()!;
+        var scale = ring.Transform.LocalScale;
+
+        ring.ScaleEffect();
+        s.Host.RunSeconds(0.05);
+        ring.ScaleEffect();
+        Assert.Equal(2, fx.listEffects.Count);
+
+        s.Host.RunSeconds(0.3);
+        Assert.False(fx.HasEffects());
+        Assert.Equal(scale, ring.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Splats_come_from_bounces_and_wall_hits_never_from_falling_through()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var inq = s.Mover.Owner.GetComponentInChildren<InqPelvo>()!.Owner;
+        var rings = s.Rings();
+        int Splats(FigurePelvo r) => r.Owner.GetComponentsInChildren<InqDotPelvo>().Count;
+
+        int before = Splats(rings[0]);
+        rings[0].m_parts[0].TriggerContact(inq);                // bottom of a bounce
+        Assert.Equal(before + 1, Splats(rings[0]));
+
+        s.Mover.MoveUp(true);
+        rings[1].m_parts[0].TriggerContact(inq);                // falling through
+        Assert.Equal(0, Splats(rings[1]));
+
+        s.Ball.KillCounter = 1;                                 // broke one: the wall only stops it
+        rings[2].m_parts[0].SetWall(Color.Black);
+        rings[2].m_parts[0].SolidContact(s.Mover.Owner);
+        Assert.Equal(1, Splats(rings[2]));
+        Assert.True(s.Mover.isStopped);
+
+        var dot = rings[0].GetComponentInChildren<InqDotPelvo>()!;
+        Assert.Equal(s.Ball.GetColor().WithAlpha(1), dot.m_color.WithAlpha(1));
+    }
+
+    [Fact]
+    public void A_splat_fades_linearly_and_is_gone_after_its_life()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var inq = s.Mover.Owner.GetComponentInChildren<InqPelvo>()!.Owner;
+        var ring = s.Rings()[0];
+        ring.m_parts[0].TriggerContact(inq);
+        var dot = ring.GetComponentInChildren<InqDotPelvo>()!;
+        Assert.InRange(dot.m_lifeTime, 15f, 25f);
+
+        s.Host.RunSeconds(dot.m_lifeTime / 2);
+        var alpha = dot.mr!.Material!.GetColor(Material.ColorProperty).A;
+        Assert.Equal(0.5f, alpha, 1);
+
+        s.Host.RunSeconds(dot.m_lifeTime / 2 + 0.2f);
+        Assert.False(dot.IsAlive);
+    }
+
+    [Fact]
+    public void The_finish_wins_once_and_ends_fire_mode()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var finish = s.Finish;
+        s.Ball.SetFireMode(true);
+        finish.TriggerContact(s.Mover.Owner);
+        Assert.False(s.Ball.IsFireMode);
+
+        s.Mover.MoveUp(true);
+        finish.SolidContact(s.Mover.Owner);
+        finish.SolidContact(s.Mover.Owner);
+        s.Game.onFinish();
+
+        Assert.Equal(1, s.Events("level_won"));
+        Assert.True(s.Ui.m_wndGameWin!.IsVisible);
+        Assert.False(s.Mover.isMoved);
+        Assert.Single(finish.Owner.GetComponentsInChildren<ParticleSystem>());
+    }
+}

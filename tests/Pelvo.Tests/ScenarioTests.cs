@@ -1,0 +1,50 @@
+using OneThumb.Engine;
+
+namespace OneThumb.Pelvo.Tests;
+
+/// <summary>Whole levels played through the play area on the headless host.</summary>
+public class ScenarioTests
+{
+    [Fact]
+    public void Holding_through_a_clear_short_level_reaches_the_finish()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(new RoadSettingsPelvo { length = 10, startEmpty = 9, fillMain = 0, sectorFill = 0 });
+        s.Press();
+
+        Assert.True(s.RunUntil(() => s.Game.m_finished, 5), "the ball never reached the finish");
+        Assert.Equal(10, s.Game.m_numKilled);
+        Assert.Equal(10, s.Stats.scores);
+        Assert.Equal(1, s.Events("level_won"));
+        Assert.True(s.Ui.m_wndGameWin!.IsVisible);
+
+        s.Release();
+        s.Host.RunSeconds(1);
+        Assert.False(s.Mover.m_kill);          // it bounces on the finish
+    }
+
+    [Theory]
+    [InlineData(0, 0)]   // the first ring is a wall all round: killed at once
+    [InlineData(3, 3)]   // three rings broken, then held on the wall: killed after the grace time
+    public void Holding_into_a_wall_loses_the_level(int wallRing, int broken)
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(new RoadSettingsPelvo { length = 10, startEmpty = 9, fillMain = 0, sectorFill = 0 });
+        foreach (var part in s.Rings()[wallRing].m_parts) part.SetWall(Color.Black);
+        s.Press();
+
+        Assert.True(s.RunUntil(() => s.Mover.m_kill, 3), "the ball never died");
+        Assert.Equal(broken, s.Game.m_numKilled);
+        Assert.Equal(1, s.Events("level_lost"));
+        Assert.True(s.Ui.m_wndGameOver!.IsVisible);
+    }
+
+    [Fact]
+    public void The_bot_wins_levels_on_its_own()
+    {
+        using var s = new PelvoSceneHost(seed: 11, autoplay: true);
+        s.RunUntil(() => s.Events("level_won") >= 3, 90);
+        Assert.True(s.Events("level_won") >= 3, $"won {s.Events("level_won")}, lost {s.Events("level_lost")}");
+        Assert.True(s.Stats.level >= 3);
+    }
+}
