@@ -20,7 +20,9 @@ public static class VexelParticlesScene
         camera.Transform.Position = new Vector3(0f, 11f, -13f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 1.5f));
         camera.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.BackgroundColor = Color.Hex("#A1C4FD"); });
-        new SceneObject("Light").AddComponent<Light>(l => l.Intensity = 1f);
+        var light = new SceneObject("Light");
+        light.Transform.Rotation = MathUtil.LookRotation(Light.DefaultDirection, Vector3.UnitY);
+        light.AddComponent<Light>(l => l.Intensity = 1f);
 
         Block("Stage", new Vector3(0f, -0.25f, 0f), new Vector3(12f, 0.5f, 14f), Color.Hex("#F1FAEE"));
         Block("Crate", new Vector3(-2.5f, 0.5f, 2f), new Vector3(1.5f, 1.5f, 1.5f), Color.Hex("#FFB703"));

@@ -13,7 +13,9 @@ public static class StageTemplatesVexel
     public static Material[] DefaultMaterials()
     {
         string[] hex = { "#FF3B3F", "#FFC93C", "#2E3A59", "#E8ECF1", "#4ECDC4", "#4ECDC4", "#14161F" };
-        return hex.Select((h, i) => new Material(((ObjectColorVexel)i).ToString(), Color.Hex(h))).ToArray();
+        // The hole's opening is unlit so it reads as a void at any light angle.
+        return hex.Select((h, i) => new Material(((ObjectColorVexel)i).ToString(), Color.Hex(h),
+            (ObjectColorVexel)i == ObjectColorVexel.HoleColor ? ShadingKind.Unlit : ShadingKind.Lit)).ToArray();
     }
 
     /// <summary>"B" box, "S" sphere, "C" cylinder and "P" peak (a cone), each of unit size and centred.</summary>
