@@ -63,16 +63,18 @@ public static class LoadingScene
         }
     }
 
-    /// <summary>Big soft circles drifting slowly behind everything.</summary>
+    /// <summary>Big soft circles drifting slowly behind everything, one near each corner so that wide
+    /// windows get them at their edges too rather than bunched around the title.</summary>
     static void AddBubbles(SceneObject canvas)
     {
-        (float x, float y, float size, int game)[] bubbles =
+        (Vector2 corner, float x, float y, float size, int game)[] bubbles =
         {
-            (-380, 700, 520, 0), (420, 520, 440, 1), (-300, -620, 480, 2), (400, -800, 560, 3),
+            (new(0, 1), 160, -260, 520, 0), (new(1, 1), -120, -440, 440, 1),
+            (new(0, 0), 240, 340, 480, 2), (new(1, 0), -140, 160, 560, 3),
         };
-        foreach (var (x, y, size, game) in bubbles)
+        foreach (var (corner, x, y, size, game) in bubbles)
         {
-            var b = Shape(canvas, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(size, size),
+            var b = Shape(canvas, "Bubble", corner, new Vector2(x, y), new Vector2(size, size),
                 HubScene.Games[game].Color.WithAlpha(0.22f), ImageShape.Circle);
             b.Owner.AddComponent<UIAnimation>(a =>
             {
