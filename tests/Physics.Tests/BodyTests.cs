@@ -223,4 +223,57 @@ public class BodyTests
         Assert.Equal(1, holeLog.Count("TriggerEnter:crate"));
         Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void KindCanChangeAtRunTimeAndALostBodyLeavesAStaticCollider()
+    {
+        using var f = new PhysicsFixture();
+        var part = f.Box("part", new Vector3(0, 3, 0), Vector3.One);
+        var rb = PhysicsFixture.Body(part, BodyKind.Kinematic);
+        f.Seconds(0.5f);
+        Assert.Equal(3f, part.Transform.Position.Y, 3);
+
+        rb.Kind = BodyKind.Dynamic;
+        f.Seconds(0.5f);
+        Assert.True(part.Transform.Position.Y < 2f);
+
+        // Without its body the collider stays where it is, as static ground for others.
+        SceneObject.Destroy(rb);
+        f.Steps(1);
+        var stop = part.Transform.Position.Y;
+        var crate = f.Box("crate", new Vector3(0, stop + 2, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        PhysicsFixture.Body(crate);
+        f.Seconds(1.5f);
+        Assert.Equal(stop, part.Transform.Position.Y, 4);
+        Assert.Equal(stop + 0.75f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void SceneLoadDropsTheOldBodiesKeepsPersistentOnesAndUsesTheNewTable()
+    {
+        using var f = new PhysicsFixture();
+        f.Host.Scenes.Register("a", scene =>
+        {
+            var floor = new SceneObject("floor");
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(10, 1, 10));
+        });
+        f.Host.Scenes.Register("b", scene =>
+        {
+            scene.Settings<CollisionTable>().IgnoreLayerCollision(0, 3);
+            var floor = new SceneObject("floor");
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(10, 1, 10));
+        });
+        f.Host.Scenes.LoadNow("a");
+        var keeper = f.Box("keeper", new Vector3(0, 3, 0), new Vector3(0.5f, 0.5f, 0.5f), layer: 3);
+        keeper.Persistent = true;
+        PhysicsFixture.Body(keeper);
+        f.Seconds(1);
+        Assert.InRange(keeper.Transform.Position.Y, 0.7f, 0.8f);
+
+        f.Host.Scenes.LoadNow("b");
+        f.Seconds(1);
+        // The new floor ignores the keeper's layer: it falls through.
+        Assert.True(keeper.Transform.Position.Y < -1f);
+        Assert.Equal(2, OneThumb.Engine.Physics.Stats.Bodies);
+    }
 }

@@ -25,6 +25,8 @@ internal sealed class ColliderEntry
     public int LayerVersion;
     public bool Enabled;
     public bool Trigger;
+    /// <summary><see cref="Listeners"/> as of the start of this step.</summary>
+    public HookMask Hears;
 
     // Which contact hooks someone overrides on the objects that hear about this collider.
     int _listenerStamp = -1;

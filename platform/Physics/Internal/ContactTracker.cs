@@ -67,11 +67,20 @@ internal sealed class ContactTracker
         return p;
     }
 
-    /// <summary>The pair if it touched in the previous step (and is not yet marked in this one).</summary>
-    public Pair? TouchedLastStep(ColliderEntry a, ColliderEntry b)
+    public int Step => _step;
+
+    /// <summary>The pair's record, if it has one (touching now or in the previous step).</summary>
+    public Pair? Find(ColliderEntry a, ColliderEntry b)
     {
         if (a.Id > b.Id) (a, b) = (b, a);
-        return _pairs.TryGetValue(((long)a.Id << 32) | (uint)b.Id, out var p) && p.Seen == _step - 1 && p.A == a && p.B == b ? p : null;
+        return _pairs.TryGetValue(((long)a.Id << 32) | (uint)b.Id, out var p) && p.A == a && p.B == b ? p : null;
+    }
+
+    /// <summary>Marks a known trigger pair as touching in this step without looking it up again.</summary>
+    public void Mark(Pair p)
+    {
+        if (p.Seen != _step) p.Points.Clear();
+        p.Seen = _step;
     }
 
     public bool IsTouching(ColliderEntry a, ColliderEntry b)

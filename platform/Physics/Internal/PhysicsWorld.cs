@@ -388,6 +388,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         ce.LayerVersion = c.Owner.LayerVersion;
         ce.Enabled = c.Enabled;
         ce.Trigger = c.IsTrigger;
+        ce.Hears = ce.Listeners;
     }
 
     void SyncFromScene(BodyEntry e)
@@ -422,6 +423,8 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
                 e.ContactsStale = true;
             }
             if (ce.Trigger && ce.Enabled) triggers++;
+            // Read once per step: the filters ask for every pair.
+            ce.Hears = ce.Listeners;
             if (!ce.OnBodyObject && FrameInBody(c.Owner.Transform, e.Root) is var f && !NearlyEqual(f, ce.Frame))
                 _pendingColliders.Add(c);
         }
@@ -579,7 +582,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
     readonly List<(ColliderEntry, ColliderEntry)> _triggerTouches = new();
 
     static bool HasTriggerListener(ColliderEntry a, ColliderEntry b) =>
-        ((a.Listeners | b.Listeners) & HookMask.Trigger) != 0;
+        ((a.Hears | b.Hears) & HookMask.Trigger) != 0;
 
     // ---------------------------------------------------------------- contacts
 
@@ -610,19 +613,20 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         for (int i = 0; i < list.Count; i++)
         {
             var (ca, cb, sa, sb) = list[i];
-            if (ca.Collider._entry != ca || cb.Collider._entry != cb || _contacts.IsTouching(ca, cb)) continue;
+            if (ca.Collider._entry != ca || cb.Collider._entry != cb) continue;
+            var last = _contacts.Find(ca, cb);
+            if (last != null && last.Seen == _contacts.Step) continue;
             var ba = sa.RigidBody; var bb = sb.RigidBody;
             if (ba == null || bb == null) continue;
             var lower = ca.Id < cb.Id ? ba : bb;
             var upper = lower == ba ? bb : ba;
             RelativePose(lower, upper, out var relPos, out var relRot);
             // Bodies still placed alike (parts of one turning ring): what touched last step still touches.
-            var last = _contacts.TouchedLastStep(ca, cb);
-            if (last != null && last.HasRelativePose &&
+            if (last != null && last.Trigger && last.HasRelativePose && last.Seen == _contacts.Step - 1 &&
                 Vector3.DistanceSquared(last.RelativePosition, relPos) < 1e-10f &&
                 MathF.Abs(Quaternion.Dot(last.RelativeRotation, relRot)) > 1 - 1e-6f)
             {
-                _contacts.Touch(ca, cb, trigger: true);
+                _contacts.Mark(last);
                 continue;
             }
             // Likewise what did not touch: bodies whose boxes overlap but whose shapes do not.
@@ -720,7 +724,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             ref var c = ref all[i];
             if ((c.UsageMask & 0xF) == 0) continue;
             if (!_byShape.TryGetValue(c.Key.Key1, out var a) || !_byShape.TryGetValue(c.Key.Key2, out var b)) continue;
-            if (((a.Listeners | b.Listeners) & HookMask.Collision) == 0) continue;
+            if (((a.Hears | b.Hears) & HookMask.Collision) == 0) continue;
             var pair = _contacts.Touch(a, b, trigger: false);
             // The pair keeps A as the lower id; the simulation's first body may be either.
             bool swapped = pair.A != a;
