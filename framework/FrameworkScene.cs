@@ -24,7 +24,8 @@ public static class FrameworkScene
     public static FrameworkSceneParts Build(GameProfile game, FrameworkSceneSetup setup)
     {
         GameProfile.Active = game;
-        EnsurePersistentObjects();
+        // A game scene opened straight from the command line still gets the native receiver and the theme colours.
+        ShellObjects.EnsurePersistentObjects();
 
         var camObj = new SceneObject("Main Camera");
         var camera = camObj.AddComponent<Camera>(c => c.CullingMask &= ~(1 << wndShop.UiModelLayer));
@@ -89,25 +90,6 @@ public static class FrameworkScene
             Skins = skins, Sounds = sounds, Timer = timer, Background = background, Quality = quality,
             Banner = banner, DebugText = debug,
         };
-    }
-
-    /// <summary>A game scene opened straight from the command line still gets the native receiver and the theme colours.</summary>
-    static void EnsurePersistentObjects()
-    {
-        if (!SceneInstance.Live(JavaReceiverAds.instance))
-            new SceneObject(JavaReceiverAds.ObjectName).AddComponent<JavaReceiverAds>();
-        if (!SceneInstance.Live(WaterColorRandom.instance))
-        {
-            // Normally made by the loading scene; a few of the theme's tints stand in here.
-            string[] tints = { "#A1C4FD", "#C2E9FB", "#FBC2EB", "#FDDB92", "#D4FC79", "#96E6A1", "#E0C3FC", "#FFE29F" };
-            string[] pipes = { "#FFFFFF", "#FFE66D", "#4ECDC4", "#FF6B6B", "#1A535C", "#C7F9CC", "#FFD6A5" };
-            new SceneObject("WaterColorRandom").AddComponent<WaterColorRandom>(w =>
-            {
-                w.water = new Material("Water", Color.Hex(tints[0]), ShadingKind.Unlit);
-                w.TintColors = tints.Select(Color.Hex).ToList();
-                w.TintColorsPipe = pipes.Select(Color.Hex).ToList();
-            });
-        }
     }
 
     static SoundsMan BuildSounds(IEnumerable<string> names)
