@@ -133,14 +133,11 @@ public sealed class GamePelvo : Behaviour, IGameFlow
     /// rewarded videos watched; with the remote defaults it never shows.</summary>
     bool FireButtonOffered()
     {
-        bool ready = Api_Ads.getRewardReady() || GameHost.Current?.IsDevRun == true && RunsInEditor;
-        return ready
+        // There is no development editor here to stand in for a ready video.
+        return Api_Ads.getRewardReady()
             && S.DaysFromStart() >= S.GetRemoteInt("fire_btn_day", 999)
             && S.GetParamInt("ad_impr_rewarded", 0) < S.GetRemoteInt("fire_btn_rewards", 2);
     }
-
-    /// <summary>The "always ready in the editor" shortcut has no counterpart in this app.</summary>
-    const bool RunsInEditor = false;
 
     protected override void OnFrame()
     {

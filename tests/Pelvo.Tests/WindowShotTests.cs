@@ -1,0 +1,98 @@
+using System.Numerics;
+using OneThumb.Desktop;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Pelvo.Tests;
+
+/// <summary>
+/// Draws the Pelvo scene in a real window (Xvfb on CI) in the moments a player sees most: the
+/// column at the start, a fall, a fireball, the windows and the shop. Set ONETHUMB_SHOTS to a
+/// folder to keep the pictures.
+/// </summary>
+public class WindowShotTests
+{
+    /// <summary>Runs the scene in a window, calling <paramref name="script"/> with the frame number
+    /// until it returns true; the last frame is saved when ONETHUMB_SHOTS is set.</summary>
+    static void Render(string name, Func<int, bool> script, bool autoplay = false)
+    {
+        var dir = Environment.GetEnvironmentVariable("ONETHUMB_SHOTS");
+        using var host = new WindowHost(new HostOptions
+        {
+            Headless = false, EchoLog = false, ScreenWidth = 540, ScreenHeight = 960, Seed = 4, AdsMode = "off", Autoplay = autoplay,
+            ScreenshotFile = dir == null ? null : Path.Combine(dir, "pelvo_" + name + ".png"),
+        });
+        AppSetup.Configure(host);
+        host.Scenes.LoadNow(PelvoScene.Name);
+        int frame = 0;
+        host.Run(() => script(++frame) || frame > 2000, null);
+    }
+
+    [Fact]
+    public void The_column_fills_the_view_with_the_ball_in_the_upper_third()
+    {
+        Vector3 ball = default, left = default, right = default;
+        Render("start", f =>
+        {
+            if (f < 30) return false;
+            var cam = Camera.Main!;
+            ball = cam.WorldToViewportPoint(GamePelvo.Instance!.m_ballMover!.Transform.Position + Vector3.UnitY * PelvoBallBuilder.CentreHeight);
+            var axis = new Vector3(0, -1.2f, PelvoScene.ColumnOffset);
+            left = cam.WorldToViewportPoint(axis - Vector3.UnitX * 1.6f);
+            right = cam.WorldToViewportPoint(axis + Vector3.UnitX * 1.6f);
+            return true;
+        });
+        Assert.InRange(ball.Y, 0.55f, 0.85f);                 // viewport y runs up: the upper third or so
+        Assert.InRange(ball.X, 0.45f, 0.55f);
+        Assert.InRange(right.X - left.X, 0.75f, 1.0f);        // the rings span most of the width
+    }
+
+    [Fact]
+    public void Pictures_of_a_fall_a_fireball_and_the_windows()
+    {
+        // A fireball smashing through walls and all.
+        bool burned = false;
+        Render("fireball", f =>
+        {
+            var g = GamePelvo.Instance!;
+            if (f == 5) { g.m_ui!.ShowMainMenu(false); g.m_fire!.FireON(); g.m_ball!.SetFireMode(true); g.m_ballMover!.MoveUp(true); }
+            burned |= f > 5 && g.m_ball!.IsFireMode && g.m_numKilled > 5;
+            return f >= 5 && g.m_numKilled >= 9;
+        });
+        Assert.True(burned);
+        // A fall through a column cleared of walls.
+        Render("fall", f =>
+        {
+            var g = GamePelvo.Instance!;
+            if (f == 3)
+            {
+                var b = g.m_roadBuilder!;
+                b.m_settings[0] = new RoadSettingsPelvo { length = 20, startEmpty = 19, fillMain = 0, sectorFill = 0 };
+                g.Restart();
+            }
+            if (f == 8) { g.m_ui!.ShowMainMenu(false); g.m_ballMover!.MoveUp(true); }
+            return f >= 8 && g.m_numKilled >= 6;
+        });
+        Render("game_over", f =>
+        {
+            var g = GamePelvo.Instance!;
+            if (f == 5) { g.m_ui!.ShowMainMenu(false); g.m_ballMover!.MoveUp(true); }
+            if (f == 15) g.m_ballMover!.Kill();
+            return f >= 60;
+        });
+        Render("win", f =>
+        {
+            var g = GamePelvo.Instance!;
+            if (f == 5) { g.m_ui!.ShowMainMenu(false); g.m_ballMover!.MoveUp(true); }
+            return g.m_finished && g.m_ui!.m_wndGameWin!.IsVisible && f > 200 || f > 900;
+        }, autoplay: true);
+        bool shopShown = false;
+        Render("shop", f =>
+        {
+            if (f == 5) UIProc.Instance!.onClickShop();
+            shopShown = UIProc.Instance!.m_wndShop!.IsVisible;
+            return f >= 40;
+        });
+        Assert.True(shopShown);
+    }
+}
