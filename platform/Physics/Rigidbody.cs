@@ -169,7 +169,9 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnCopied()
     {
-        // A copy of a live body starts outside the simulation with the original's settings and motion.
+        // A copy of a live body starts outside the simulation with the original's settings and
+        // motion; the copied reference still points at the original's body, so read its motion first.
+        if (_entry != null) { _velocity = _entry.GetVelocity(); _angularVelocity = _entry.GetAngularVelocity(); }
         _entry = null;
         _pendingForce = _pendingImpulse = _pendingTorque = Vector3.Zero;
         _wakeRequested = false;

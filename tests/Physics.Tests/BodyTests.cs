@@ -173,12 +173,15 @@ public class BodyTests
         f.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         var original = f.Box("crate", new Vector3(0, 3, 0), Vector3.One);
         PhysicsFixture.Body(original);
-        f.Seconds(0.2f);
+        original.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 2);
+        f.Steps(1);
         var copy = SceneObject.Instantiate(original, new Vector3(5, 3, 0), Quaternion.Identity);
-        var copyBody = copy.GetComponent<Rigidbody>()!;
-        copyBody.Velocity = new Vector3(0, 0, 2);
+        // The copy moves on as the original did; after that the two are independent.
+        Assert.Equal(2f, copy.GetComponent<Rigidbody>()!.Velocity.Z, 1);
+        original.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         f.Seconds(2);
         Assert.Equal(0f, original.Transform.Position.X, 2);
+        Assert.InRange(original.Transform.Position.Z, 0f, 0.1f);
         Assert.Equal(0.5f, original.Transform.Position.Y, 1);
         Assert.Equal(5f, copy.Transform.Position.X, 1);
         Assert.Equal(0.5f, copy.Transform.Position.Y, 1);
@@ -275,5 +278,25 @@ public class BodyTests
         // The new floor ignores the keeper's layer: it falls through.
         Assert.True(keeper.Transform.Position.Y < -1f);
         Assert.Equal(2, OneThumb.Engine.Physics.Stats.Bodies);
+    }
+
+    /// <summary>Triangles hold from their front only, so a mesh turned inside out lets things in from outside.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void MeshColliderHoldsFromItsFrontOnly(bool flip, bool holds)
+    {
+        using var f = new PhysicsFixture();
+        var floor = new SceneObject("floor");
+        floor.AddComponent<MeshCollider>(m =>
+        {
+            m.SetMesh(new[] { new Vector3(-5, 0, -5), new Vector3(5, 0, -5), new Vector3(5, 0, 5), new Vector3(-5, 0, 5) },
+                      new[] { 0, 2, 1, 0, 3, 2 });
+            m.FlipWinding = flip;
+        });
+        var crate = f.Box("crate", new Vector3(0.3f, 2, 0.2f), Vector3.One);
+        PhysicsFixture.Body(crate);
+        f.Seconds(2);
+        Assert.Equal(holds, MathF.Abs(crate.Transform.Position.Y - 0.5f) < 0.05f);
     }
 }

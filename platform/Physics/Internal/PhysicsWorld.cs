@@ -39,6 +39,8 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         _host = host;
         World = new World();
         World.Gravity = DefaultGravity;
+        // Keep the simulation's own filter (it smooths contacts on triangle-mesh seams) behind ours.
+        _meshEdges = World.NarrowPhaseFilter;
         World.NarrowPhaseFilter = this;
         World.BroadPhaseFilter = this;
         World.SubstepCount = 2;
@@ -573,13 +575,14 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
     {
         if (!_byShape.TryGetValue(shapeA.ShapeId, out var ca) || !_byShape.TryGetValue(shapeB.ShapeId, out var cb)) return true;
         if (!ca.Enabled || !cb.Enabled || !_table.LayersCollide(ca.Layer, cb.Layer)) return false;
-        if (!ca.Trigger && !cb.Trigger) return true;
+        if (!ca.Trigger && !cb.Trigger) return _meshEdges?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
         // Triggers are detected but never pushed: note the overlap and drop the contact.
         if (penetration >= 0 && ((ca.Collider._entry != null && HasTriggerListener(ca, cb)))) _triggerTouches.Add((ca, cb));
         return false;
     }
 
     readonly List<(ColliderEntry, ColliderEntry)> _triggerTouches = new();
+    readonly INarrowPhaseFilter? _meshEdges;
 
     static bool HasTriggerListener(ColliderEntry a, ColliderEntry b) =>
         ((a.Hears | b.Hears) & HookMask.Trigger) != 0;
