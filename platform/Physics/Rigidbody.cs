@@ -133,19 +133,19 @@ public sealed class Rigidbody : Component
 
     /// <summary>Kinematic bodies glide to the target during the next step (pushing what is in the way);
     /// other bodies are placed there at the start of the next step.</summary>
-    public void MovePosition(Vector3 position) { _moveTarget = position; _entry?.World.RequestWork(); }
+    public void MovePosition(Vector3 position) { _moveTarget = position; }
 
-    public void MoveRotation(Quaternion rotation) { _rotateTarget = Quaternion.Normalize(rotation); _entry?.World.RequestWork(); }
+    public void MoveRotation(Quaternion rotation) { _rotateTarget = Quaternion.Normalize(rotation); }
 
-    public void WakeUp() { _wakeRequested = true; _entry?.World.RequestWork(); }
+    public void WakeUp() { _wakeRequested = true; }
 
     /// <summary>A force (mass · units/s²) applied over the next step.</summary>
-    public void AddForce(Vector3 force) { _pendingForce += force; _entry?.World.RequestWork(); }
+    public void AddForce(Vector3 force) { _pendingForce += force; }
 
     /// <summary>A change of momentum (mass · units/s) applied at the next step.</summary>
-    public void AddImpulse(Vector3 impulse) { _pendingImpulse += impulse; _entry?.World.RequestWork(); }
+    public void AddImpulse(Vector3 impulse) { _pendingImpulse += impulse; }
 
-    public void AddTorque(Vector3 torque) { _pendingTorque += torque; _entry?.World.RequestWork(); }
+    public void AddTorque(Vector3 torque) { _pendingTorque += torque; }
 
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;

@@ -98,4 +98,18 @@ public class QueryTests
         Assert.Equal("crate", h.Object.Name);
         Assert.False(OneThumb.Engine.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitY, out _));
     }
+
+    [Fact]
+    public void BadMeshDataIsLoggedAndLeavesTheColliderWithoutShape()
+    {
+        using var f = new PhysicsFixture();
+        var o = new SceneObject("broken");
+        o.AddComponent<MeshCollider>(m => m.SetMesh(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ }, new[] { 0, 1, 7 }));
+        var flat = new SceneObject("flat");
+        flat.AddComponent<ConvexMeshCollider>(c => c.Points = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One with { Y = 0 } });
+        f.Steps(1);
+        Assert.True(f.Host.Log.ContainsPart("has no shape"));
+        Assert.True(f.Host.Log.ContainsPart("span no volume"));
+        Assert.False(OneThumb.Engine.Physics.Raycast(new Vector3(0.2f, 1, 0.2f), -Vector3.UnitY, out _));
+    }
 }

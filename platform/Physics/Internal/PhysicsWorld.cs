@@ -61,6 +61,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         get => World.Gravity;
         set
         {
+            if ((Vector3)World.Gravity == value) return;
             World.Gravity = value;
             // Resting bodies would not notice a new pull otherwise.
             foreach (var b in _bodies) if (b.Kind == BodyKind.Dynamic) b.Body.SetActivationState(true);
@@ -121,9 +122,6 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         ApplySettings(e, kindChanged);
         if (massChanged || kindChanged) UpdateMass(e);
     }
-
-    /// <summary>A move or force request: nothing to do until the step, kept for symmetry with other reports.</summary>
-    public void RequestWork() { }
 
     // ---------------------------------------------------------------- the step
 
@@ -310,7 +308,16 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         var home = ce.Body;
         ce.Frame = FrameInBody(ce.Collider.Owner.Transform, home.Root);
         _scratchShapes.Clear();
-        ce.Collider.BuildShapes(ce.Frame, _scratchShapes);
+        try { ce.Collider.BuildShapes(ce.Frame, _scratchShapes); }
+        catch (ArgumentException ex)
+        {
+            // Bad shape data (a triangle pointing past the vertices) must not stop the game: the
+            // collider stays without shapes and the log says why.
+            Log.Error($"Collider {ce.Collider.GetType().Name} on '{ce.Collider.Owner.Name}' has no shape: {ex.Message}");
+            _scratchShapes.Clear();
+        }
+        if (_scratchShapes.Count == 0 && ce.Collider is ConvexMeshCollider { Points.Length: > 0 })
+            Log.Warning($"ConvexMeshCollider on '{ce.Collider.Owner.Name}': its points span no volume, so it has no shape.");
         foreach (var s in _scratchShapes)
         {
             home.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
