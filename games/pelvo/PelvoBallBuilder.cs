@@ -55,6 +55,7 @@ public static class PelvoBallBuilder
     static ParticleSystem BounceBurst()
     {
         var o = SceneObject.CreateTemplate("BallBurst");
+        o.AddComponent<randomParticleRotationPelvo>(r => r.y = true);
         return o.AddComponent<ParticleSystem>(p =>
         {
             p.Looping = false;

@@ -41,6 +41,7 @@ public static class PelvoHudBuilder
         ringFill.FillAmount = 0;
         var flame = PelvoUi.Shape(ring, "Flame", PelvoUi.Centre, Vector2.Zero, new Vector2(70, 70), Color.Hex("#FF7A00"), ImageShape.Icon);
         flame.Icon = UiIcon.Star;
+        flame.Owner.AddComponent<rotationPelvo>(r => r.zRotation = -4f);
         var warning = PelvoUi.Label(ring, "Warning", "FIRE RUNNING OUT!", 44, Color.Hex("#FFE066"), PelvoUi.Centre, new Vector2(0, -115), new Vector2(700, 60), shadow: true).Owner;
         warning.SetActive(false);
         ring.SetActive(false);

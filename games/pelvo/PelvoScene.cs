@@ -131,6 +131,7 @@ public static class PelvoScene
     static SceneObject FinishBurst()
     {
         var o = SceneObject.CreateTemplate("FinishBurst");
+        o.AddComponent<randomParticleRotationPelvo>(r => r.y = true);
         o.AddComponent<ParticleSystem>(p =>
         {
             p.Looping = false;
