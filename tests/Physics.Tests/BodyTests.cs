@@ -299,4 +299,22 @@ public class BodyTests
         f.Seconds(2);
         Assert.Equal(holds, MathF.Abs(crate.Transform.Position.Y - 0.5f) < 0.05f);
     }
+
+    [Fact]
+    public void MeshColliderOnAFallingPieceBecomesItsHull()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var piece = new SceneObject("piece");
+        piece.Transform.Position = new Vector3(0, 3, 0);
+        // An open box (no bottom face): as a triangle soup it would fall through the floor edge first.
+        var v = new[] { new Vector3(-0.5f, -0.5f, -0.5f), new Vector3(0.5f, -0.5f, -0.5f), new Vector3(0.5f, -0.5f, 0.5f), new Vector3(-0.5f, -0.5f, 0.5f),
+                        new Vector3(-0.5f, 0.5f, -0.5f), new Vector3(0.5f, 0.5f, -0.5f), new Vector3(0.5f, 0.5f, 0.5f), new Vector3(-0.5f, 0.5f, 0.5f) };
+        piece.AddComponent<MeshCollider>(m => m.SetMesh(v, new[] { 4, 6, 5, 4, 7, 6 }));
+        var rb = PhysicsFixture.Body(piece, BodyKind.Kinematic);
+        f.Steps(5);
+        rb.Kind = BodyKind.Dynamic;
+        f.Seconds(2);
+        Assert.Equal(0.5f, piece.Transform.Position.Y, 1);
+    }
 }

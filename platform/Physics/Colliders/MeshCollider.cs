@@ -5,15 +5,18 @@ using OneThumb.Engine.PhysicsInternal;
 namespace OneThumb.Engine;
 
 /// <summary>
-/// A triangle mesh for static or kinematic objects (boards, pipes, walls). Triangles are one-sided
-/// for ray casts: their front is where the vertices run counter-clockwise. <see cref="FlipWinding"/>
-/// turns the mesh inside out (a mesh seen from inside, like the inner wall of a tube).
+/// A triangle mesh for static or kinematic objects (boards, pipes, walls). Triangles hold from their
+/// front only (contacts and ray casts): the side from which the vertices run counter-clockwise.
+/// <see cref="FlipWinding"/> turns the mesh inside out (a mesh seen from inside, like the inner wall
+/// of a tube). A triangle soup cannot tumble, so on a dynamic body, or with <see cref="Convex"/>,
+/// the collider is the convex hull of the vertices instead.
 /// </summary>
 public sealed class MeshCollider : ShapeCollider
 {
     Vector3[] _vertices = Array.Empty<Vector3>();
     int[] _triangles = Array.Empty<int>();
     bool _flip;
+    bool _convex;
 
     public Vector3[] Vertices
     {
@@ -34,6 +37,13 @@ public sealed class MeshCollider : ShapeCollider
         set { if (_flip != value) { _flip = value; GeometryChanged(); } }
     }
 
+    /// <summary>Use the hull of the vertices even on a static or kinematic object.</summary>
+    public bool Convex
+    {
+        get => _convex;
+        set { if (_convex != value) { _convex = value; GeometryChanged(); } }
+    }
+
     /// <summary>Sets vertices and triangles together (one rebuild).</summary>
     public void SetMesh(Vector3[] vertices, int[] triangles)
     {
@@ -42,6 +52,14 @@ public sealed class MeshCollider : ShapeCollider
         GeometryChanged();
     }
 
-    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into) =>
+    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into)
+    {
+        if (_convex || _entry?.Body.Kind == BodyKind.Dynamic)
+        {
+            var hull = ShapeBuilder.Hull(_vertices, Center, frame);
+            if (hull != null) into.Add(hull);
+            return;
+        }
         ShapeBuilder.Mesh(_vertices, _triangles, _flip, Center, frame, into);
+    }
 }

@@ -120,6 +120,8 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         var e = rb._entry;
         if (e == null) return;
         ApplySettings(e, kindChanged);
+        if (kindChanged)
+            foreach (var ce in e.Colliders) if (ce.Collider is MeshCollider) _pendingColliders.Add(ce.Collider);
         if (massChanged || kindChanged) UpdateMass(e);
     }
 
