@@ -115,6 +115,7 @@ public class ContactHookTests
         {
             Assert.InRange(p.Point.Y, 0.3f, 0.7f);
             Assert.True(p.Normal.Y > 0.9f, $"the crate's normal should point up at it, was {p.Normal}");
+            Assert.InRange(p.Separation, -0.15f, 0.02f);
         }
         Assert.All(onFloor.Contacts, p => Assert.True(p.Normal.Y < -0.9f));
         Assert.Same(floor.GetComponent<BoxCollider>(), onBox.Collider);

@@ -741,23 +741,27 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             // The pair keeps A as the lower id; the simulation's first body may be either.
             bool swapped = pair.A != a;
             var p1 = (Vector3)c.Body1.Data.Position;
-            AddPoint(pair, ref c.Contact0, c.UsageMask & 1, p1, swapped);
-            AddPoint(pair, ref c.Contact1, c.UsageMask & 2, p1, swapped);
-            AddPoint(pair, ref c.Contact2, c.UsageMask & 4, p1, swapped);
-            AddPoint(pair, ref c.Contact3, c.UsageMask & 8, p1, swapped);
+            var p2 = (Vector3)c.Body2.Data.Position;
+            AddPoint(pair, ref c.Contact0, c.UsageMask & 1, p1, p2, swapped);
+            AddPoint(pair, ref c.Contact1, c.UsageMask & 2, p1, p2, swapped);
+            AddPoint(pair, ref c.Contact2, c.UsageMask & 4, p1, p2, swapped);
+            AddPoint(pair, ref c.Contact3, c.UsageMask & 8, p1, p2, swapped);
             var va = pair.A.Body.GetVelocity();
             var vb = pair.B.Body.GetVelocity();
             pair.RelativeVelocity = va - vb;
         }
     }
 
-    static void AddPoint(ContactTracker.Pair pair, ref ContactData.Contact c, uint used, Vector3 body1Position, bool swapped)
+    static void AddPoint(ContactTracker.Pair pair, ref ContactData.Contact c, uint used, Vector3 body1, Vector3 body2, bool swapped)
     {
         if (used == 0) return;
         // The simulation's normal points from its first body to its second; we store it pointing at pair.A.
         var n = (Vector3)c.Normal;
-        if (!swapped) n = -n;
-        pair.Points.Add(new ContactPoint(body1Position + (Vector3)c.RelativePosition1, n, 0f));
+        var onFirst = body1 + (Vector3)c.RelativePosition1;
+        var onSecond = body2 + (Vector3)c.RelativePosition2;
+        // Negative while the two surfaces overlap.
+        var separation = Vector3.Dot(onSecond - onFirst, n);
+        pair.Points.Add(new ContactPoint((onFirst + onSecond) * 0.5f, swapped ? n : -n, separation));
     }
 
     void Deliver()
