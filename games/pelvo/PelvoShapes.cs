@@ -38,7 +38,8 @@ public static class PelvoShapes
         var mesh = SegmentMesh(shape);
         seg.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
         seg.AddComponent<Rigidbody>(b => { b.Kind = BodyKind.Kinematic; b.UseGravity = true; });
-        seg.AddComponent<ConvexMeshCollider>(c => { c.Points = mesh.Vertices; c.IsTrigger = true; });
+        var hull = HullPoints(shape);
+        seg.AddComponent<ConvexMeshCollider>(c => { c.Points = hull; c.IsTrigger = true; });
         seg.AddComponent<FigurePartPelvo>();
         return template;
     }
@@ -58,6 +59,24 @@ public static class PelvoShapes
         mesh.Vertices = moved;
         mesh.Normals = turned;
         return mesh;
+    }
+
+    /// <summary>The corners of the sector along its four arcs, a few samples each: the same hull as
+    /// the bevelled mesh to within its chamfer, and cheap to build for the 300 segments of a column.</summary>
+    static Vector3[] HullPoints(RingShape shape)
+    {
+        const int samples = 5;
+        float span = (360f / shape.Parts - shape.GapDegrees) * MathF.PI / 180f;
+        var toLocal = Quaternion.Inverse(UpIsLocalZ);
+        var points = new List<Vector3>();
+        for (int i = 0; i < samples; i++)
+        {
+            float a = -span / 2 + span * i / (samples - 1);
+            foreach (var r in new[] { shape.Inner, shape.Outer })
+                foreach (var y in new[] { 0f, -Thickness })
+                    points.Add(Vector3.Transform(new Vector3(r * MathF.Sin(a), y, r * MathF.Cos(a)), toLocal));
+        }
+        return points.ToArray();
     }
 
     /// <summary>The finish: a solid disc (the top takes the level's tint) with a rim in the pole's
