@@ -119,7 +119,7 @@ public static class PelvoScene
         cam.Tag = "MainCamera";
         cam.Transform.SetParent(rig.Transform, keepWorld: false);
         cam.Transform.LocalPosition = new Vector3(0, 2.35f, -3.9f);
-        cam.Transform.LookAt(new Vector3(0, -0.8f, ColumnOffset * 0.8f));
+        cam.Transform.LookAt(new Vector3(0, -0.45f, ColumnOffset * 0.8f));
         camera.FieldOfView = 60f;
         camera.NearClip = 0.1f;
         camera.FarClip = 60f;
