@@ -568,29 +568,27 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb)) return true;
         if (!ca.Enabled || !cb.Enabled || !_table.LayersCollide(ca.Layer, cb.Layer)) return false;
-        if ((ca.Trigger || cb.Trigger) && a.RigidBody!.MotionType != MotionType.Dynamic && b.RigidBody!.MotionType != MotionType.Dynamic)
+        if (ca.Trigger || cb.Trigger)
         {
-            // The simulation never tests two kinematic or static bodies against each other; a
-            // trigger among them is tested by us after the step.
-            if (HasTriggerListener(ca, cb)) _idleCandidates.Add((ca, cb, a, b));
+            // Triggers never push: the pair is tested by us after the step, at the poses the step
+            // ends with (also pairs of kinematic and static bodies, which the simulation skips).
+            if (HasTriggerListener(ca, cb)) _triggerCandidates.Add((ca, cb, a, b));
             return false;
         }
         return true;
     }
 
-    readonly List<(ColliderEntry, ColliderEntry, RigidBodyShape, RigidBodyShape)> _idleCandidates = new();
+    readonly List<(ColliderEntry, ColliderEntry, RigidBodyShape, RigidBodyShape)> _triggerCandidates = new();
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (!_byShape.TryGetValue(shapeA.ShapeId, out var ca) || !_byShape.TryGetValue(shapeB.ShapeId, out var cb)) return true;
         if (!ca.Enabled || !cb.Enabled || !_table.LayersCollide(ca.Layer, cb.Layer)) return false;
-        if (!ca.Trigger && !cb.Trigger) return _meshEdges?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
-        // Triggers are detected but never pushed: note the overlap and drop the contact.
-        if (penetration >= 0 && ((ca.Collider._entry != null && HasTriggerListener(ca, cb)))) _triggerTouches.Add((ca, cb));
-        return false;
+        // A trigger pair that got this far (its flag changed within the step) is still never pushed.
+        if (ca.Trigger || cb.Trigger) return false;
+        return _meshEdges?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }
 
-    readonly List<(ColliderEntry, ColliderEntry)> _triggerTouches = new();
     readonly INarrowPhaseFilter? _meshEdges;
 
     static bool HasTriggerListener(ColliderEntry a, ColliderEntry b) =>
@@ -600,10 +598,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
 
     void SweepFastTriggers()
     {
-        // Overlaps seen by the narrow phase during the step.
-        foreach (var (a, b) in _triggerTouches) _contacts.Touch(a, b, trigger: true);
-        _triggerTouches.Clear();
-        TestIdlePairs();
+        TestTriggerPairs();
 
         // A body that moved more than about half its size in one step may have passed a thin
         // trigger entirely between two narrow-phase looks: sweep its path.
@@ -618,10 +613,10 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         }
     }
 
-    /// <summary>Trigger pairs of two kinematic or static bodies that the broad phase found.</summary>
-    void TestIdlePairs()
+    /// <summary>The trigger pairs whose boxes the broad phase found overlapping: do the shapes overlap now?</summary>
+    void TestTriggerPairs()
     {
-        var list = _idleCandidates;
+        var list = _triggerCandidates;
         for (int i = 0; i < list.Count; i++)
         {
             var (ca, cb, sa, sb) = list[i];
@@ -633,7 +628,8 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             var lower = ca.Id < cb.Id ? ba : bb;
             var upper = lower == ba ? bb : ba;
             RelativePose(lower, upper, out var relPos, out var relRot);
-            // Bodies still placed alike (parts of one turning ring): what touched last step still touches.
+            // Bodies still placed alike (parts of one turning ring, a ball resting in a zone): what
+            // touched last step still touches.
             if (last != null && last.Trigger && last.HasRelativePose && last.Seen == _contacts.Step - 1 &&
                 Vector3.DistanceSquared(last.RelativePosition, relPos) < 1e-10f &&
                 MathF.Abs(Quaternion.Dot(last.RelativeRotation, relRot)) > 1 - 1e-6f)

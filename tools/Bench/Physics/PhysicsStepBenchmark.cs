@@ -15,7 +15,7 @@ namespace OneThumb.Bench.Physics;
 /// </summary>
 public sealed class PhysicsStepBenchmark : IBenchmark
 {
-    const int Boxes = 300, Movers = 10, Settle = 300, Measured = 600, Chunk = 20, Trials = 5, SameWorldChunks = 60;
+    const int Boxes = 300, Movers = 10, Settle = 300, Measured = 600, Chunk = 20, Trials = 3, SameWorldChunks = 60;
     const float Dt = GameClock.FixedStep;
 
     public string Name => "physics-step";
@@ -100,14 +100,13 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     }
 
     /// <summary>Two worlds built alike (ours and one made on Jitter2 directly). Piles of boxes evolve
-    /// chaotically, so these drift apart and their costs follow how many boxes happen to be awake:
-    /// informative, but noisier than the same-world figure.</summary>
+    /// chaotically: the two drift apart (each the same way every trial within one process, differently
+    /// from one process to the next) and their costs follow how many boxes happen to be awake. Shown
+    /// for reference; the same-world figure is the one to judge by.</summary>
     static void SeparateWorlds(BenchReport report)
     {
-        // Piles of boxes evolve chaotically: two worlds with the same start drift apart within a
-        // second and their cost follows how many boxes happen to be awake. So the comparison is
-        // made over several fresh pairs of worlds, stepped in alternating chunks, and the
-        // median pair is reported next to the totals.
+        // Stepped in alternating chunks so both see the same machine load; a few fresh pairs
+        // average out the timing noise.
         var ratios = new List<double>();
         double sumOurs = 0, sumRaw = 0, awakeOurs = 0, awakeRaw = 0, layerShare = 0;
         long ourBytes = 0, rawBytes = 0, measuredSteps = 0;
