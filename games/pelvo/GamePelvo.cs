@@ -218,6 +218,7 @@ public sealed class GamePelvo : Behaviour, IGameFlow
             Api_Ads.showToast("Reward Ads not complete!");
             return;
         }
+        RewardTracker.CountPayout();
         Hud?.ShowFireBtn(false);
         m_ball?.SetFireMode(true);
         m_fire?.FireON();

@@ -138,4 +138,24 @@ public class FlowTests
         s.Game.onFinish();
         Assert.Equal(2, s.NativeCalls("showInterstitialsAD"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rewarded_fire_lights_a_long_fireball_or_says_the_video_was_not_finished(bool earned)
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Long);
+        var button = (s.Ui.m_gameUI as GameUIPelvo)!.m_btnFIRE!;
+        button.Transform.LocalPosition = Vector3.Zero;
+
+        s.Game.onClickFireBtn();
+        JavaReceiverAds.instance!.OnRewardClosed!.Invoke(earned);
+
+        Assert.Equal(earned, s.Ball.IsFireMode);
+        Assert.Equal(earned ? 1.2f : 0f, s.Game.m_fire!.GetFill(), 3);
+        Assert.Equal(earned ? -300 : 0, button.Transform.LocalPosition.X);
+        Assert.Equal(earned ? 1 : 0, s.Stats.GetParamInt("ad_impr_rewarded", 0));
+        Assert.Equal(earned ? 0 : 1, s.NativeCalls("showToast"));
+    }
 }
