@@ -8,6 +8,18 @@ public static class PhysicsModule
     public static void Install(GameHost host)
     {
         if (host.Physics is PhysicsWorld) return;
-        host.Physics = new PhysicsWorld(host);
+        var world = new PhysicsWorld(host);
+        host.Physics = world;
+        // Objects that came alive before the module was there join now.
+        foreach (var o in host.Scenes.Active.AllObjects())
+        {
+            if (!o.IsLiveInScene) continue;
+            foreach (var c in o.Components)
+            {
+                if (!c.IsAlive) continue;
+                if (c is Rigidbody rb) world.RigidbodyLive(rb);
+                else if (c is ShapeCollider sc) world.ColliderLive(sc);
+            }
+        }
     }
 }

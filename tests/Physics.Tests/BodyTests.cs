@@ -317,4 +317,19 @@ public class BodyTests
         f.Seconds(2);
         Assert.Equal(0.5f, piece.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void ObjectsMadeBeforeInstallJoinTheSimulation()
+    {
+        using var host = new HeadlessHost();
+        var floor = new SceneObject("floor");
+        floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(10, 1, 10));
+        var crate = new SceneObject("crate");
+        crate.Transform.Position = new Vector3(0, 3, 0);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Rigidbody>();
+        PhysicsModule.Install(host);
+        host.RunSeconds(2);
+        Assert.Equal(1f, crate.Transform.Position.Y, 1);
+    }
 }
