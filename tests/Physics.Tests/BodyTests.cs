@@ -332,4 +332,23 @@ public class BodyTests
         host.RunSeconds(2);
         Assert.Equal(1f, crate.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void ColliderReparentedUnderABodyMovesWithIt()
+    {
+        using var f = new PhysicsFixture();
+        var cart = new SceneObject("cart");
+        cart.Transform.Position = new Vector3(0, 5, 0);
+        var rb = PhysicsFixture.Body(cart, gravity: false);
+        var lid = f.Box("lid", new Vector3(3, 5, 0), Vector3.One);
+        f.Steps(2);
+        lid.Transform.SetParent(cart.Transform);
+        rb.Velocity = new Vector3(0, 0, 2);
+        f.Seconds(1);
+        Assert.Equal(2f, lid.Transform.Position.Z, 1);
+        Assert.True(OneThumb.Engine.Physics.Raycast(new Vector3(3, 0, 2), Vector3.UnitY, out var hit));
+        Assert.Same(rb, hit.Rigidbody);
+        // One body now: the lid is part of the cart, not a static body dragged along.
+        Assert.Equal(1, OneThumb.Engine.Physics.Stats.Bodies);
+    }
 }

@@ -416,6 +416,9 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             if (e.Kind != BodyKind.Static) e.Body.SetActivationState(true);
             else WakeNeighbours(e);
             e.SyncedVersion = v;
+            // A lone collider moved under a rigid body (re-parented) joins that body.
+            if (e.Owner == null && e.Colliders.Count > 0 && t.Parent?.Object.GetComponentInParent<Rigidbody>() is { _entry: not null })
+                foreach (var ce in e.Colliders) _pendingColliders.Add(ce.Collider);
             if (scale != e.SyncedScale)
             {
                 e.SyncedScale = scale;
