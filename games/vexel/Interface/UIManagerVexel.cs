@@ -132,7 +132,9 @@ public sealed class UIManagerVexel : Behaviour
 
     public void openRestart()
     {
-        PopupControllerVexel.instance?.close();
+        // Whatever went wrong taking the last popup down, the restart popup must still come up.
+        try { PopupControllerVexel.instance?.close(); }
+        catch (Exception e) { Log.Warning("Vexel: closing the popup failed: " + e.Message); }
         ShowLocked(restartPopup);
     }
 
