@@ -102,6 +102,8 @@ public sealed class FigurePartPelvo : Behaviour
         var body = GetComponent<Rigidbody>();
         if (body != null)
         {
+            // The body stays kinematic: the piece flies off on its own velocity and spin and is gone in
+            // 3 s. Making the pieces of 20 rings a second dynamic doubles the physics cost of a fall.
             body.Constraints = RigidbodyConstraints.None;
             body.Velocity = velocity;
             body.AngularVelocity = new Vector3(Rng.Range(-600, 600), Rng.Range(-600, 600), Rng.Range(-600, 600));
