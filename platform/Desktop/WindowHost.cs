@@ -99,7 +99,11 @@ public sealed class WindowHost : GameHost
     {
         _renderer?.Dispose();
         _renderer = null;
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        if (Raylib.IsWindowReady())
+        {
+            UiFonts.Clear(); // font atlases live in this window's graphics context
+            Raylib.CloseWindow();
+        }
     }
 
     void UpdateScreen()

@@ -22,4 +22,33 @@ public class GalleryTests
         Assert.Equal(3, splats.Count);
         Assert.All(splats, s => Assert.True(s.ProjectedMesh!.TriangleCount > 0));
     }
+
+    [Theory]
+    [InlineData(540, 960, 0)]
+    [InlineData(540, 960, 90)]
+    [InlineData(960, 600, 0)]
+    [InlineData(1920, 600, 40)]
+    [InlineData(800, 800, 0)]
+    public void The_gallery_UI_stays_whole_and_apart_in_windows_of_every_shape(int width, int height, int notch)
+    {
+        using var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 1, ScreenWidth = width, ScreenHeight = height, SafeAreaTop = notch });
+        DesktopModules.RegisterScenes(host.Scenes);
+        host.Scenes.LoadNow(GalleryScene.Name);
+        host.RunFrames(2);
+        var names = new[] { "Title", "IconGrid", "PlayButton", "DisabledButton", "Progress", "LevelNow", "LevelNext", "Timer", "Pie", "Tank", "FadedGroup", "Footer" };
+        var rects = names.ToDictionary(n => n, n => SceneObject.Find(n)!.GetComponent<RectTransform>()!.ScreenRect);
+        var safe = host.Screen.SafeArea;
+        foreach (var (name, r) in rects)
+            Assert.True(r.XMin >= -0.5f && r.XMax <= width + 0.5f && r.YMin >= safe.YMin - 0.5f && r.YMax <= safe.YMax + 0.5f,
+                $"{name} {r} leaves the safe area {safe} of {width}x{height}");
+        for (int i = 0; i < names.Length; i++)
+            for (int j = i + 1; j < names.Length; j++)
+            {
+                Rect a = rects[names[i]], b = rects[names[j]];
+                bool meet = a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
+                Assert.False(meet, $"{names[i]} {a} meets {names[j]} {b} in {width}x{height}");
+            }
+        // The 3D display keeps below the notch as well.
+        Assert.True(Camera.Main!.PixelRect.YMax <= safe.YMax + 0.5f);
+    }
 }

@@ -160,4 +160,26 @@ public class NativeSideTests
         Assert.Null(r.Side.Banner);
         Assert.True(r.Host.Log.ContainsPart("Ads off"));
     }
+
+    [Theory]
+    [InlineData(540, 960, 0)]
+    [InlineData(960, 600, 0)]
+    [InlineData(1920, 600, 0)]
+    [InlineData(1280, 720, 40)]
+    public void Banners_keep_a_phone_height_in_windows_of_every_shape(int width, int height, int notch)
+    {
+        var screen = new ScreenInfo { Width = width, Height = height, NotchTop = notch };
+        var portrait = new ScreenInfo { Width = Math.Min(width, height), Height = Math.Max(width, height) };
+        foreach (var type in new[] { "0", "1", "2" })
+        {
+            var bottom = DesktopNativeLayout.BannerRect(screen, new DesktopBanner(false, type));
+            var top = DesktopNativeLayout.BannerRect(screen, new DesktopBanner(true, type));
+            // Held sideways a phone shows the same banner: a wide window gets no taller strip than a tall one.
+            Assert.Equal(DesktopNativeLayout.BannerRect(portrait, new DesktopBanner(false, type)).Height, bottom.Height);
+            Assert.True(bottom.XMin >= 0 && bottom.XMax <= width, $"type {type}: {bottom} leaves the window");
+            Assert.Equal(0f, bottom.YMin);
+            Assert.Equal(height - notch, top.YMax); // under the notch
+            if (type != "2") Assert.True(bottom.Height <= 0.16f * height, $"type {type}: {bottom} covers too much of {width}x{height}");
+        }
+    }
 }

@@ -18,7 +18,12 @@ public static class GalleryUi
         var root = new SceneObject("GalleryCanvas");
         root.AddComponent<Canvas>(c => c.SortOrder = 0);
         root.AddComponent<CanvasScaler>(s => s.MatchWidthOrHeight = 0f);
-        var t = root.Transform;
+        // Everything but the play area sits inside the safe area, clear of a notch.
+        var safe = new SceneObject("SafeArea", root.Transform);
+        var safeRect = safe.AddComponent<RectTransform>();
+        safeRect.Stretch();
+        root.AddComponent<GalleryFit>(f => f.Safe = safeRect);
+        var t = safe.Transform;
 
         // Title with a soft shadow.
         Label(t, "Title", "OneThumb Gallery", new(0.5f, 1f), new(0, -110), new(1000, 140), 96, Color.White, shadow: true);
@@ -82,19 +87,19 @@ public static class GalleryUi
         level.AddComponent<Image>(im => { im.Shape = ImageShape.RoundedRectangle; im.CornerRadius = 20; im.Color = Violet; im.FillMethod = ImageFillMethod.Vertical; im.FillAmount = 0.55f; });
 
         // A faded group holding a tilted card with wrapped text.
-        var group = Element(t, "FadedGroup", new(1f, 0f), new(-170, 170), new(280, 200));
+        var group = Element(t, "FadedGroup", new(1f, 0f), new(-170, 175), new(260, 160));
         group.AddComponent<CanvasGroup>(g => g.Alpha = 0.6f);
         group.Transform.LocalEulerAngles = new Vector3(0, 0, 6);
         group.AddComponent<Image>(im => { im.Shape = ImageShape.RoundedRectangle; im.CornerRadius = 30; im.Color = Color.White; });
-        var note = Element(group.Transform, "Note", new(0.5f, 0.5f), Vector2.Zero, new(250, 180));
-        note.AddComponent<Text>(tx => { tx.Content = "Groups fade all they hold"; tx.FontSize = 34; tx.Wrap = true; tx.Color = Ink; });
+        var note = Element(group.Transform, "Note", new(0.5f, 0.5f), Vector2.Zero, new(236, 140));
+        note.AddComponent<Text>(tx => { tx.Content = "Groups fade all they hold"; tx.FontSize = 32; tx.Wrap = true; tx.Color = Ink; });
 
         // Small regular text at the very bottom.
         var foot = Label(t, "Footer", "Anchors, scaler, images, text, buttons, toggles, groups, grid", new(0.5f, 0f), new(0, 50), new(1040, 60), 30, new Color(1, 1, 1, 0.8f));
         foot.GetComponent<Text>()!.Bold = false;
 
         // The play area under everything else's taps (it is the first child, so the rest sit on top).
-        var area = new SceneObject("PlayArea", t);
+        var area = new SceneObject("PlayArea", root.Transform);
         area.AddComponent<RectTransform>().Stretch();
         area.AddComponent<PlayArea>();
         area.Transform.SetAsFirstSibling();

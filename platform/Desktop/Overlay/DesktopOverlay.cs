@@ -28,6 +28,7 @@ public static class DesktopOverlay
             if (side.Overlay != null) DrawAd(s, side.Overlay);
             DrawToasts(s, side);
         }
+        DrawNotch(s);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _devHidden = !_devHidden;
         if (host.IsDevRun && !_devHidden) DrawDev(host, side);
         Rlgl.EnableBackfaceCulling();
@@ -55,6 +56,17 @@ public static class DesktopOverlay
     {
         UiText.Draw(text, size, bold, align, true, 1.15f, r.Size, Matrix3x2.CreateTranslation(r.X, s.Height - r.YMax),
             UiPainter.ToRay(c), new RColor(0, 0, 0, 0));
+    }
+
+    /// <summary>A simulated notch (--safe-area): the strip above the safe area is the phone's own,
+    /// drawn dark with a camera, so a screenshot shows what a notch would hide.</summary>
+    static void DrawNotch(ScreenInfo s)
+    {
+        float h = s.Height - s.SafeArea.YMax;
+        if (h <= 0) return;
+        Box(s, new Rect(0, s.Height - h, s.Width, h), EColor.Black, 0, 0.92f);
+        float d = MathF.Min(h * 0.4f, 18f);
+        Box(s, new Rect(s.Width / 2f - d / 2f, s.Height - h / 2f - d / 2f, d, d), EColor.Hex("#2B2D42"), d / 2f);
     }
 
     // ----- native side -----

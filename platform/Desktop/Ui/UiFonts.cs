@@ -81,7 +81,7 @@ internal static class UiFonts
     {
         var handle = (nint)Raylib.GetWindowHandle();
         var now = Raylib.GetTime();
-        if (handle != _window || now < _lastTime) Cache.Clear();
+        if (handle != _window || now < _lastTime) { Cache.Clear(); UiText.ClearLayouts(); }
         _window = handle;
         _lastTime = now;
     }
@@ -97,7 +97,7 @@ internal static class UiFonts
         if (Cache.Count >= MaxCached)
         {
             var oldest = Cache.MinBy(kv => kv.Value.used);
-            Raylib.UnloadFont(oldest.Value.font);
+            Unload(oldest.Value.font);
             Cache.Remove(oldest.Key);
         }
         var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
@@ -107,10 +107,18 @@ internal static class UiFonts
         return font;
     }
 
-    /// <summary>Frees every font (the window is closing).</summary>
+    /// <summary>Frees every font (the window is closing, its graphics context still current).</summary>
     public static void Clear()
     {
-        foreach (var (_, v) in Cache) Raylib.UnloadFont(v.font);
+        foreach (var (_, v) in Cache) Unload(v.font);
         Cache.Clear();
+        UiText.ClearLayouts();
+        _window = 0;
+    }
+
+    // A size that failed to load stands in with Raylib's own font, which Raylib frees itself.
+    static void Unload(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
     }
 }

@@ -19,18 +19,18 @@ internal static class UiIcons
                 p.FillFan(stackalloc[] { P(0.3f, 0.18f), P(0.84f, 0.5f), P(0.3f, 0.82f) }, P(0.48f, 0.5f));
                 break;
             case UiIcon.Sound:
-                Speaker(p, P);
+                Speaker(p, o, s);
                 Arc(p, P(0.52f, 0.5f), 0.16f * s, -45, 45, w);
                 Arc(p, P(0.52f, 0.5f), 0.3f * s, -50, 50, w);
                 break;
             case UiIcon.SoundOff:
-                Speaker(p, P);
+                Speaker(p, o, s);
                 p.Line(P(0.62f, 0.36f), P(0.9f, 0.64f), w);
                 p.Line(P(0.9f, 0.36f), P(0.62f, 0.64f), w);
                 break;
             case UiIcon.Vibration:
                 {
-                    var body = new List<Vector2>();
+                    var body = p.Scratch;
                     p.RoundedOutline(body, P(0.34f, 0.16f).X, P(0.34f, 0.16f).Y, 0.32f * s, 0.68f * s, 0.06f * s);
                     p.FillConvex(body);
                     p.Polyline(stackalloc[] { P(0.22f, 0.3f), P(0.14f, 0.4f), P(0.22f, 0.5f), P(0.14f, 0.6f), P(0.22f, 0.7f) }, w * 0.8f);
@@ -80,7 +80,7 @@ internal static class UiIcons
                 }
             case UiIcon.Shop:
                 {
-                    var bag = new List<Vector2>();
+                    var bag = p.Scratch;
                     p.RoundedOutline(bag, P(0.2f, 0.36f).X, P(0.2f, 0.36f).Y, 0.6f * s, 0.48f * s, 0.07f * s);
                     p.FillConvex(bag);
                     Arc(p, P(0.5f, 0.38f), 0.15f * s, 0, 180, w * 0.8f);
@@ -96,8 +96,9 @@ internal static class UiIcons
         }
     }
 
-    static void Speaker(UiPainter p, Func<float, float, Vector2> P)
+    static void Speaker(UiPainter p, Vector2 o, float s)
     {
+        Vector2 P(float x, float y) => o + new Vector2(x, y) * s;
         p.FillFan(stackalloc[] { P(0.12f, 0.38f), P(0.28f, 0.38f), P(0.5f, 0.18f), P(0.5f, 0.82f), P(0.28f, 0.62f), P(0.12f, 0.62f) }, P(0.32f, 0.5f));
     }
 

@@ -13,7 +13,10 @@ namespace OneThumb.Desktop;
 /// </summary>
 internal sealed class UiPainter
 {
-    readonly List<Vector2> _a = new(64), _b = new(64);
+    readonly List<Vector2> _a = new(64), _b = new(64), _disc = new(96);
+
+    /// <summary>An outline list callers may fill and pass straight back to a fill (icons), instead of a new list each frame.</summary>
+    public List<Vector2> Scratch { get; } = new(96);
 
     /// <summary>Local space to screen pixels (y down).</summary>
     public Matrix3x2 ToScreen { get; set; } = Matrix3x2.Identity;
@@ -148,9 +151,8 @@ internal sealed class UiPainter
 
     public void Disc(Vector2 c, float r)
     {
-        var list = new List<Vector2>(24);
-        EllipseOutline(list, c.X, c.Y, r, r);
-        FillConvex(list);
+        EllipseOutline(_disc, c.X, c.Y, r, r);
+        FillConvex(_disc);
     }
 
     /// <summary>A filled polygon that is star-shaped around its first point's centroid (stars, arrows).</summary>

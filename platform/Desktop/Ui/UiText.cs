@@ -28,6 +28,32 @@ internal static class UiText
         return lines;
     }
 
+    /// <summary>A text's broken lines and their widths, as last laid out.</summary>
+    sealed record Layout(string[] Lines, float[] Widths);
+
+    readonly record struct LayoutKey(string Content, uint FontTexture, float Size, float MaxWidth, bool Wrap);
+
+    // Texts rarely change from one frame to the next: breaking and measuring them again every frame
+    // cost time and garbage, so the layout is kept until the text, its font, size or box changes.
+    const int MaxLayouts = 512;
+    static readonly Dictionary<LayoutKey, Layout> Layouts = new();
+
+    static Layout LayoutOf(Font font, string content, float size, float maxWidth, bool wrap)
+    {
+        var key = new LayoutKey(content, font.Texture.Id, size, wrap ? maxWidth : 0f, wrap);
+        if (Layouts.TryGetValue(key, out var layout)) return layout;
+        if (Layouts.Count >= MaxLayouts) Layouts.Clear(); // counters and timers make new texts all the time
+        var lines = Lines(font, content, size, maxWidth, wrap).ToArray();
+        var widths = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++) widths[i] = Width(font, lines[i], size);
+        layout = new Layout(lines, widths);
+        Layouts[key] = layout;
+        return layout;
+    }
+
+    /// <summary>Forgets every kept layout (fonts are being unloaded).</summary>
+    public static void ClearLayouts() => Layouts.Clear();
+
     public static float Width(Font font, string s, float size) => Raylib.MeasureTextEx(font, s, size, Spacing(size)).X;
 
     /// <summary>Draws text in a local rectangle (0,0)-(w,h) mapped by <paramref name="toScreen"/>.</summary>
@@ -38,15 +64,17 @@ internal static class UiText
         float scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
         if (scale <= 1e-4f) return;
         var font = UiFonts.Get(bold, size * scale);
-        var lines = Lines(font, content, size, box.X, wrap);
+        var layout = LayoutOf(font, content, size, box.X, wrap);
+        var lines = layout.Lines;
         float lineH = size * lineSpacing;
-        float blockH = lines.Count * lineH - (lineSpacing - 1f) * size;
+        float blockH = lines.Length * lineH - (lineSpacing - 1f) * size;
         int col = (int)align % 3, row = (int)align / 3;
         float y = row switch { 0 => 0f, 1 => (box.Y - blockH) / 2f, _ => box.Y - blockH };
         float rotation = MathF.Atan2(toScreen.M12, toScreen.M11) * 180f / MathF.PI;
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Length; i++)
         {
-            float w = Width(font, line, size);
+            var line = lines[i];
+            float w = layout.Widths[i];
             float x = col switch { 0 => 0f, 1 => (box.X - w) / 2f, _ => box.X - w };
             if (shadow.A > 0)
             {

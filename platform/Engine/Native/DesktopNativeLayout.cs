@@ -6,11 +6,15 @@ namespace OneThumb.Engine;
 /// </summary>
 public static class DesktopNativeLayout
 {
+    /// <summary>Where a banner sits. A phone's banner is a fixed number of density pixels high
+    /// whatever the way the phone is held, so the size follows the window's short side: a wide
+    /// desktop window gets a strip of the same height as a tall one, not a quarter of the screen.</summary>
     public static Rect BannerRect(ScreenInfo s, DesktopBanner b)
     {
+        float shortSide = MathF.Min(s.Width, s.Height);
         float w = s.Width, h;
-        if (b.Type == "2") { w = MathF.Min(s.Width * 0.9f, 300f * s.Width / 360f); h = w * 250f / 300f; }
-        else h = MathF.Round(s.Width * 50f / 320f);
+        if (b.Type == "2") { w = MathF.Min(s.Width * 0.9f, 300f * shortSide / 360f); h = w * 250f / 300f; }
+        else h = MathF.Round(shortSide * 50f / 320f);
         float x = (s.Width - w) / 2f;
         var safe = s.SafeArea;
         float y = b.Top ? safe.YMax - h : safe.YMin;
