@@ -135,4 +135,31 @@ public class ContactHookTests
         Assert.Empty(off.Lines);
         Assert.True(on.Has("TriggerEnter:ball"));
     }
+
+    /// <summary>Enter comes in the first step that ends with the shapes overlapping, exit in the first that ends apart.</summary>
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(6f)]
+    public void TriggerHooksComeInTheStepTheOverlapStartsAndEnds(float speed)
+    {
+        using var f = new PhysicsFixture();
+        var slab = f.Box("slab", Vector3.Zero, new Vector3(2, 0.1f, 2), trigger: true);
+        var log = slab.AddComponent<ContactLog>();
+        var ball = f.Ball("ball", new Vector3(0, 0.6f, 0), 0.15f);
+        PhysicsFixture.Body(ball, gravity: false).Velocity = new Vector3(0, -speed, 0);
+        bool inside = false;
+        for (int i = 0; i < (int)(1.2f / (speed * GameClock.FixedStep)); i++)
+        {
+            log.Lines.Clear();
+            f.Steps(1);
+            var y = ball.Transform.Position.Y;
+            bool overlaps = y - 0.15f < 0.05f - 1e-3f && y + 0.15f > -0.05f + 1e-3f;
+            bool touching = y - 0.15f < 0.05f + 1e-3f && y + 0.15f > -0.05f - 1e-3f;
+            if (overlaps && !inside) { Assert.Equal(new[] { "TriggerEnter:ball" }, log.Lines); inside = true; }
+            else if (!touching && inside) { Assert.Equal(new[] { "TriggerExit:ball" }, log.Lines); inside = false; }
+            else if (overlaps) Assert.Equal(new[] { "TriggerStay:ball" }, log.Lines);
+            else if (!touching) Assert.Empty(log.Lines);
+        }
+        Assert.False(inside);
+    }
 }

@@ -603,8 +603,6 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
     {
         TestTriggerPairs();
 
-        // A body that moved more than about half its size in one step may have passed a thin
-        // trigger entirely between two narrow-phase looks: sweep its path.
         if (_triggers == 0) return;
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -612,7 +610,12 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             if (e.Owner == null || e.Colliders.Count == 0) continue;
             var end = (Vector3)e.Body.Position;
             var d = end - e.StepStart;
-            if (d.LengthSquared() > 0.25f * e.MinExtent * e.MinExtent) SweepBody(e, d);
+            // A body that moved more than about half its size in one step may have passed a thin
+            // trigger entirely within it: sweep its path.
+            if (d.LengthSquared() > 0.25f * e.MinExtent * e.MinExtent) SweepBody(e, d, wholePath: true);
+            // The broad phase paired by the boxes the step began with; a moving dynamic body may
+            // have reached a trigger since. Look where it ended, so the enter is not a step late.
+            else if (e.Owner.Kind == BodyKind.Dynamic && e.Body.IsActive) SweepBody(e, d, wholePath: false);
         }
     }
 
@@ -685,20 +688,24 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
     readonly List<long> _staleMisses = new();
     int _idleStep;
 
-    void SweepBody(BodyEntry e, Vector3 d)
+    /// <summary>Finds the triggers a body met during the step (<paramref name="wholePath"/>) or where it ended.</summary>
+    void SweepBody(BodyEntry e, Vector3 d, bool wholePath)
     {
         var body = e.Body;
         var start = (JVector)e.StepStart;
+        var end = body.Position;
         var ori = body.Orientation;
         JVector sweep = d;
+        var reach = Vector3.Abs(d);
         foreach (var ce in e.Colliders)
         {
             if (!ce.Enabled) continue;
             foreach (var shape in ce.Shapes)
             {
+                // Wide enough whether the box is from the step's start or its end.
                 var box = shape.WorldBoundingBox;
-                var min = Vector3.Min(box.Min, (Vector3)box.Min - d);
-                var max = Vector3.Max(box.Max, (Vector3)box.Max - d);
+                var min = (Vector3)box.Min - reach;
+                var max = (Vector3)box.Max + reach;
                 _sweepHits.Clear();
                 World.DynamicTree.Query(_sweepHits, new JBoundingBox(min, max));
                 foreach (var proxy in _sweepHits)
@@ -712,8 +719,10 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
                     var oPos = ob.Position;
                     var oOri = ob.Orientation;
                     JVector zero = JVector.Zero;
-                    if (NarrowPhase.Sweep(shape, other, ori, oOri, start, oPos, sweep, zero, out _, out _, out _, out float lambda) && lambda <= 1f)
-                        _contacts.Touch(ce, co, trigger: true);
+                    bool hit = wholePath
+                        ? NarrowPhase.Sweep(shape, other, ori, oOri, start, oPos, sweep, zero, out _, out _, out _, out float lambda) && lambda <= 1f
+                        : NarrowPhase.Overlap(shape, other, ori, oOri, end, oPos);
+                    if (hit) _contacts.Touch(ce, co, trigger: true);
                 }
             }
         }
