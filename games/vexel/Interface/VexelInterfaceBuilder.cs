@@ -135,7 +135,8 @@ public static class VexelInterfaceBuilder
         var track = segment.AddComponent<Image>();
         track.Shape = ImageShape.RoundedRectangle;
         track.CornerRadius = thickness / 2f;
-        track.Color = new Color(1f, 1f, 1f, 0.55f);
+        // A faint dark track: a white one vanished against the light boards behind the bar.
+        track.Color = UiKitVexel.Ink.WithAlpha(0.18f);
         track.RaycastTarget = false;
 
         var fill = new SceneObject("Fill", segment.Transform);
@@ -182,7 +183,8 @@ public static class VexelInterfaceBuilder
     static (Image finger, Text text) BuildSwipeHint(Transform hud)
     {
         var text = UiKitVexel.Label(hud, "SwipeText", "DRAG TO MOVE THE HOLE", 58f, Color.White, Bottom, new(0f, 130f), new(1000f, 90f));
-        text.Shadow = UiKitVexel.SoftShadow;
+        // It sits over the water, which can be a light blue: a firmer shadow keeps it readable there.
+        text.Shadow = new Color(0f, 0f, 0f, 0.45f);
 
         // Below the hole, so the hint never hides what it points at.
         const float swing = 190f, y = 290f;

@@ -70,6 +70,7 @@ public class ThemeTests
             float d = MathF.Abs(p.KillColor.R - p.SaveColor.R) + MathF.Abs(p.KillColor.G - p.SaveColor.G) + MathF.Abs(p.KillColor.B - p.SaveColor.B);
             Assert.True(d > 0.6f, $"{p.KillColor.ToHex()} vs {p.SaveColor.ToHex()}");
             Assert.True(Luma(p.PipeColor) > 0.9f, "the board must be light");
+            Assert.True(Luma(p.BaseColor) < 0.2f, $"hole {p.BaseColor.ToHex()} is too light to read as an opening");
             // The door colour tints the water around the boards too: it must read as water (more blue
             // than red) and sit clearly below the board's brightness so the board's edges show.
             Assert.True(p.DoorColor.B > p.DoorColor.R, $"water {p.DoorColor.ToHex()} is not a water hue");
