@@ -44,6 +44,10 @@ public static class VexelScenes
         var holder = new SceneObject("Platforms");
         holder.Transform.LocalScale = new Vector3(StageLayoutVexel.HolderScale);
 
+        // The scene's hooks run only after this builder returns, so the level table is read here too:
+        // without it the first scene of a run would size the detector from the built-in placeholder table.
+        GameDataVexel.DATA = ConfigGameManagerVexel.GetLevelValue();
+        GameDataVexel.buildData();
         var levelString = GameDataVexel.getLevelData(PreferencesManagerVexel.GetLevel());
         var stageCount = levelString.Split(',').Length;
         var detector = BuildDetector(stageCount);
@@ -59,7 +63,7 @@ public static class VexelScenes
 
         HoleBuilderVexel.Build(new Vector3(0f, 0f, -PlayerControllerVexel.Offset), materials);
         BuildWater(materials, stageCount);
-        VexelInterfaceBuilder.Build(materials, cameraObject);
+        VexelInterfaceBuilder.Build(materials, cameraObject, materials[(int)ObjectColorVexel.WaterColor]);
 
         if (GameHost.Require.Options.Autoplay) new SceneObject("VexelBot").AddComponent<BotVexel>();
     }

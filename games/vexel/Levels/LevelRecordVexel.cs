@@ -37,8 +37,9 @@ public readonly record struct LevelRecordVexel(string shape, Vector3 scale, Vect
         if (!TryVector(fields[1], out var scale, out error)) { error = "scale " + error; return false; }
         if (!TryVector(fields[2], out var position, out error)) { error = "position " + error; return false; }
         if (!TryNumber(fields[3], out var angle)) { error = $"angle \"{fields[3].Trim()}\" is not a number"; return false; }
-        // Stage texts are written one record per line, so the line break before a record is not part of its shape code.
-        record = new LevelRecordVexel(fields[0].Trim(), scale, position, angle, fields[4].Trim());
+        // Stage texts are written one record per line, so the line break before a record is not part of its
+        // shape code. The kind is taken as it stands: only exactly "0" makes a brick to swallow.
+        record = new LevelRecordVexel(fields[0].Trim(), scale, position, angle, fields[4]);
         return true;
     }
 

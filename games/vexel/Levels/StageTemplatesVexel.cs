@@ -54,7 +54,7 @@ public static class StageTemplatesVexel
 
     /// <summary>
     /// A platform: a board slab with its top at height 0, low side rails, a gate at the far end, the
-    /// marker points, a row of decorative balls at the near end (taken away on a level's first stage),
+    /// marker points, decorative balls at the near end (taken away on a level's first stage),
     /// and the stage container, switched off until its stage starts.
     /// </summary>
     public static SceneObject Platform(string name, Material[] materials, SceneObject[] shapes, bool last)
@@ -98,10 +98,13 @@ public static class StageTemplatesVexel
         platform.bot = Marker("bot", root, new Vector3(0f, 0f, -l));
         platform.center = Marker("center", root, Vector3.Zero);
 
+        // Two balls on each side of the bridge, clear of the lane the hole slides along between stages
+        // (x within the hole's radius of the middle), so the hole never passes under them.
         var balls = new SceneObject("balls", root.Transform);
-        for (var i = 0; i < 5; i++)
+        float[] ballX = { -2.45f, -1.85f, 1.85f, 2.45f };
+        for (var i = 0; i < ballX.Length; i++)
             Part("Ball", balls, MeshShapes.Sphere(0.3f, 14, 10), materials, i % 2 == 0 ? ObjectColorVexel.SaveColor : ObjectColorVexel.KillColor,
-                new Vector3(-1.6f + i * 0.8f, 0.3f - 0.05f, -l - bridgeLength / 2));
+                new Vector3(ballX[i], 0.3f - 0.05f, -l - bridgeLength / 2));
         platform.balls = balls;
 
         var holder = new SceneObject("LevelHolder", root.Transform);

@@ -18,6 +18,8 @@ public class LevelTextTests
     [InlineData("1", ObjectTypeVexel.Save)]
     [InlineData("2", ObjectTypeVexel.Save)]
     [InlineData("kill", ObjectTypeVexel.Save)]
+    [InlineData("0 ", ObjectTypeVexel.Save)]
+    [InlineData("", ObjectTypeVexel.Save)]
     public void OnlyKindZeroIsAKillBrick(string kind, ObjectTypeVexel type)
     {
         var r = LevelRecordVexel.ParseAll($"S,1@2@3,4@5@6,30,{kind};", "Levels/t").Single();
