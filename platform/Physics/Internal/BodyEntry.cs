@@ -33,7 +33,6 @@ internal sealed class BodyEntry
     public bool Gliding;
     public Vector3 GlideTarget;
     public Quaternion GlideRotation;
-    public bool GlideRotates;
     public Vector3 VelocityBeforeGlide, SpinBeforeGlide;
 
     public Vector3 StepStart;

@@ -52,9 +52,6 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
 
     public static PhysicsWorld? For(GameHost? host) => host?.Physics as PhysicsWorld;
 
-    public CollisionTable Table => _table;
-    public int BodyCount => _bodies.Count;
-    internal ContactTracker Contacts => _contacts;
 
     public Vector3 Gravity
     {
