@@ -84,4 +84,26 @@ public class StageBuildTests
         Assert.NotNull(levels[1].GetComponent<LevelVexel>()!.platform!.PSystemFinishQuad);
         Assert.False(SceneObject.Alive(levels[0].GetComponent<LevelVexel>()!.platform!.balls));
     }
+    [Fact]
+    public void AStageWithoutAResourceIsBuiltFromTheFallback()
+    {
+        ConfigGameManagerVexel.SetDefaults();
+        ConfigGameManagerVexel.dataUser!["level_order"] = "|1,no-such-stage";
+        try
+        {
+            using var game = new VexelGame();
+            Assert.Equal(new[] { "1", "no-such-stage" }, game.Game.levelNames);
+            Assert.True(game.Host.Log.Contains("Level=no-such-stage"));
+            var fallback = LevelRecordVexel.ParseAll(File.ReadAllText(Path.Combine(VexelStageGen.StageFiles.DefaultFolder(), "1-2.txt")), "1-2");
+            var second = game.Game.levels[1];
+            Assert.Equal(fallback.Count, second.Transform.ChildCount);
+            Assert.Equal(2, GameControllerVexel.count);
+        }
+        finally
+        {
+            ConfigGameManagerVexel.SetDefaults();
+            GameDataVexel.DATA = ConfigGameManagerVexel.GetLevelValue();
+            GameDataVexel.buildData();
+        }
+    }
 }
