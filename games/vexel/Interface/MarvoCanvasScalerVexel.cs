@@ -29,6 +29,16 @@ public sealed class MarvoCanvasScalerVexel : Behaviour
 
     protected override void OnDestroyed() { if (instance == this) instance = null; }
 
+    // A desktop window can be resized (or turned wide) while the scene runs: fit again when the
+    // screen or its safe area is no longer the one the rectangle was fitted to.
+    protected override void OnFrame()
+    {
+        if (Screen.Width != _fittedWidth || Screen.Height != _fittedHeight || safeArea() != _fittedSafeArea) calculateSafeArea();
+    }
+
+    int _fittedWidth, _fittedHeight;
+    Rect _fittedSafeArea;
+
     public Rect safeArea() => Screen.SafeArea;
 
     public void calculateSafeArea()
@@ -38,6 +48,7 @@ public sealed class MarvoCanvasScalerVexel : Behaviour
         if (rect == null || scaler == null || Screen.Width <= 0 || Screen.Height <= 0) return;
 
         var sa = safeArea();
+        (_fittedWidth, _fittedHeight, _fittedSafeArea) = (Screen.Width, Screen.Height, sa);
         var reference = scaler.ReferenceResolution;
         bool fitWidth = (float)Screen.Width / Screen.Height < referenceRatio;
         fit = fitWidth ? FitVexel.width : FitVexel.height;

@@ -37,4 +37,30 @@ public class CanvasFitTests
         // The rectangle's top lands exactly on the safe area's top edge on screen.
         Assert.Equal(h - notch, rect.ScreenRect.YMax, 1);
     }
+
+    [Fact]
+    public void ResizedWindowIsFittedAgainOnTheNextFrame()
+    {
+        using var host = new HeadlessHost(new HostOptions { EchoLog = false, ScreenWidth = 540, ScreenHeight = 1170 });
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1080, 1920));
+        var safe = new SceneObject("safe", canvas.Transform);
+        var rect = safe.AddComponent<RectTransform>();
+        rect.Stretch();
+        var fitter = safe.AddComponent<MarvoCanvasScalerVexel>();
+        host.Step();
+        Assert.Equal(FitVexel.width, fitter.fit);
+
+        // A desktop window dragged wide with a notch simulated: the interface must follow.
+        host.Screen.Width = 1280;
+        host.Screen.Height = 720;
+        host.Screen.NotchTop = 40;
+        host.Step();
+
+        Assert.Equal(FitVexel.height, fitter.fit);
+        Assert.Equal(1f, scaler.MatchWidthOrHeight);
+        Assert.Equal(1280f, rect.ScreenRect.Width, 1);
+        Assert.Equal(720f - 40f, rect.ScreenRect.YMax, 1);
+    }
 }
