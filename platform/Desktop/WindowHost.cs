@@ -31,6 +31,8 @@ public sealed class WindowHost : GameHost
 
     /// <summary>Milliseconds the last frame spent drawing (3D, UI and overlay), for the overlay and benchmarks.</summary>
     public double LastDrawMs { get; private set; }
+    /// <summary>Milliseconds of <see cref="LastDrawMs"/> spent on the canvases and the overlay (after the 3D pass was sent).</summary>
+    public double LastUiDrawMs { get; private set; }
     /// <summary>Managed bytes the last frame's drawing allocated (the 3D pass should allocate none).</summary>
     public long LastDrawAllocatedBytes { get; private set; }
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
@@ -43,6 +45,9 @@ public sealed class WindowHost : GameHost
     internal Engine.Color[]? LastFramePixels { get; private set; }
     internal int LastFrameWidth { get; private set; }
     internal int LastFrameHeight { get; private set; }
+    (int w, int h)? _resizeTo;
+    /// <summary>Tests: resize the window as a player dragging its edge would, before the next frame.</summary>
+    internal void ResizeWindow(int width, int height) => _resizeTo = (width, height);
     /// <summary>Tests and benchmarks: drawing only, no frame loop, after the window opened.</summary>
     internal Action? AfterSceneDraw { get; set; }
 
@@ -115,6 +120,13 @@ public sealed class WindowHost : GameHost
 
     void FeedInput()
     {
+        if (_resizeTo is var (rw, rh))
+        {
+            _resizeTo = null;
+            Raylib.SetWindowSize(rw, rh);
+            // Window managers take a moment; under a bare X server the new size is there at once.
+            Raylib.PollInputEvents();
+        }
         UpdateScreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var m = Raylib.GetMousePosition();
@@ -139,9 +151,11 @@ public sealed class WindowHost : GameHost
         _renderer!.Draw(this);
         AfterSceneDraw?.Invoke();
         Rlgl.DrawRenderBatchActive();
+        var t1 = Stopwatch.GetTimestamp();
         DesktopUi.Draw(this);
         DesktopOverlay.Draw(this);
         Rlgl.DrawRenderBatchActive();
+        LastUiDrawMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         LastDrawMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         LastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - a0;
     }

@@ -72,6 +72,27 @@ public class WindowDrawingTests
     }
 
     [Fact]
+    public void A_resized_window_lays_out_and_draws_the_canvas_at_its_new_size()
+    {
+        using var host = NewHost(s => { GalleryUi.Build(s); });
+        int n = 0;
+        host.CaptureLastFrame = true;
+        host.Run(() =>
+        {
+            if (++n == 3) host.ResizeWindow(960, 600);
+            return n >= 8;
+        }, null);
+        Assert.Equal((960, 600), (host.Screen.Width, host.Screen.Height));
+        Assert.Equal((960, 600), (host.LastFrameWidth, host.LastFrameHeight));
+        var f = new Frame { Pixels = host.LastFramePixels!, Width = host.LastFrameWidth, Height = host.LastFrameHeight };
+        var play = SceneObject.Find("PlayButton")!.GetComponent<RectTransform>()!.ScreenRect;
+        var level = SceneObject.Find("LevelNow")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(play.YMax <= f.Height && play.YMin >= 0 && level.YMax < play.YMin, $"PLAY {play} and level {level} in 960x600");
+        Near(Color.Hex("#FF6B6B"), f.At(new Vector2(play.X + play.Width * 0.12f, play.Center.Y)), "PLAY pill after the resize");
+        Near(Color.Hex("#FFC93C"), f.At(level.Center + new Vector2(0, level.Height * 0.4f)), "level dot after the resize");
+    }
+
+    [Fact]
     public void Native_overlays_cover_the_game_and_banners_sit_at_the_bottom()
     {
         using var host = NewHost(scene =>

@@ -16,6 +16,10 @@ public static class DesktopOverlay
     static readonly EColor Accent = EColor.Hex("#FF6B6B");
     static readonly EColor Gold = EColor.Hex("#FFC93C");
     static bool _devHidden; // F12 hides the development overlay to see what it covers
+    const double CallsShownFor = 4.0;
+    static int _seenCalls;
+    static (string method, string? arg) _seenLast;
+    static double _lastCallAt = double.NegativeInfinity;
 
     public static void Draw(GameHost host)
     {
@@ -172,8 +176,9 @@ public static class DesktopOverlay
         float u = s.Width / 540f;
         float y = s.SafeArea.YMin + 150 * u;
         if (side.Banner is { Top: false } b) y += DesktopNativeLayout.BannerRect(s, b).Height;
-        foreach (var t in side.Toasts.Reverse())
+        for (int k = side.Toasts.Count - 1; k >= 0; k--)
         {
+            var t = side.Toasts[k];
             float alpha = Math.Clamp(MathF.Min(t.Remaining / 0.3f, (t.Duration - t.Remaining) / 0.15f), 0f, 1f);
             var font = UiFonts.Get(false, 20 * u);
             float w = MathF.Min(s.Width * 0.9f, UiText.Width(font, t.Text, 20 * u) + 48 * u), h = 52 * u;
@@ -195,14 +200,18 @@ public static class DesktopOverlay
             $"{Raylib.GetFPS()} fps   {Raylib.GetFrameTime() * 1000f:0.0} ms" + (host is WindowHost w ? $"   draw {w.LastDrawMs:0.0} ms" : ""),
             $"objects {host.Scenes.Active.CountObjects()}   behaviours {host.BehaviourCount}   scene {host.Scenes.Active.Name}",
         };
+        // The last native calls show for a few seconds after each new one, then fold away so the
+        // panel does not sit over the game's own top bar for the whole run.
         var calls = host.Native.RecentCalls;
-        for (int i = Math.Max(0, calls.Count - 5); i < calls.Count; i++)
-            lines.Add("> " + calls[i].method + (calls[i].arg != null ? $"({calls[i].arg})" : ""));
-        if (side != null && side.Vibrations.Count > 0)
+        double now = host.Clock.RealTime;
+        var last = calls.Count > 0 ? calls[^1] : default;
+        if (calls.Count != _seenCalls || last != _seenLast || now < _lastCallAt) { _seenCalls = calls.Count; _seenLast = last; _lastCallAt = now; }
+        if (calls.Count > 0 && now - _lastCallAt < CallsShownFor) lines.Add("> " + LastCalls(calls, 3));
+        if (side != null && side.Vibrations.Count > 0 && now - side.Vibrations[^1].At < CallsShownFor)
         {
             var v = side.Vibrations[^1];
-            double ago = host.Clock.RealTime - v.At;
-            lines.Add($"vibrate {v.Milliseconds} ms, {ago:0.0} s ago ({side.Vibrations.Count} recent)");
+            double ago = now - v.At;
+            lines[^1] += $"   vibrate {v.Milliseconds} ms {ago:0.0} s ago";
             if (ago < 0.4) // the screen edge pulses while a vibration lasts
                 Box(s, new Rect(0, 0, s.Width, s.Height), Accent, 0, 0.12f * (float)(1 - ago / 0.4));
         }
@@ -213,5 +222,19 @@ public static class DesktopOverlay
         Box(s, panel, EColor.Black, 6, 0.45f);
         for (int i = 0; i < lines.Count; i++)
             Label(s, new Rect(10, top - (i + 1) * lineH - 2, panel.Width - 12, lineH), lines[i], size, new EColor(0.85f, 1f, 0.85f), TextAlignment.MiddleLeft, false);
+    }
+
+    /// <summary>The last distinct native calls, newest first, on one line; repeats are counted ("Vibrate(40) x4").</summary>
+    static string LastCalls(IReadOnlyList<(string method, string? arg)> calls, int distinct)
+    {
+        var parts = new List<string>();
+        for (int i = calls.Count - 1; i >= 0 && parts.Count < distinct; )
+        {
+            var c = calls[i];
+            int n = 0;
+            while (i >= 0 && calls[i] == c) { n++; i--; }
+            parts.Add(c.method + (c.arg != null ? $"({c.arg})" : "") + (n > 1 ? $" x{n}" : ""));
+        }
+        return string.Join("  ", parts);
     }
 }

@@ -71,7 +71,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         DrawnRenderers = 0;
         var world = RenderWorld.Of(host);
-        foreach (var r in world.Renderers) r.IsVisible = false;
+        // Indexed loops over the world's lists: a foreach over their interface allocates every frame.
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++) renderers[i].IsVisible = false;
         int sw = Raylib.GetRenderWidth(), sh = Raylib.GetRenderHeight();
         var cameras = world.Cameras;
         if (cameras.Count == 0)
@@ -80,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (bg != null) DrawGradient(bg, new Engine.Rect(0, 0, sw, sh), sh);
             else Raylib.ClearBackground(RColor.Black);
         }
-        foreach (var cam in cameras) DrawCamera(host, world, cam, sw, sh);
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(host, world, cameras[i], sw, sh);
         Rlgl.Viewport(0, 0, sw, sh);
     }
 
@@ -175,8 +177,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         var frustum = new Frustum(cam.ViewMatrix * cam.ProjectionMatrix);
-        foreach (var r in world.Renderers)
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.ShouldDraw || r is GradientBackground) continue;
             if ((cam.CullingMask & (1 << r.Owner.Layer)) == 0) continue;
             var b = r.Bounds;

@@ -20,12 +20,15 @@ public sealed class GridLayout : Behaviour
     {
         int cols = Math.Max(1, Columns);
         int count = 0;
-        foreach (var c in Transform.Children) if (c.Object.ActiveSelf && c.Object.GetComponent<RectTransform>() != null) count++;
+        // Indexed loops: this runs in every layout walk, and a foreach over the children's list interface allocates.
+        var children = Transform.Children;
+        for (int k = 0; k < children.Count; k++) if (children[k].Object.ActiveSelf && children[k].Object.GetComponent<RectTransform>() != null) count++;
         int used = Math.Min(cols, count);
         float blockWidth = used * CellSize.X + Math.Max(0, used - 1) * Spacing.X;
         int i = 0;
-        foreach (var c in Transform.Children)
+        for (int k = 0; k < children.Count; k++)
         {
+            var c = children[k];
             if (!c.Object.ActiveSelf) continue;
             var rt = c.Object.GetComponent<RectTransform>();
             if (rt == null) continue;

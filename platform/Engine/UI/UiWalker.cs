@@ -21,8 +21,10 @@ public static class UiWalker
     public static void RootCanvases(GameHost host, List<Canvas> into)
     {
         into.Clear();
-        foreach (var c in CanvasRegistry.For(host).All)
+        var all = CanvasRegistry.For(host).All;
+        for (int k = 0; k < all.Count; k++) // indexed: runs twice a frame, and foreach over the interface allocates
         {
+            var c = all[k];
             if (!c.IsShown) continue;
             var parent = c.Transform.Parent;
             if (parent != null && parent.Object.GetComponentInParent<Canvas>() != null) continue;

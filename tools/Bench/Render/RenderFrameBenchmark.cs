@@ -18,7 +18,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
     public bool NeedsWindow => true;
 
     const int Warmup = 60, Measured = 300, ExtraMeshes = 300;
-    static double _drawBytes;
+    static double _drawBytes, _uiMs;
 
     public void Run(BenchReport report)
     {
@@ -27,6 +27,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
         double direct = DirectDrawBaseline.MedianFrameMs(items, view, proj, bg.top, bg.bottom, Warmup, Measured);
         report.Add("our frame (gallery + 300 lit meshes)", ours, "ms");
         report.Add("  of which our drawing (3D, UI, overlay)", drawMs, "ms");
+        report.Add("  of which the UI and overlay", _uiMs, "ms");
         report.Add("  bytes allocated by our drawing per frame", _drawBytes, "bytes");
         report.Add("raylib direct, same meshes and shader", direct, "ms");
         report.Add("our frame without the UI", oursNoUi, "ms");
@@ -59,6 +60,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
         var times = new List<double>();
         var drawTimes = new List<double>();
         var drawBytes = new List<double>();
+        var uiTimes = new List<double>();
         long last = 0;
         var items = new List<DirectDrawBaseline.Item>();
         Matrix4x4 view = default, proj = default;
@@ -71,6 +73,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 drawTimes.Add(host.LastDrawMs);
                 drawBytes.Add(host.LastDrawAllocatedBytes);
+                uiTimes.Add(host.LastUiDrawMs);
             }
             last = now;
             bool done = times.Count >= Measured;
@@ -87,7 +90,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
             }
             return done;
         }, null);
-        if (withUi) _drawBytes = Median(drawBytes);
+        if (withUi) { _drawBytes = Median(drawBytes); _uiMs = Median(uiTimes); }
         return (Median(times), Median(drawTimes), items, view, proj, bg);
     }
 
