@@ -56,6 +56,7 @@ public class FlagAndDroneTests
         camera.Transform.Position = new Vector3(1, 5, -2);
         camera.Transform.LookAt(new Vector3(0, 0, 3));
         var rotation = camera.Transform.LocalRotation;
+        var forward = camera.Transform.Forward;
         var drone = new SceneObject("rig").AddComponent<DroneVexel>(d => d.camera = camera);
 
         drone.handleGameOver();
@@ -66,6 +67,8 @@ public class FlagAndDroneTests
             var q = Quaternion.Inverse(rotation) * camera.Transform.LocalRotation;
             maxAngle = MathF.Max(maxAngle, 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(q.W))));
             Assert.True(Vector3.Distance(new Vector3(1, 5, -2), camera.Transform.Position) < 1e-4f);
+            // A roll about the camera's own forward axis: it keeps looking where it looked.
+            Assert.True(Vector3.Distance(forward, camera.Transform.Forward) < 1e-4f, $"{camera.Transform.Forward}");
         }
         // The per-frame turns add up to a couple of degrees at most.
         Assert.InRange(maxAngle, 0.01f, 0.06f);
