@@ -10,7 +10,8 @@ namespace OneThumb.Framework;
 public static class UiKit
 {
     public static readonly Color Ink = Color.Hex("#2B2D42");
-    public static readonly Color Panel = new(1, 1, 1, 0.97f);
+    // Opaque: the game's objects behind a window must not show through its panel as ghosts.
+    public static readonly Color Panel = Color.Hex("#FAFBFC");
     public static readonly Color Backdrop = new(0, 0, 0, 0.6f);
     public static readonly Color Teal = Color.Hex("#2EC4B6");
     public static readonly Color Blue = Color.Hex("#3A86FF");
