@@ -77,7 +77,8 @@ internal static class UiModelPainter
         if (!o.ActiveSelf) return;
         var r = o.GetComponent<MeshRenderer>();
         if (r != null && r.Enabled && r.Mesh != null && Engine.Material.Alive(r.SharedMaterial)) into.Add(r);
-        foreach (var c in o.Transform.Children) Collect(c.Object, into);
+        var children = o.Transform.Children; // indexed: a foreach over the list interface allocates
+        for (int i = 0; i < children.Count; i++) Collect(children[i].Object, into);
     }
 
     static Vector3 Normal(Vector3[] normals, int i, Matrix4x4 m, Vector3 face)

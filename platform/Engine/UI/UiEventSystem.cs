@@ -137,8 +137,9 @@ public sealed class UiEventSystem : IInputDispatcher
 
     static bool Handles<T>(SceneObject o) where T : class
     {
-        foreach (var c in o.Components)
-            if (c is T && Live(c)) return true;
+        var comps = o.Components; // indexed: checked for every hovered frame, and foreach over the interface allocates
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T && Live(comps[i])) return true;
         return false;
     }
 

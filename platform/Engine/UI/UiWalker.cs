@@ -93,8 +93,10 @@ public static class UiWalker
 
     static bool IsTarget(SceneObject o)
     {
-        foreach (var c in o.Components)
+        var comps = o.Components; // indexed: runs for many nodes per hit test, and foreach over the interface allocates
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is Graphic g && g.RaycastTarget && g.Enabled) return true;
             if (c is PlayArea p && p.Enabled) return true;
         }
