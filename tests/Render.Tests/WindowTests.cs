@@ -54,7 +54,9 @@ public class WindowTests
             var sphere = SceneObject.Find("Sphere")!.Transform.Position;
             screens["sphere upper left"] = cam.WorldToScreenPoint(sphere + new Vector3(-0.3f, 0.3f, -0.3f));
             screens["sphere lower right"] = cam.WorldToScreenPoint(sphere + new Vector3(0.3f, -0.3f, -0.3f));
-            screens["splat"] = cam.WorldToScreenPoint(SceneObject.Find("Splat1")!.Transform.Position);
+            var splatAt = SceneObject.Find("Splat1")!.Transform.Position;
+            for (int k = 0; k < 5; k++)
+                screens["splat" + k] = cam.WorldToScreenPoint(splatAt + (k == 0 ? Vector3.Zero : 0.15f * new Vector3(MathF.Cos(k * MathF.PI / 2), 0, MathF.Sin(k * MathF.PI / 2))));
             unlitVisible = SceneObject.Find("UnlitBox")!.GetComponent<MeshRenderer>()!.IsVisible;
         }, width, height);
         Assert.Equal((width, height), (frame.Width, frame.Height));
@@ -69,8 +71,9 @@ public class WindowTests
         // Light from the upper left: that side of the sphere is brighter.
         Assert.True(Luma(frame.At(screens["sphere upper left"])) > Luma(frame.At(screens["sphere lower right"])) + 0.08f);
 
-        var splat = frame.At(screens["splat"]);
-        Assert.True(splat.R > splat.G + 0.25f, $"coral splat on the white floor looks {splat.ToHex()}");
+        // The fountain's drops pass in front of the splat now and then: most of its middle shows coral.
+        var splat = Enumerable.Range(0, 5).Select(k => frame.At(screens["splat" + k])).ToList();
+        Assert.True(splat.Count(c => c.R > c.G + 0.25f) >= 3, $"coral splat on the white floor looks {string.Join(" ", splat.Select(c => c.ToHex()))}");
 
         // Not a flat picture: many distinct colours.
         var distinct = frame.Pixels.Select(c => ((int)(c.R * 31), (int)(c.G * 31), (int)(c.B * 31))).Distinct().Count();
