@@ -182,4 +182,23 @@ public class NativeSideTests
             if (type != "2") Assert.True(bottom.Height <= 0.16f * height, $"type {type}: {bottom} covers too much of {width}x{height}");
         }
     }
+
+    [Theory]
+    [InlineData(540, 960, 0)]
+    [InlineData(960, 600, 0)]
+    [InlineData(1920, 600, 40)]
+    public void The_close_button_and_the_rating_dialog_fit_windows_of_every_shape(int width, int height, int notch)
+    {
+        var s = new ScreenInfo { Width = width, Height = height, NotchTop = notch };
+        var safe = s.SafeArea;
+        var dialog = DesktopNativeLayout.DialogRect(s);
+        var close = DesktopNativeLayout.CloseButtonRect(s);
+        var parts = Enumerable.Range(0, 5).Select(i => DesktopNativeLayout.StarRect(s, i))
+            .Append(DesktopNativeLayout.LaterButtonRect(s)).ToList();
+        Assert.True(close.XMin >= 0 && close.XMax <= width && close.YMax <= safe.YMax && close.YMin >= 0, $"close {close}");
+        Assert.InRange(close.Width, 44f, 0.15f * Math.Min(width, height)); // a thumb's size, not a tenth of a wide window
+        Assert.True(dialog.XMin >= 0 && dialog.XMax <= width && dialog.YMin >= 0 && dialog.YMax <= safe.YMax, $"dialog {dialog}");
+        foreach (var p in parts)
+            Assert.True(p.XMin >= dialog.XMin && p.XMax <= dialog.XMax && p.YMin >= dialog.YMin && p.YMax <= dialog.YMax, $"{p} outside the dialog {dialog}");
+    }
 }

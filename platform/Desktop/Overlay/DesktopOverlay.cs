@@ -107,7 +107,7 @@ public static class DesktopOverlay
     static void DrawAd(ScreenInfo s, DesktopAdOverlay o)
     {
         var full = new Rect(0, 0, s.Width, s.Height);
-        float u = s.Width / 540f; // sizes scale with the window
+        float u = DesktopNativeLayout.Unit(s); // the phone design, scaled to fit the window whole
         if (o.Kind == DesktopOverlayKind.RateDialog) { DrawRateDialog(s, o, u); return; }
 
         var (bg, card) = o.Kind switch
@@ -118,7 +118,9 @@ public static class DesktopOverlay
         };
         Box(s, full, bg, 0);
         // A "video": a bouncing ball over a stage, so the overlay visibly plays.
-        var stage = new Rect(s.Width * 0.1f, s.Height * 0.36f, s.Width * 0.8f, s.Width * 0.8f * 0.75f);
+        // A column 540 units wide, centred; the stage sits a little below the middle as on a phone.
+        float colX = (s.Width - 540f * u) / 2f, colW = 540f * u;
+        var stage = new Rect(colX + 54f * u, s.Height / 2f - 134f * u, 432f * u, 324f * u);
         Box(s, stage, card, 28 * u);
         float t = o.Elapsed;
         float bounce = MathF.Abs(MathF.Sin(t * 4f));
@@ -130,16 +132,16 @@ public static class DesktopOverlay
         P.EllipseOutline(Outline, ball / 2f, ball / 2f, ball / 2f, ball / 2f);
         P.FillConvex(Outline);
 
-        Label(s, new Rect(s.Width * 0.08f, stage.YMax + 30 * u, s.Width * 0.84f, 120 * u), o.Title, 34 * u, EColor.White);
+        Label(s, new Rect(colX + 43f * u, stage.YMax + 30 * u, colW - 86f * u, 120 * u), o.Title, 34 * u, EColor.White);
         string line = o.Kind == DesktopOverlayKind.RewardedVideo
             ? (o.Finished ? "Reward earned!" : $"Reward in {MathF.Ceiling(o.Remaining):0}")
             : $"Closes in {MathF.Ceiling(o.Remaining):0}";
-        Label(s, new Rect(s.Width * 0.08f, stage.Y - 110 * u, s.Width * 0.84f, 80 * u), line, 30 * u, EColor.White);
+        Label(s, new Rect(colX + 43f * u, stage.Y - 110 * u, colW - 86f * u, 80 * u), line, 30 * u, EColor.White);
         if (o.Kind == DesktopOverlayKind.RewardedVideo && !o.Finished)
-            Label(s, new Rect(s.Width * 0.08f, stage.Y - 230 * u, s.Width * 0.84f, 60 * u), "Closing now gives no reward", 18 * u, new EColor(1, 1, 1, 0.7f), TextAlignment.MiddleCenter, false);
+            Label(s, new Rect(colX + 43f * u, stage.Y - 230 * u, colW - 86f * u, 60 * u), "Closing now gives no reward", 18 * u, new EColor(1, 1, 1, 0.7f), TextAlignment.MiddleCenter, false);
 
         // Progress of the ad.
-        var bar = new Rect(s.Width * 0.1f, stage.Y - 150 * u, s.Width * 0.8f, 14 * u);
+        var bar = new Rect(stage.X, stage.Y - 150 * u, stage.Width, 14 * u);
         Box(s, bar, EColor.White, bar.Height / 2f, 0.25f);
         Box(s, new Rect(bar.X, bar.Y, MathF.Max(bar.Height, bar.Width * Math.Clamp(o.Elapsed / o.Duration, 0f, 1f)), bar.Height), Gold, bar.Height / 2f);
 
@@ -173,7 +175,7 @@ public static class DesktopOverlay
 
     static void DrawToasts(ScreenInfo s, DesktopNativeSide side)
     {
-        float u = s.Width / 540f;
+        float u = DesktopNativeLayout.Unit(s);
         float y = s.SafeArea.YMin + 150 * u;
         if (side.Banner is { Top: false } b) y += DesktopNativeLayout.BannerRect(s, b).Height;
         for (int k = side.Toasts.Count - 1; k >= 0; k--)

@@ -21,10 +21,15 @@ public static class DesktopNativeLayout
         return new Rect(x, y, w, h);
     }
 
+    /// <summary>Pixels per unit of the overlays' 540×960 design: the design scaled to fit the window
+    /// whole, so a wide window gets phone-sized dialogs and buttons instead of ones that outgrow its height.</summary>
+    public static float Unit(ScreenInfo s) => MathF.Min(s.Width / 540f, s.Height / 960f);
+
     /// <summary>The close button of an ad or dialog, top right inside the safe area.</summary>
     public static Rect CloseButtonRect(ScreenInfo s)
     {
-        float size = MathF.Max(44f, s.Width * 0.1f), margin = s.Width * 0.035f;
+        float u = Unit(s);
+        float size = MathF.Max(44f, 54f * u), margin = 19f * u;
         var safe = s.SafeArea;
         return new Rect(s.Width - margin - size, safe.YMax - margin - size, size, size);
     }
@@ -32,7 +37,8 @@ public static class DesktopNativeLayout
     /// <summary>The rating dialog's panel.</summary>
     public static Rect DialogRect(ScreenInfo s)
     {
-        float w = s.Width * 0.84f, h = MathF.Min(s.Height * 0.34f, w * 0.8f);
+        float u = Unit(s);
+        float w = MathF.Min(s.Width * 0.84f, 454f * u), h = MathF.Min(326f * u, w * 0.8f);
         return new Rect((s.Width - w) / 2f, (s.Height - h) / 2f, w, h);
     }
 
