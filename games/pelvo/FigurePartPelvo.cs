@@ -113,5 +113,8 @@ public sealed class FigurePartPelvo : Behaviour
         Owner.Layer = PelvoLayers.Killed;
     }
 
-    internal void DestroyOwnMaterial(float delay) => GetComponent<MeshRenderer>()?.Material?.Destroy(delay);
+    /// <summary>Destroys the ring's material, which its breakable segments share. Read through the
+    /// shared slot: reading the renderer's own material would make a copy just to destroy it and
+    /// leave the ring's material alive.</summary>
+    internal void DestroyOwnMaterial(float delay) => GetComponent<MeshRenderer>()?.SharedMaterial?.Destroy(delay);
 }

@@ -41,6 +41,29 @@ public class BreakingTests
         });
     }
 
+    [Fact]
+    public void A_broken_ring_takes_its_own_material_away_after_two_seconds_but_never_the_walls()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var ring = s.Rings()[0];
+        ring.m_parts[0].SetWall(Color.Black);
+        var renderers = ring.m_parts.Select(p => p.GetComponent<MeshRenderer>()!).ToList();
+        var ringMaterial = renderers[1].SharedMaterial!;
+        var wallMaterial = renderers[0].SharedMaterial!;
+        Assert.All(renderers.Skip(1), r => Assert.Same(ringMaterial, r.SharedMaterial));
+        s.Mover.MoveUp(true);
+
+        ring.m_parts[1].TriggerContact(s.Mover.Owner);
+        Assert.All(renderers.Skip(1), r => Assert.Same(ringMaterial, r.SharedMaterial));   // no copy made
+        s.Host.RunSeconds(1.9);
+        Assert.True(Material.Alive(ringMaterial));
+        s.Host.RunSeconds(0.2);
+
+        Assert.False(Material.Alive(ringMaterial));
+        Assert.True(Material.Alive(wallMaterial));
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]

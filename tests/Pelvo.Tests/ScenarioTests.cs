@@ -39,6 +39,34 @@ public class ScenarioTests
         Assert.True(s.Ui.m_wndGameOver!.IsVisible);
     }
 
+    [Theory]
+    [InlineData(0.37f, true)]
+    [InlineData(0.61f, true)]
+    [InlineData(1.9f, true)]
+    [InlineData(0.37f, false)]
+    [InlineData(1.9f, false)]
+    public void After_bouncing_a_while_a_fall_still_meets_walls_and_the_finish(float bounceFor, bool intoWall)
+    {
+        // The bounce squashes and stretches the ball many times before the press: the fall that
+        // follows must still be stopped by a wall and still land on the finish.
+        using var s = new PelvoSceneHost();
+        s.UseLevel(new RoadSettingsPelvo { length = 6, startEmpty = 5, fillMain = 0, sectorFill = 0 });
+        if (intoWall) foreach (var part in s.Rings()[0].m_parts) part.SetWall(Color.Black);
+        s.Host.RunSeconds(bounceFor);
+        s.Press();
+
+        if (intoWall)
+        {
+            Assert.True(s.RunUntil(() => s.Mover.m_kill, 3), "the ball fell through a wall");
+            Assert.Equal(0, s.Game.m_numKilled);
+        }
+        else
+        {
+            Assert.True(s.RunUntil(() => s.Game.m_finished, 3), "the ball never reached the finish");
+            Assert.Equal(6, s.Game.m_numKilled);
+        }
+    }
+
     [Fact]
     public void The_bot_wins_levels_on_its_own()
     {
