@@ -27,7 +27,10 @@ internal sealed class BodyEntry
     public int ChildColliders;
     public bool ContactsStale;
     public bool WasAwake;
+    /// <summary>Thinnest side of any of its shapes (how far it may move before it could skip a trigger).</summary>
     public float MinExtent = float.MaxValue;
+    /// <summary>Thinnest side of its solid shapes (how far it may move before it could skip a solid).</summary>
+    public float SolidMinExtent = float.MaxValue;
 
     // Kinematic move request being carried out by this step.
     public bool Gliding;

@@ -89,11 +89,13 @@ internal sealed class ContactTracker
         return _pairs.TryGetValue(((long)a.Id << 32) | (uint)b.Id, out var p) && p.Seen == _step;
     }
 
-    public void EndStep(CollisionTable table)
+    /// <param name="stillNear">Asked about a touching solid pair the simulation has no contact for in
+    /// this step: true keeps it touching (its bodies are still a hair apart).</param>
+    public void EndStep(CollisionTable table, Func<Pair, bool> stillNear)
     {
         foreach (var (key, p) in _pairs)
         {
-            bool touching = p.Seen == _step || CanCarry(p, table);
+            bool touching = p.Seen == _step || (Unchanged(p, table) && (BothRest(p) || (!p.Trigger && p.Entered && stillNear(p))));
             if (touching)
             {
                 p.Seen = _step;
@@ -114,16 +116,18 @@ internal sealed class ContactTracker
         _ended.Clear();
     }
 
-    /// <summary>Both bodies rest (the simulation skips resting pairs) and nothing about the pair changed.</summary>
-    static bool CanCarry(Pair p, CollisionTable table)
+    /// <summary>Nothing about the pair changed: both colliders are in, enabled, of the same kind and on colliding layers.</summary>
+    static bool Unchanged(Pair p, CollisionTable table)
     {
         var a = p.A; var b = p.B;
         if (a.Collider._entry != a || b.Collider._entry != b) return false;
         if (!a.Enabled || !b.Enabled) return false;
         if ((a.Trigger || b.Trigger) != p.Trigger) return false;
-        if (!table.LayersCollide(a.Layer, b.Layer)) return false;
-        return !a.Body.Body.IsActive && !b.Body.Body.IsActive;
+        return table.LayersCollide(a.Layer, b.Layer);
     }
+
+    /// <summary>Both bodies rest: the simulation skips resting pairs, so what touched still touches.</summary>
+    static bool BothRest(Pair p) => !p.A.Body.Body.IsActive && !p.B.Body.Body.IsActive;
 
     /// <summary>A new scene: forget pairs of objects that are gone, without telling anyone.</summary>
     public void DropDead()

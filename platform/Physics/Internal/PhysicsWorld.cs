@@ -48,6 +48,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         _table = host.Scenes.Active.Settings<CollisionTable>();
         _tableVersion = _table.Version;
         _rayPre = RayPreFilter;
+        _stillNear = StillNear;
     }
 
     public static PhysicsWorld? For(GameHost? host) => host?.Physics as PhysicsWorld;
@@ -138,7 +139,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         WriteBack(dt);
         SweepFastTriggers();
         GatherSolidContacts();
-        _contacts.EndStep(_table);
+        _contacts.EndStep(_table, _stillNear);
         _stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - begin;
         _steps++;
         Deliver();
@@ -202,15 +203,70 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         foreach (var c in _scratchColliders)
         {
             var old = c._entry;
+            bool live = c.IsAlive && c.Owner.IsLiveInScene;
+            // Still on the same body (a new size, scale or offset): the collider keeps its entry, so
+            // the pairs it is in go on without an exit and a fresh enter.
+            if (old != null && live && IsHome(old.Body, c)) { Reshape(old); continue; }
             if (old != null)
             {
                 DetachCollider(old);
                 if (old.Body.Owner == null && old.Body.Colliders.Count == 0) RemoveBody(old.Body);
                 else UpdateMass(old.Body);
             }
-            if (c.IsAlive && c.Owner.IsLiveInScene) PlaceCollider(c);
+            if (live) PlaceCollider(c);
         }
         _scratchColliders.Clear();
+    }
+
+    /// <summary>The body a collider belongs to: the nearest live rigid body on its object or above.</summary>
+    static BodyEntry? FindBody(ShapeCollider c)
+    {
+        for (var t = c.Owner.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.Object.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.IsAlive && rb._entry != null) return rb._entry;
+        }
+        return null;
+    }
+
+    bool IsHome(BodyEntry body, ShapeCollider c)
+    {
+        if (!_bodies.Contains(body)) return false;
+        var found = FindBody(c);
+        // A lone collider's static body sits on the collider's own object.
+        return found != null ? found == body : body.Owner == null && body.Root == c.Owner.Transform;
+    }
+
+    /// <summary>Gives a collider's shapes their new dimensions. Shapes of the same kind are changed
+    /// in place, which keeps the simulation's contacts for them; others are replaced.</summary>
+    void Reshape(ColliderEntry ce)
+    {
+        var home = ce.Body;
+        var frame = FrameInBody(ce.Collider.Owner.Transform, home.Root);
+        _scratchShapes.Clear();
+        try { ce.Collider.BuildShapes(frame, _scratchShapes); }
+        catch (ArgumentException) { _scratchShapes.Clear(); }
+        bool inPlace = _scratchShapes.Count == ce.Shapes.Count && _scratchShapes.Count > 0;
+        for (int i = 0; inPlace && i < _scratchShapes.Count; i++)
+            inPlace = ShapeBuilder.TryReshape(ce.Shapes[i], _scratchShapes[i]);
+        _scratchShapes.Clear();
+        if (inPlace)
+        {
+            ce.Frame = frame;
+            for (int i = 0; i < ce.Shapes.Count; i++) ce.Shapes[i].UpdateWorldBoundingBox(0f);
+            _treeStale = true;
+        }
+        else
+        {
+            RemoveShapes(ce);
+            // The new shapes meet their neighbours afresh; the body's other contacts stay as they are.
+            BuildShapes(ce, contactsStale: false);
+        }
+        RecomputeExtent(home);
+        if (home.Kind != BodyKind.Static) home.Body.SetActivationState(true);
+        else WakeNeighbours(home);
+        UpdateMass(home);
     }
 
     void CreateBody(Rigidbody rb)
@@ -274,13 +330,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
 
     void PlaceCollider(ShapeCollider c)
     {
-        BodyEntry? home = null;
-        for (var t = c.Owner.Transform; t != null && home == null; t = t.Parent)
-        {
-            var comps = t.Object.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody rb && rb.IsAlive && rb._entry != null) { home = rb._entry; break; }
-        }
+        var home = FindBody(c);
         if (home == null)
         {
             var t = c.Owner.Transform;
@@ -302,7 +352,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         UpdateMass(home);
     }
 
-    void BuildShapes(ColliderEntry ce)
+    void BuildShapes(ColliderEntry ce, bool contactsStale = true)
     {
         var home = ce.Body;
         ce.Frame = FrameInBody(ce.Collider.Owner.Transform, home.Root);
@@ -322,13 +372,13 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             home.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
             ce.Shapes.Add(s);
             _byShape[s.ShapeId] = ce;
-            home.MinExtent = Math.Min(home.MinExtent, SmallestExtent(s));
         }
+        RecomputeExtent(home);
         _scratchShapes.Clear();
-        home.ContactsStale = true;
+        if (contactsStale) home.ContactsStale = true;
     }
 
-    void DetachCollider(ColliderEntry ce)
+    void RemoveShapes(ColliderEntry ce)
     {
         var home = ce.Body;
         foreach (var s in ce.Shapes)
@@ -337,6 +387,12 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             if (s.RigidBody != null) home.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         ce.Shapes.Clear();
+    }
+
+    void DetachCollider(ColliderEntry ce)
+    {
+        var home = ce.Body;
+        RemoveShapes(ce);
         home.Colliders.Remove(ce);
         if (!ce.OnBodyObject) home.ChildColliders--;
         if (ce.Collider._entry == ce) ce.Collider._entry = null;
@@ -346,9 +402,14 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
 
     static void RecomputeExtent(BodyEntry e)
     {
-        e.MinExtent = float.MaxValue;
+        e.MinExtent = e.SolidMinExtent = float.MaxValue;
         foreach (var ce in e.Colliders)
-            foreach (var s in ce.Shapes) e.MinExtent = Math.Min(e.MinExtent, SmallestExtent(s));
+            foreach (var s in ce.Shapes)
+            {
+                var x = SmallestExtent(s);
+                e.MinExtent = Math.Min(e.MinExtent, x);
+                if (!ce.Trigger) e.SolidMinExtent = Math.Min(e.SolidMinExtent, x);
+            }
     }
 
     /// <summary>The thinnest side of the shape's own box: how far it may move in a step before it could skip something.</summary>
@@ -430,7 +491,9 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             var c = ce.Collider;
             if (ce.LayerVersion != c.Owner.LayerVersion || ce.Enabled != c.Enabled || ce.Trigger != c.IsTrigger)
             {
+                bool kindChanged = ce.Trigger != c.IsTrigger;
                 ReadFlags(ce);
+                if (kindChanged) RecomputeExtent(e);
                 e.ContactsStale = true;
             }
             if (ce.Trigger && ce.Enabled) triggers++;
@@ -507,8 +570,10 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             if (rb._pendingImpulse != Vector3.Zero) { JVector imp = rb._pendingImpulse; body.ApplyImpulse(imp); rb._pendingImpulse = Vector3.Zero; }
             if (rb._pendingForce != Vector3.Zero) { JVector f = rb._pendingForce; body.AddForce(f); rb._pendingForce = Vector3.Zero; }
             if (rb._pendingTorque != Vector3.Zero) { body.Torque += (JVector)rb._pendingTorque; body.SetActivationState(true); rb._pendingTorque = Vector3.Zero; }
-            // Fast bodies get continuous detection so they cannot skip a thin solid in one step.
-            bool fast = ((Vector3)body.Velocity).Length() * dt > 0.5f * e.MinExtent;
+            // Fast bodies get continuous detection so they cannot skip a thin solid in one step. Only
+            // the solid parts count: triggers are swept after the step, and continuous contacts stop a
+            // body short of the surface.
+            bool fast = ((Vector3)body.Velocity).Length() * dt > 0.5f * e.SolidMinExtent;
             if (fast != e.CcdOn) { e.CcdOn = fast; body.EnableCcd = fast; }
         }
     }
@@ -739,22 +804,78 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         for (int i = 0; i < all.Length; i++)
         {
             ref var c = ref all[i];
-            if ((c.UsageMask & 0xF) == 0) continue;
+            uint usage = c.UsageMask;
+            if ((usage & 0xFF) == 0) continue;
             if (!_byShape.TryGetValue(c.Key.Key1, out var a) || !_byShape.TryGetValue(c.Key.Key2, out var b)) continue;
             if (((a.Hears | b.Hears) & HookMask.Collision) == 0) continue;
+            var p1 = (Vector3)c.Body1.Data.Position;
+            var p2 = (Vector3)c.Body2.Data.Position;
+            uint touching = usage & 0xF;
+            if (touching == 0)
+            {
+                // No point is close enough to count as touching, yet the solver may have used one
+                // in this step: a continuous contact stops a fast body just short of the surface,
+                // and such a contact can go on holding it there. A point that pushed, or one that
+                // still holds a pair that was touching, is a touch.
+                var last = _contacts.Find(a, b);
+                bool held = last != null && last.Entered && !last.Trigger;
+                touching = Holding(ref c.Contact0, usage, 0, held, p1, p2) | Holding(ref c.Contact1, usage, 1, held, p1, p2) |
+                           Holding(ref c.Contact2, usage, 2, held, p1, p2) | Holding(ref c.Contact3, usage, 3, held, p1, p2);
+                if (touching == 0) continue;
+            }
             var pair = _contacts.Touch(a, b, trigger: false);
             // The pair keeps A as the lower id; the simulation's first body may be either.
             bool swapped = pair.A != a;
-            var p1 = (Vector3)c.Body1.Data.Position;
-            var p2 = (Vector3)c.Body2.Data.Position;
-            AddPoint(pair, ref c.Contact0, c.UsageMask & 1, p1, p2, swapped);
-            AddPoint(pair, ref c.Contact1, c.UsageMask & 2, p1, p2, swapped);
-            AddPoint(pair, ref c.Contact2, c.UsageMask & 4, p1, p2, swapped);
-            AddPoint(pair, ref c.Contact3, c.UsageMask & 8, p1, p2, swapped);
+            AddPoint(pair, ref c.Contact0, touching & 1, p1, p2, swapped);
+            AddPoint(pair, ref c.Contact1, touching & 2, p1, p2, swapped);
+            AddPoint(pair, ref c.Contact2, touching & 4, p1, p2, swapped);
+            AddPoint(pair, ref c.Contact3, touching & 8, p1, p2, swapped);
             var va = pair.A.Body.GetVelocity();
             var vb = pair.B.Body.GetVelocity();
             pair.RelativeVelocity = va - vb;
         }
+    }
+
+    /// <summary>How far apart a contact the solver used may be and still hold a touching pair.</summary>
+    const float HoldGap = 0.02f;
+
+    /// <summary>The slot's touching bit when the solver used it and it pushed, or it still holds a
+    /// touching pair within <see cref="HoldGap"/>.</summary>
+    static uint Holding(ref ContactData.Contact c, uint usage, int slot, bool held, Vector3 body1, Vector3 body2)
+    {
+        if ((usage & (0x10u << slot)) == 0) return 0;
+        if (c.Impulse > 0) return 1u << slot;
+        if (!held) return 0;
+        var gap = Vector3.Dot(body2 + (Vector3)c.RelativePosition2 - body1 - (Vector3)c.RelativePosition1, (Vector3)c.Normal);
+        return MathF.Abs(gap) <= HoldGap ? 1u << slot : 0;
+    }
+
+    readonly Func<ContactTracker.Pair, bool> _stillNear;
+
+    /// <summary>
+    /// A touching pair whose contact the simulation dropped while the shapes are still within
+    /// <see cref="HoldGap"/> (a continuous contact stopped a fast body just short of the surface and
+    /// it settles onto it in the next step) goes on touching: no exit and fresh enter for one landing.
+    /// </summary>
+    bool StillNear(ContactTracker.Pair p)
+    {
+        foreach (var sa in p.A.Shapes)
+        {
+            var boxA = sa.WorldBoundingBox;
+            foreach (var sb in p.B.Shapes)
+            {
+                var boxB = sb.WorldBoundingBox;
+                if (boxA.Min.X > boxB.Max.X + HoldGap || boxB.Min.X > boxA.Max.X + HoldGap ||
+                    boxA.Min.Y > boxB.Max.Y + HoldGap || boxB.Min.Y > boxA.Max.Y + HoldGap ||
+                    boxA.Min.Z > boxB.Max.Z + HoldGap || boxB.Min.Z > boxA.Max.Z + HoldGap) continue;
+                var ba = sa.RigidBody; var bb = sb.RigidBody;
+                if (ba == null || bb == null) continue;
+                var oa = ba.Orientation; var ob = bb.Orientation;
+                var pa = ba.Position; var pb = bb.Position;
+                if (!NarrowPhase.Distance(sa, sb, oa, ob, pa, pb, out _, out _, out _, out float gap) || gap <= HoldGap) return true;
+            }
+        }
+        return false;
     }
 
     static void AddPoint(ContactTracker.Pair pair, ref ContactData.Contact c, uint used, Vector3 body1, Vector3 body2, bool swapped)

@@ -86,6 +86,39 @@ internal static class ShapeBuilder
         foreach (var tri in TriangleShape.CreateAllShapes(mesh)) into.Add(tri);
     }
 
+    /// <summary>
+    /// Gives <paramref name="existing"/> the dimensions of <paramref name="fresh"/> when both are the
+    /// same kind of shape, so a collider whose scale animates keeps its simulation shape and with it
+    /// the contacts the simulation holds for it. False when the shape must be replaced instead.
+    /// </summary>
+    public static bool TryReshape(RigidBodyShape existing, RigidBodyShape fresh)
+    {
+        switch (existing, fresh)
+        {
+            case (SphereShape a, SphereShape b):
+                if (a.Radius != b.Radius) a.Radius = b.Radius;
+                return true;
+            case (BoxShape a, BoxShape b):
+                if (a.Size != b.Size) a.Size = b.Size;
+                return true;
+            case (CapsuleShape a, CapsuleShape b):
+                if (a.Radius != b.Radius) a.Radius = b.Radius;
+                if (a.Length != b.Length) a.Length = b.Length;
+                return true;
+            case (CylinderShape a, CylinderShape b):
+                if (a.Radius != b.Radius) a.Radius = b.Radius;
+                if (a.Height != b.Height) a.Height = b.Height;
+                return true;
+            case (TransformedShape a, TransformedShape b):
+                if (!TryReshape(a.OriginalShape, b.OriginalShape)) return false;
+                if (a.Translation != b.Translation) a.Translation = b.Translation;
+                if (!a.Transformation.Equals(b.Transformation)) a.Transformation = b.Transformation;
+                return true;
+            default:
+                return false;
+        }
+    }
+
     static Vector3 Positive(Vector3 v) => new(Math.Max(MinExtent, v.X), Math.Max(MinExtent, v.Y), Math.Max(MinExtent, v.Z));
 
     static RigidBodyShape Place(RigidBodyShape shape, Vector3 offset, in Matrix4x4 rot, bool identityLinear)
