@@ -72,6 +72,8 @@ public sealed class BallMoverPelvo : Behaviour
         {
             m_moveTimeStart = Now;
             SetVelocity(-Vector3.UnitY * m_velocity);
+            // The fall shows a round ball, not the squash the bounce was caught in.
+            Squash(0);
             var ball = Ball;
             if (ball != null) ball.KillCounter = 0;
         }
@@ -169,11 +171,7 @@ public sealed class BallMoverPelvo : Behaviour
         var p = Transform.Position;
         SetBodyPosition(new Vector3(p.X, LastKillPos.Y - m_stepSize + 1.1f * h, p.Z));
 
-        // Squash and stretch: on the look, not the body's object, because the physics rebuilds a
-        // collider whose scale changes and loses the solid contacts it was tracking.
-        float b = 0.15f * MathF.Sin(12f * t);
-        var look = Ball?.m_skin?.Transform ?? Transform;
-        look.LocalScale = new Vector3(1 + b, 1 - b, 1 + b) * (look == Transform ? 1f : BallPelvo.LookScale);
+        Squash(0.15f * MathF.Sin(12f * t));
 
         if (h < 0.1f && Now - m_lastJump > 0.2f)
         {
@@ -181,6 +179,14 @@ public sealed class BallMoverPelvo : Behaviour
             SoundsMan.Play("jump", 0);
             Ball?.onJump();
         }
+    }
+
+    /// <summary>Squash and stretch: on the look, not the body's object, because the physics rebuilds
+    /// a collider whose scale changes (every frame of a bounce) and that costs a shape each frame.</summary>
+    void Squash(float b)
+    {
+        var look = Ball?.m_skin?.Transform ?? Transform;
+        look.LocalScale = new Vector3(1 + b, 1 - b, 1 + b) * (look == Transform ? 1f : BallPelvo.LookScale);
     }
 
     void SetBodyPosition(Vector3 p)

@@ -96,6 +96,21 @@ public class BallTests
     }
 
     [Fact]
+    public void The_ball_falls_round_whatever_squash_the_press_caught_it_in()
+    {
+        using var s = new PelvoSceneHost();
+        s.Host.RunSeconds(0.55);                            // mid-bounce: stretched
+        var look = s.Ball.m_skin!.Transform;
+        Assert.NotEqual(look.LocalScale.X, look.LocalScale.Y, 2);
+
+        s.Mover.MoveUp(true);
+        s.Host.Step();
+
+        Assert.Equal(look.LocalScale.X, look.LocalScale.Y, 4);
+        Assert.Equal(BallPelvo.LookScale, look.LocalScale.Y, 4);
+    }
+
+    [Fact]
     public void A_second_death_bursts_again_but_shatters_once()
     {
         using var s = new PelvoSceneHost();
