@@ -89,7 +89,10 @@ public sealed class GamePelvo : Behaviour, IGameFlow
     public void Continue()
     {
         m_bContinue = true;
-        m_ballMover!.Reset(m_roadBuilder!.TopFigurePos());
+        // Only the top ring's height: the ring's position lies on the column's axis, beside the
+        // ball's, and the next release would glide the ball onto the pole.
+        var top = m_roadBuilder!.TopFigurePos();
+        m_ballMover!.Reset(new Vector3(0, top.Y, 0));
         m_ball!.Reset();
     }
 

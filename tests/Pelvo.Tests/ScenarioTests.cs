@@ -68,6 +68,28 @@ public class ScenarioTests
     }
 
     [Fact]
+    public void After_a_continue_a_press_and_release_keep_the_ball_on_its_axis()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(new RoadSettingsPelvo { length = 12, startEmpty = 11, fillMain = 0, sectorFill = 0 });
+        s.Mover.MoveUp(true);
+        s.Rings()[0].m_parts[0].TriggerContact(s.Mover.Owner);
+        s.Mover.Kill();
+        s.Game.Continue();
+        s.Host.RunSeconds(0.5);
+
+        s.Mover.MoveUp(true);
+        s.Host.RunSeconds(0.05);
+        s.Mover.MoveUp(false);
+        s.Host.RunSeconds(0.5);
+
+        var p = s.Mover.Transform.Position;
+        Assert.Equal(0f, p.X, 2);
+        Assert.Equal(0f, p.Z, 2);
+        Assert.False(s.Mover.m_kill);
+    }
+
+    [Fact]
     public void The_bot_wins_levels_on_its_own()
     {
         using var s = new PelvoSceneHost(seed: 11, autoplay: true);
