@@ -22,8 +22,11 @@ public sealed class RenderFrameBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var (ours, drawMs, items, view, proj, bg) = RunOurs(withUi: true);
+        // The first window of the process runs slower for a while (driver threads, shader and glyph set-up),
+        // so one untimed round comes first; otherwise whichever run goes first looks several ms worse.
+        RunOurs(withUi: true);
         var (oursNoUi, _, _, _, _, _) = RunOurs(withUi: false);
+        var (ours, drawMs, items, view, proj, bg) = RunOurs(withUi: true);
         double direct = DirectDrawBaseline.MedianFrameMs(items, view, proj, bg.top, bg.bottom, Warmup, Measured);
         report.Add("our frame (gallery + 300 lit meshes)", ours, "ms");
         report.Add("  of which our drawing (3D, UI, overlay)", drawMs, "ms");
