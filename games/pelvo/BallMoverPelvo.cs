@@ -181,8 +181,10 @@ public sealed class BallMoverPelvo : Behaviour
         }
     }
 
-    /// <summary>Squash and stretch: on the look, not the body's object, because the physics rebuilds
-    /// a collider whose scale changes (every frame of a bounce) and that costs a shape each frame.</summary>
+    /// <summary>Squash and stretch: on the look, not the body's object. Scaling the body would scale
+    /// its collider and splat child with it, so the collider's clearance above the ring and the
+    /// splat child's reach into it would change along the bounce; it would also resize the
+    /// collider's shape every frame.</summary>
     void Squash(float b)
     {
         var look = Ball?.m_skin?.Transform ?? Transform;
