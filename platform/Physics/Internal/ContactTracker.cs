@@ -28,7 +28,7 @@ internal sealed class ContactTracker
 
     internal readonly record struct Event(Phase Phase, bool Trigger, ShapeCollider A, ShapeCollider B, Rigidbody? BodyA, Rigidbody? BodyB, Pair? Pair);
 
-    readonly Dictionary<long, Pair> _pairs = new();
+    readonly Dictionary<long, Pair> _pairs = new(PairKey.Comparer);
     readonly Stack<Pair> _pool = new();
     readonly List<long> _ended = new();
     readonly List<Pair> _released = new();
@@ -49,7 +49,7 @@ internal sealed class ContactTracker
     public Pair Touch(ColliderEntry a, ColliderEntry b, bool trigger)
     {
         if (a.Id > b.Id) (a, b) = (b, a);
-        long key = ((long)a.Id << 32) | (uint)b.Id;
+        long key = PairKey.Of(a.Id, b.Id);
         if (!_pairs.TryGetValue(key, out var p))
         {
             p = _pool.Count > 0 ? _pool.Pop() : new Pair();
@@ -73,7 +73,7 @@ internal sealed class ContactTracker
     public Pair? Find(ColliderEntry a, ColliderEntry b)
     {
         if (a.Id > b.Id) (a, b) = (b, a);
-        return _pairs.TryGetValue(((long)a.Id << 32) | (uint)b.Id, out var p) && p.A == a && p.B == b ? p : null;
+        return _pairs.TryGetValue(PairKey.Of(a.Id, b.Id), out var p) && p.A == a && p.B == b ? p : null;
     }
 
     /// <summary>Marks a known trigger pair as touching in this step without looking it up again.</summary>
@@ -86,7 +86,7 @@ internal sealed class ContactTracker
     public bool IsTouching(ColliderEntry a, ColliderEntry b)
     {
         if (a.Id > b.Id) (a, b) = (b, a);
-        return _pairs.TryGetValue(((long)a.Id << 32) | (uint)b.Id, out var p) && p.Seen == _step;
+        return _pairs.TryGetValue(PairKey.Of(a.Id, b.Id), out var p) && p.Seen == _step;
     }
 
     /// <param name="stillNear">Asked about a touching solid pair the simulation has no contact for in

@@ -706,7 +706,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
                 continue;
             }
             // Likewise what did not touch: bodies whose boxes overlap but whose shapes do not.
-            long key = ca.Id < cb.Id ? ((long)ca.Id << 32) | (uint)cb.Id : ((long)cb.Id << 32) | (uint)ca.Id;
+            long key = ca.Id < cb.Id ? PairKey.Of(ca.Id, cb.Id) : PairKey.Of(cb.Id, ca.Id);
             ref var miss = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_idleMisses, key, out bool known);
             if (known && miss.Step == _idleStep - 1 &&
                 Vector3.DistanceSquared(miss.Position, relPos) < 1e-10f &&
@@ -746,7 +746,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         public int Step;
     }
 
-    readonly Dictionary<long, IdleMiss> _idleMisses = new();
+    readonly Dictionary<long, IdleMiss> _idleMisses = new(PairKey.Comparer);
     readonly List<long> _staleMisses = new();
     int _idleStep;
 
