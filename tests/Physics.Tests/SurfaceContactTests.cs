@@ -8,7 +8,7 @@ namespace OneThumb.Engine.Tests.Physics;
 /// </summary>
 public class SurfaceContactTests
 {
-    public enum Surface { StaticBox, KinematicBox, KinematicMesh, StaticMesh }
+    public enum Surface { StaticBox, KinematicBox, KinematicMesh, StaticMesh, KinematicHull }
 
     /// <summary>Squash and stretch: the object's scale changes every physics step.</summary>
     sealed class Squash : Behaviour
@@ -36,6 +36,13 @@ public class SurfaceContactTests
     {
         SceneObject floor;
         if (kind is Surface.StaticBox or Surface.KinematicBox) floor = f.Box("floor", Vector3.Zero, new Vector3(4, 0.5f, 4));
+        else if (kind == Surface.KinematicHull)
+        {
+            floor = new SceneObject("floor");
+            var corners = new List<Vector3>();
+            foreach (var x in new[] { -2f, 2f }) foreach (var y in new[] { -0.25f, 0.25f }) foreach (var z in new[] { -2f, 2f }) corners.Add(new Vector3(x, y, z));
+            floor.AddComponent<ConvexMeshCollider>(c => c.Points = corners.ToArray());
+        }
         else
         {
             floor = new SceneObject("floor");
@@ -44,7 +51,7 @@ public class SurfaceContactTests
                 new[] { new Vector3(-2, 0, -2), new Vector3(2, 0, -2), new Vector3(2, 0, 2), new Vector3(-2, 0, 2) },
                 new[] { 0, 2, 1, 0, 3, 2 }));
         }
-        if (kind is Surface.KinematicBox or Surface.KinematicMesh) PhysicsFixture.Body(floor, BodyKind.Kinematic);
+        if (kind is Surface.KinematicBox or Surface.KinematicMesh or Surface.KinematicHull) PhysicsFixture.Body(floor, BodyKind.Kinematic);
         return floor;
     }
 
@@ -80,6 +87,7 @@ public class SurfaceContactTests
         }
         d.Add(Surface.KinematicMesh, true, false); // the surface squashes under a resting ball
         d.Add(Surface.KinematicBox, true, true);
+        d.Add(Surface.KinematicHull, true, false);
         return d;
     }
 
@@ -112,6 +120,7 @@ public class SurfaceContactTests
     [InlineData(Stop.FastSmallBall, Surface.StaticMesh)]
     [InlineData(Stop.FastSmallBall, Surface.KinematicBox)]
     [InlineData(Stop.FastSmallBall, Surface.KinematicMesh)]
+    [InlineData(Stop.SmallTriggerKeptFalling, Surface.KinematicHull)]
     public void FallingBallStoppedByASurfaceIsHeardOnBothSides(Stop how, Surface kind)
     {
         using var f = new PhysicsFixture();
