@@ -130,8 +130,8 @@ public sealed class BallMoverPelvo : Behaviour
 
     /// <summary>
     /// The physics can stop a falling body on a surface without reporting the touch: it happens when
-    /// the ball comes down on the edge of a wall segment, off its centre (the ring beside it being a
-    /// trigger), a few times a minute of play. A fall that stalls looks for what holds the ball and
+    /// the ball comes down on the edge of a wall segment, touching it off the ball's centre line,
+    /// a few times a minute of play. A fall that stalls looks for what holds the ball and
     /// hands that object the contact it should have had; the handlers ignore a second report of the
     /// same touch.
     /// </summary>
