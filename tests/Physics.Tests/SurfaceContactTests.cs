@@ -107,10 +107,11 @@ public class SurfaceContactTests
         Assert.InRange(ball.Transform.Position.Y, 0.3f, 0.7f);
     }
 
-    public enum Stop { SmallTriggerUnderneath, FastSmallBall, SmallTriggerKeptFalling }
+    public enum Stop { SmallTriggerUnderneath, FastSmallBall, SmallTriggerKeptFalling, SmallTriggerLaunched }
 
-    /// <summary>A falling ball stopped by a surface. A small trigger on the ball used to make the
-    /// simulation stop it short of the surface without a touch; so could a fast ball's continuous contact.</summary>
+    /// <summary>A falling ball stopped by a surface, launched, kept falling or under gravity. A small
+    /// trigger under the ball must not give it continuous detection, which halts a body just short of
+    /// the surface; a fast ball that does get it must still be heard touching.</summary>
     [Theory]
     [InlineData(Stop.SmallTriggerUnderneath, Surface.StaticBox)]
     [InlineData(Stop.SmallTriggerUnderneath, Surface.KinematicMesh)]
@@ -121,6 +122,8 @@ public class SurfaceContactTests
     [InlineData(Stop.FastSmallBall, Surface.KinematicBox)]
     [InlineData(Stop.FastSmallBall, Surface.KinematicMesh)]
     [InlineData(Stop.SmallTriggerKeptFalling, Surface.KinematicHull)]
+    [InlineData(Stop.SmallTriggerLaunched, Surface.KinematicHull)]
+    [InlineData(Stop.SmallTriggerLaunched, Surface.KinematicBox)]
     public void FallingBallStoppedByASurfaceIsHeardOnBothSides(Stop how, Surface kind)
     {
         using var f = new PhysicsFixture();
@@ -128,7 +131,7 @@ public class SurfaceContactTests
         float radius = how == Stop.FastSmallBall ? 0.1f : 0.2f;
         float speed = how == Stop.FastSmallBall ? 25f : 6f;
         var ball = f.Ball("ball", new Vector3(0, 1.9f, 0), radius);
-        var rb = PhysicsFixture.Body(ball);
+        var rb = PhysicsFixture.Body(ball, gravity: how != Stop.SmallTriggerLaunched);
         // Rolling is not the point here (a stopped fast ball may be left spinning in place).
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
         rb.Velocity = new Vector3(0, -speed, 0);
