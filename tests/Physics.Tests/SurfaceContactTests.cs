@@ -88,6 +88,7 @@ public class SurfaceContactTests
         d.Add(Surface.KinematicMesh, true, false); // the surface squashes under a resting ball
         d.Add(Surface.KinematicBox, true, true);
         d.Add(Surface.KinematicHull, true, false);
+        d.Add(Surface.StaticBox, true, true);
         return d;
     }
 
@@ -150,6 +151,25 @@ public class SurfaceContactTests
         Assert.InRange(ball.Transform.Position.Y, 0.25f + radius - 0.1f, 0.25f + radius + 0.005f);
         // Left alone, the ball falls asleep on the surface and the stays go on.
         if (how != Stop.SmallTriggerKeptFalling) Assert.True(rb.IsSleeping);
+    }
+
+    /// <summary>A resting floor that grows into a ball hanging above it must meet the ball.</summary>
+    [Theory]
+    [InlineData(Surface.StaticBox)]
+    [InlineData(Surface.KinematicBox)]
+    public void AGrownSurfaceMeetsWhatItGrewInto(Surface kind)
+    {
+        using var f = new PhysicsFixture();
+        var floor = Floor(f, kind);
+        var floorLog = floor.AddComponent<ContactLog>();
+        var ball = f.Ball("ball", new Vector3(0, 0.75f, 0), 0.2f);
+        PhysicsFixture.Body(ball, gravity: false);
+        f.Seconds(2); // both at rest
+        Assert.Empty(floorLog.Lines);
+        floor.Transform.LocalScale = new Vector3(1, 2.5f, 1); // top from 0.25 to 0.625
+        f.Steps(3);
+        Assert.Equal(1, floorLog.Count("CollisionEnter:ball"));
+        Assert.True(ball.Transform.Position.Y > 0.75f, "the ball should be pushed up");
     }
 
     /// <summary>A fast ball passing close by a box's side gets continuous contacts that never push it:

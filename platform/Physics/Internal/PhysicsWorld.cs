@@ -254,8 +254,9 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         if (inPlace)
         {
             ce.Frame = frame;
-            for (int i = 0; i < ce.Shapes.Count; i++) ce.Shapes[i].UpdateWorldBoundingBox(0f);
-            _treeStale = true;
+            // The broad phase refreshes only moving bodies' boxes by itself: a resized static or
+            // resting shape must be told, or new neighbours inside its grown box go unseen.
+            for (int i = 0; i < ce.Shapes.Count; i++) World.DynamicTree.Update(ce.Shapes[i]);
         }
         else
         {
@@ -265,7 +266,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
         }
         RecomputeExtent(home);
         if (home.Kind != BodyKind.Static) home.Body.SetActivationState(true);
-        else WakeNeighbours(home);
+        else WakeOverlapping(home);
         UpdateMass(home);
     }
 
@@ -472,7 +473,7 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             if (e.Kind != BodyKind.Static && e.Body.IsActive) { e.MoveAwake(t.Position, t.Rotation); _treeStale = true; }
             else e.Teleport(t.Position, t.Rotation);
             if (e.Kind != BodyKind.Static) e.Body.SetActivationState(true);
-            else WakeNeighbours(e);
+            else WakeOverlapping(e);
             e.SyncedVersion = v;
             // A lone collider moved under a rigid body (re-parented) joins that body.
             if (e.Owner == null && e.Colliders.Count > 0 && t.Parent?.Object.GetComponentInParent<Rigidbody>() is { _entry: not null })
@@ -519,6 +520,22 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
                MathF.Abs(a.M21 - b.M21) < eps && MathF.Abs(a.M22 - b.M22) < eps && MathF.Abs(a.M23 - b.M23) < eps &&
                MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps && MathF.Abs(a.M33 - b.M33) < eps &&
                MathF.Abs(a.M41 - b.M41) < eps && MathF.Abs(a.M42 - b.M42) < eps && MathF.Abs(a.M43 - b.M43) < eps;
+    }
+
+    /// <summary>A static body that moved or changed shape wakes what it touched and what it now
+    /// reaches: resting bodies are not tested against static ones by themselves.</summary>
+    void WakeOverlapping(BodyEntry e)
+    {
+        WakeNeighbours(e);
+        foreach (var shape in e.Body.Shapes)
+        {
+            _sweepHits.Clear();
+            World.DynamicTree.Query(_sweepHits, shape.WorldBoundingBox);
+            foreach (var proxy in _sweepHits)
+                if (proxy is RigidBodyShape { RigidBody: { } other } && other != e.Body && other.MotionType != MotionType.Static && !other.IsActive)
+                    other.SetActivationState(true);
+        }
+        _sweepHits.Clear();
     }
 
     static void WakeNeighbours(BodyEntry e)
