@@ -373,8 +373,10 @@ internal sealed class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadP
             home.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
             ce.Shapes.Add(s);
             _byShape[s.ShapeId] = ce;
+            var x = SmallestExtent(s);
+            home.MinExtent = Math.Min(home.MinExtent, x);
+            if (!ce.Trigger) home.SolidMinExtent = Math.Min(home.SolidMinExtent, x);
         }
-        RecomputeExtent(home);
         _scratchShapes.Clear();
         if (contactsStale) home.ContactsStale = true;
     }
