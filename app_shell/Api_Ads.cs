@@ -79,7 +79,12 @@ public static class Api_Ads
     public static void showHouseAdsInterstitial() => CallNative("showHouseAdsInterstitial", "showHouseAdsInterstitial");
     public static void createRewardVideo() => CallNative("createRewardVideo", "createRewardVideo");
     public static void showRateUsDialog() => CallNative("Show showRateUsDialog Api Ads", "showRateUsDialog");
-    public static void Vibrate(string typeVibrate) => CallNative("Vibrate " + typeVibrate, "Vibrate", typeVibrate);
+    public static void Vibrate(string typeVibrate)
+    {
+        // Called on every hit of every game: build the trace text only when it will be written.
+        if (Log.DevMode) Log.Trace("Vibrate " + typeVibrate);
+        GameHost.Require.Native.Call("Vibrate", typeVibrate);
+    }
     public static void showToast(string msg) => CallNative("showToast " + msg, "showToast", msg);
     public static void createInterstitialsCP() => CallNative("createInterstitialsCP", "createInterstitialsCP");
     public static void showInterstitialsCP() => CallNative("Show Interstitials CP", "showInterstitialsCP");

@@ -17,6 +17,8 @@ internal static class ObjectCopier
 {
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // An open delegate over MemberwiseClone: copies are made on hot paths (a sound copy per hit).
+    static readonly Func<object, object> Clone = (Func<object, object>)Delegate.CreateDelegate(typeof(Func<object, object>), null, CloneMethod);
 
     public static SceneObject Copy(SceneObject original, Scene? scene)
     {
@@ -42,7 +44,7 @@ internal static class ObjectCopier
         foreach (var c in src._components)
         {
             if (c._destroyed) continue;
-            var clone = (Component)CloneMethod.Invoke(c, null)!;
+            var clone = (Component)Clone(c);
             clone._owner = null;
             clone._destroyed = false;
             if (clone is Behaviour b)
@@ -87,11 +89,28 @@ internal static class ObjectCopier
         }
     }
 
+    static readonly Dictionary<Type, FieldInfo[]> RemapCache = new();
+
+    /// <summary>The fields that can hold a reference worth remapping; plain values (numbers, vectors,
+    /// colours, strings) were already copied by the clone and are skipped without boxing them.</summary>
+    static FieldInfo[] RemappableFieldsOf(Type t)
+    {
+        lock (RemapCache)
+        {
+            if (RemapCache.TryGetValue(t, out var f)) return f;
+            f = FieldsOf(t).Where(x => !IsPlain(x.FieldType)).ToArray();
+            RemapCache[t] = f;
+            return f;
+        }
+    }
+
+    static bool IsPlain(Type t) =>
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || t.IsValueType && !ContainsReferences(t);
+
     static void RemapFields(object target, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(target.GetType()))
+        foreach (var f in RemappableFieldsOf(target.GetType()))
         {
-            if (f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(string)) continue;
             var v = f.GetValue(target);
             if (v == null) continue;
             var r = Remap(v, map);
@@ -127,7 +146,7 @@ internal static class ObjectCopier
             case ICopiedWithObject:
                 {
                     if (map.TryGetValue(v, out var done)) return done;
-                    var clone = CloneMethod.Invoke(v, null)!;
+                    var clone = Clone(v);
                     map[v] = clone;
                     RemapFields(clone, map);
                     return clone;

@@ -4,18 +4,23 @@ namespace OneThumb.Engine;
 
 /// <summary>
 /// Game events as JSON lines (scene loaded, native calls and messages, levels won and lost):
-/// one object per line with "time" in game seconds and "event". Kept in memory for tests and
-/// written to a file when the app was given one.
+/// one object per line with "time" in game seconds and "event". The last ones are kept in memory
+/// for tests and written to a file when the app was given one. Events are recorded as compact
+/// records (hot paths such as a vibration on every hit write them) and turned into dictionaries
+/// only when somebody reads them.
 /// </summary>
 public sealed class EventLog : IDisposable
 {
     readonly GameHost _host;
     StreamWriter? _file;
-    readonly List<Dictionary<string, object?>> _recent = new();
+    readonly List<Record> _recent = new();
+
+    readonly record struct Record(double Time, string Event, (string key, object? value)[] Fields);
 
     internal EventLog(GameHost host) { _host = host; }
 
-    public IReadOnlyList<Dictionary<string, object?>> Recent => _recent;
+    /// <summary>The recent events, oldest first, as "time", "event" and the event's own fields.</summary>
+    public IReadOnlyList<Dictionary<string, object?>> Recent => _recent.Select(ToDictionary).ToList();
 
     public void OpenFile(string path)
     {
@@ -26,14 +31,21 @@ public sealed class EventLog : IDisposable
 
     public void Write(string ev, params (string key, object? value)[] fields)
     {
-        var rec = new Dictionary<string, object?> { ["time"] = Math.Round(_host.Clock.GameTime, 4), ["event"] = ev };
-        foreach (var (k, v) in fields) rec[k] = v;
+        var rec = new Record(Math.Round(_host.Clock.GameTime, 4), ev, fields);
         if (_recent.Count > 2000) _recent.RemoveRange(0, 1000);
         _recent.Add(rec);
-        _file?.WriteLine(JsonSerializer.Serialize(rec));
+        _file?.WriteLine(JsonSerializer.Serialize(ToDictionary(rec)));
     }
 
-    public IEnumerable<Dictionary<string, object?>> OfKind(string ev) => _recent.Where(r => (string?)r["event"] == ev);
+    public IEnumerable<Dictionary<string, object?>> OfKind(string ev) =>
+        _recent.Where(r => r.Event == ev).Select(ToDictionary);
+
+    static Dictionary<string, object?> ToDictionary(Record r)
+    {
+        var d = new Dictionary<string, object?> { ["time"] = r.Time, ["event"] = r.Event };
+        foreach (var (k, v) in r.Fields) d[k] = v;
+        return d;
+    }
 
     public void Dispose() { _file?.Dispose(); _file = null; }
 }

@@ -69,7 +69,7 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
             Log.Info($"Ads off: native call {method}{(arg != null ? $"({arg})" : "")} ignored.");
             return;
         }
-        Log.Trace($"Desktop native side: {method}{(arg != null ? $"({arg})" : "")}");
+        if (Log.DevMode) Log.Trace($"Desktop native side: {method}{(arg != null ? $"({arg})" : "")}");
         switch (method)
         {
             case "showBannersADTop": ShowBanner(true, arg); break;
