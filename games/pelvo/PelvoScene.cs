@@ -97,6 +97,9 @@ public static class PelvoScene
         table.SetLayerName(PelvoLayers.Ball, "BALL");
         // Flying pieces of a broken ring touch nothing: not the ball, not the rings, not each other.
         for (int l = 0; l < CollisionTable.LayerCount; l++) table.IgnoreLayerCollision(PelvoLayers.Killed, l);
+        // Rings, the finish and the pole all sit on the default layer and only ever meet the ball:
+        // sparing their pairs with each other saves the physics step most of its work on a tall column.
+        table.IgnoreLayerCollision(PelvoLayers.Default, PelvoLayers.Default);
     }
 
     static void SetUpLight(Scene scene, Light sun)
