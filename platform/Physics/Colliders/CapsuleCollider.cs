@@ -4,24 +4,11 @@ using OneThumb.Engine.PhysicsInternal;
 
 namespace OneThumb.Engine;
 
-/// <summary>A capsule along the local Y axis; <see cref="Height"/> is the full length, caps included.</summary>
-public sealed class CapsuleCollider : ShapeCollider
+/// <summary>A capsule along the local Y axis; <see cref="AxialCollider.Height"/> is the full length, caps included.</summary>
+public sealed class CapsuleCollider : AxialCollider
 {
-    float _radius = 0.5f;
-    float _height = 2f;
-
-    public float Radius
-    {
-        get => _radius;
-        set { if (_radius != value) { _radius = value; GeometryChanged(); } }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set { if (_height != value) { _height = value; GeometryChanged(); } }
-    }
+    public CapsuleCollider() : base(height: 2f) { }
 
     internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into) =>
-        into.Add(ShapeBuilder.Capsule(_radius, _height, Center, frame));
+        into.Add(ShapeBuilder.Capsule(Radius, Height, Center, frame));
 }

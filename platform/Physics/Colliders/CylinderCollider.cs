@@ -5,23 +5,10 @@ using OneThumb.Engine.PhysicsInternal;
 namespace OneThumb.Engine;
 
 /// <summary>A cylinder along the local Y axis.</summary>
-public sealed class CylinderCollider : ShapeCollider
+public sealed class CylinderCollider : AxialCollider
 {
-    float _radius = 0.5f;
-    float _height = 1f;
-
-    public float Radius
-    {
-        get => _radius;
-        set { if (_radius != value) { _radius = value; GeometryChanged(); } }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set { if (_height != value) { _height = value; GeometryChanged(); } }
-    }
+    public CylinderCollider() : base(height: 1f) { }
 
     internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into) =>
-        into.Add(ShapeBuilder.Cylinder(_radius, _height, Center, frame));
+        into.Add(ShapeBuilder.Cylinder(Radius, Height, Center, frame));
 }
