@@ -40,6 +40,7 @@ public static class PelvoScene
         });
         SetUpPhysics(scene);
         SetUpLight(scene, parts.Light);
+        LowerMenuTitle(parts.MainMenu);
 
         // ---- the column ----
         var ringMaterial = new Material("Ring", Color.White);
@@ -88,6 +89,15 @@ public static class PelvoScene
         ui.m_game = game;
 
         if (GameHost.Require.Options.Autoplay) new SceneObject("PelvoBot").AddComponent<PelvoBot>();
+    }
+
+    /// <summary>The menu's title and best score sit over the body of the column, just above the hint:
+    /// at the top of the screen they would cover the ball and the top of the pole, right under the score.</summary>
+    static void LowerMenuTitle(WndMainMenu menu)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        menu.Owner.Transform.Find("Title")?.Object.GetComponent<RectTransform>()?.Place(bottom, new Vector2(0, 720), new Vector2(1000, 200));
+        menu.Owner.Transform.Find("Best")?.Object.GetComponent<RectTransform>()?.Place(bottom, new Vector2(0, 610), new Vector2(900, 80));
     }
 
     static void SetUpPhysics(Scene scene)
