@@ -94,6 +94,9 @@ public sealed class GamePelvo : Behaviour, IGameFlow
         var top = m_roadBuilder!.TopFigurePos();
         m_ballMover!.Reset(new Vector3(0, top.Y, 0));
         m_ball!.Reset();
+        // The crash cleared the run's score; the HUD shows that now rather than jumping from the old
+        // score to 1 at the next break.
+        Hud?.UpdateUI(m_numKilled / (float)m_numBricks, S.scores);
     }
 
     /// <summary>The play area's press (true) and release (false).</summary>

@@ -56,6 +56,7 @@ public class FlowTests
         Assert.Equal(top, s.Mover.m_minPos.Y, 3);
         Assert.Equal(progress, bar.m_imgBar.FillAmount);
         Assert.Equal(12, s.Game.m_numKilled);
+        Assert.Equal("0", bar.m_txtScore!.Content);   // the score the crash cleared, not the one before it
 
         VideoReady(true);
         Break(s, 11);
