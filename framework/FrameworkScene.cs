@@ -48,6 +48,7 @@ public static class FrameworkScene
         var canvasObj = new SceneObject("GameCanvas");
         var canvas = canvasObj.AddComponent<Canvas>(c => c.WorldCamera = camObj);
         canvasObj.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = new Vector2(1080, 1920); s.MatchWidthOrHeight = 0f; });
+        canvasObj.AddComponent<CanvasFit>();
         var layer = Stretched("GameUI", canvasObj.Transform);
         layer.AddComponent<SafeAreaTop>();
 

@@ -2,7 +2,7 @@ using OneThumb.Engine;
 
 namespace OneThumb.Framework.Tests;
 
-public class SafeAreaTests
+public class ScreenFitTests
 {
     /// <summary>How far below the safe area's top edge the named object's top edge sits, in pixels.</summary>
     static float GapBelowSafeTop(GameSceneFixture f, SceneObject root, string name)
@@ -30,5 +30,23 @@ public class SafeAreaTests
 
         Assert.Equal(backGap, GapBelowSafeTop(f, menu, "Back"), 1f);
         Assert.Equal(hudGap, GapBelowSafeTop(f, f.Parts.GameLayer, "LevelMark"), 1f);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1920, 1080)]
+    public void TheMenuFitsOnTallAndWideScreensWithoutOverlapping(int width, int height)
+    {
+        using var f = new GameSceneFixture(GameProfile.Pelvo, width: width, height: height);
+        f.Host.Step();
+        var menu = f.Parts.MainMenu.Owner.Transform;
+        Rect R(string name) => menu.FindDeep(name)!.Object.GetComponent<RectTransform>()!.ScreenRect;
+        var back = R("Back");
+        var hint = R("Hint");
+
+        Assert.True(back.YMax <= height && back.YMin >= 0 && back.XMin >= 0, $"back at {back}");
+        Assert.True(hint.YMin >= 0, $"hint at {hint}");
+        Assert.True(hint.YMax < back.YMin, $"hint {hint} runs into the top buttons {back}");
     }
 }
