@@ -31,7 +31,9 @@ public sealed class WndGameOver : Window
             counter.ClearEffects();
             counter.AddEffect(new FxScore(0, scores, 0.4f));
         }
-        if (m_txtBest != null) m_txtBest.Content = Stats.Instance.bestScores.ToString(CultureInfo.InvariantCulture);
+        // The games record the run's score as the best only after the window opens: a run that beats
+        // the best shows its own score there rather than the old best beneath it.
+        if (m_txtBest != null) m_txtBest.Content = Math.Max(Stats.Instance.bestScores, scores).ToString(CultureInfo.InvariantCulture);
 
         var game = GameProfile.Active;
         // Asking the bridge starts its reward pause clock, so who asks and when matters.

@@ -96,6 +96,18 @@ public class WindowFlowTests
         if (stray >= 0) Assert.Equal(0, stray);
     }
 
+    [Theory]
+    [InlineData(0, 3, "3")]       // the first run is its own best
+    [InlineData(120, 87, "120")]
+    [InlineData(50, 51, "51")]    // a new best shows at once, though the game stores it after the window opens
+    public void GameOverShowsTheBestIncludingThisRun(int bestBefore, int scores, string shown)
+    {
+        using var f = new GameSceneFixture(GameProfile.Pelvo);
+        Stats.Instance.bestScores = bestBefore;
+        f.Parts.UIProc.ShowGameOver(false, scores);
+        Assert.Equal(shown, f.Parts.GameOver.m_txtBest!.Content);
+    }
+
     [Fact]
     public void DeclineWithdrawsTheOfferAndAsksForAnInterstitial()
     {
