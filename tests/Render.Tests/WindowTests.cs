@@ -33,9 +33,11 @@ public class WindowTests
         return new Frame { Pixels = host.LastFramePixels!, Width = host.LastFrameWidth, Height = host.LastFrameHeight };
     }
 
+    static bool Near(Color expected, Color actual, float tol) =>
+        MathF.Abs(expected.R - actual.R) <= tol && MathF.Abs(expected.G - actual.G) <= tol && MathF.Abs(expected.B - actual.B) <= tol;
+
     static void Close(Color expected, Color actual, float tol, string what) =>
-        Assert.True(MathF.Abs(expected.R - actual.R) <= tol && MathF.Abs(expected.G - actual.G) <= tol && MathF.Abs(expected.B - actual.B) <= tol,
-            $"{what}: expected {expected.ToHex()}, got {actual.ToHex()}");
+        Assert.True(Near(expected, actual, tol), $"{what}: expected {expected.ToHex()}, got {actual.ToHex()}");
 
     static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
@@ -62,7 +64,11 @@ public class WindowTests
         Assert.Equal((width, height), (frame.Width, frame.Height));
         Assert.True(unlitVisible);
 
-        Close(GalleryScene.UnlitColor, frame.At(screens["UnlitBox"]), 0.03f, "unlit box");
+        // Sparks and trails of the gallery cross the box now and then: most points of its face show the flat colour.
+        var box = screens["UnlitBox"];
+        var boxSamples = new[] { (0, 0), (-6, 0), (6, 0), (0, -6), (0, 6) }.Select(d => frame.At((int)MathF.Round(box.X) + d.Item1, (int)MathF.Round(box.Y) + d.Item2)).ToList();
+        Assert.True(boxSamples.Count(c => Near(GalleryScene.UnlitColor, c, 0.03f)) >= 3,
+            $"unlit box: expected {GalleryScene.UnlitColor.ToHex()}, got {string.Join(" ", boxSamples.Select(c => c.ToHex()))}");
         Close(GalleryScene.BackgroundTop, frame.At(width - 20, height - 5), 0.03f, "top of the background");
         Close(GalleryScene.BackgroundBottom, frame.At(width / 2, 4), 0.03f, "bottom of the background");
 
