@@ -1,0 +1,39 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace OneThumb.Engine.PhysicsInternal;
+
+/// <summary>The pair filters the simulation calls inside its step: layers, enabled flags and
+/// triggers, which never push.</summary>
+internal sealed partial class PhysicsWorld
+{
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb)) return true;
+        if (!ca.Enabled || !cb.Enabled || !_table.LayersCollide(ca.Layer, cb.Layer)) return false;
+        if (ca.Trigger || cb.Trigger)
+        {
+            // Triggers never push: the pair is tested by us after the step, at the poses the step
+            // ends with (also pairs of kinematic and static bodies, which the simulation skips).
+            if (HasTriggerListener(ca, cb)) _triggerCandidates.Add((ca, cb, a, b));
+            return false;
+        }
+        return true;
+    }
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!_byShape.TryGetValue(shapeA.ShapeId, out var ca) || !_byShape.TryGetValue(shapeB.ShapeId, out var cb)) return true;
+        if (!ca.Enabled || !cb.Enabled || !_table.LayersCollide(ca.Layer, cb.Layer)) return false;
+        // A trigger pair that got this far (its flag changed within the step) is still never pushed.
+        if (ca.Trigger || cb.Trigger) return false;
+        return _meshEdges?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+    }
+
+    static bool HasTriggerListener(ColliderEntry a, ColliderEntry b) =>
+        ((a.Hears | b.Hears) & HookMask.Trigger) != 0;
+}
