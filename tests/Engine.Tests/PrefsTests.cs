@@ -13,10 +13,12 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void ValuesOfEachTypeSurviveASaveAndDefaultsAnswerTheRest()
     {
-        var s = new PrefsStore(_dir);
-        s.SetInt("i", -7); s.SetFloat("f", 0.1f); s.SetFloat("inf", float.PositiveInfinity); s.SetString("s", "héllo \"q\"\n");
-        s.Save();
-        var r = new PrefsStore(_dir);
+        using (var s = new PrefsStore(_dir))
+        {
+            s.SetInt("i", -7); s.SetFloat("f", 0.1f); s.SetFloat("inf", float.PositiveInfinity); s.SetString("s", "héllo \"q\"\n");
+            s.Save();
+        }
+        using var r = new PrefsStore(_dir);
         Assert.Equal(-7, r.GetInt("i"));
         Assert.Equal(0.1f, r.GetFloat("f"));
         Assert.Equal(float.PositiveInfinity, r.GetFloat("inf"));
@@ -25,7 +27,9 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(3, r.GetInt("f", 3)); // a key of another type reads as absent
         Assert.True(r.HasKey("s"));
         r.DeleteKey("s"); r.Save();
-        Assert.False(new PrefsStore(_dir).HasKey("s"));
+        r.Dispose();
+        using var again = new PrefsStore(_dir);
+        Assert.False(again.HasKey("s"));
     }
 
     public static TheoryData<string, byte[]> Corrupt => new()
@@ -52,7 +56,9 @@ public sealed class PrefsTests : IDisposable
         Assert.True(host.Log.ContainsPart(file));
         host.Prefs.SetInt("a", 1);
         host.Prefs.Save();
-        Assert.Equal(1, new PrefsStore(_dir).GetInt("a"));
+        host.Prefs.Dispose();
+        using var reread = new PrefsStore(_dir);
+        Assert.Equal(1, reread.GetInt("a"));
     }
 
     [Fact]
@@ -81,13 +87,102 @@ public sealed class PrefsTests : IDisposable
             Assert.True(acked > lastAcked, "the tool made no progress");
             lastAcked = acked;
 
-            var store = new PrefsStore(_dir);
+            using var store = new PrefsStore(_dir);
             Assert.Empty(Directory.GetFiles(_dir, "*.unreadable-*"));
             var last = store.GetInt("last");
             Assert.True(last >= acked, $"round {round}: acknowledged {acked} but the store holds {last}");
             for (int i = Math.Max(1, last - 49); i <= last; i++) Assert.Equal(i, store.GetInt("slot" + (i % 50)));
             Assert.Equal(last / 2f, store.GetFloat("half"));
             Assert.EndsWith(last.ToString(), store.GetString("text"));
+        }
+    }
+
+    [Fact]
+    public void AStoreWithAByteOrderMarkIsRead()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(Path.Combine(_dir, PrefsStore.FileName),
+            [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"curr_level\":{\"int\":12}}}")]);
+        using var s = new PrefsStore(_dir);
+        Assert.Equal(12, s.GetInt("curr_level"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.unreadable-*"));
+    }
+
+    [Fact]
+    public void ASecondAppOnTheSameDirectoryReadsButNeverWritesNorTouchesTheFirstOnesSaveInProgress()
+    {
+        using var log = new HeadlessHost(new HostOptions { EchoLog = false });
+        using var first = new PrefsStore(_dir);
+        first.SetInt("level", 4);
+        first.Save();
+        // A save of the first app caught between writing its temporary file and the rename.
+        var inProgress = Path.Combine(_dir, PrefsStore.FileName + ".tmp-999999");
+        File.WriteAllText(inProgress, "half a save");
+
+        using (var second = new PrefsStore(_dir))
+        {
+            Assert.Equal(4, second.GetInt("level"));
+            Assert.NotNull(second.SavesOffReason);
+            Assert.True(log.Log.ContainsPart("another running OneThumb uses this data directory"));
+            second.SetInt("level", 1);
+            second.Save();
+            Assert.True(second.HasUnsavedChanges);
+        }
+        Assert.True(File.Exists(inProgress));
+        first.SetInt("level", 5);
+        first.Save();
+        first.Dispose();
+
+        using var next = new PrefsStore(_dir); // the directory is free again once the first app ends
+        Assert.Null(next.SavesOffReason);
+        Assert.Equal(5, next.GetInt("level"));
+        Assert.False(File.Exists(inProgress)); // now nobody can be saving: what is left is stale
+    }
+
+    public static TheoryData<string> FailingSaves => new() { "store is a directory", "data directory is a file", "full disk" };
+
+    [Theory]
+    [MemberData(nameof(FailingSaves))]
+    public void AFailedSaveKeepsTheGameGoingWithOneWarningNoTemporaryFileAndTheDirtyFlag(string kind)
+    {
+        using var host = new HeadlessHost(new HostOptions { EchoLog = false });
+        var dataDir = _dir;
+        var file = Path.Combine(_dir, PrefsStore.FileName);
+        Directory.CreateDirectory(_dir);
+        switch (kind)
+        {
+            case "store is a directory": Directory.CreateDirectory(file); break;
+            case "data directory is a file": dataDir = Path.Combine(_dir, "plain-file"); File.WriteAllText(dataDir, "x"); file = Path.Combine(dataDir, PrefsStore.FileName); break;
+            case "full disk":
+                File.WriteAllText(file, "{\"format\":1,\"values\":{\"level\":{\"int\":9}}}");
+                break;
+        }
+        using var s = new PrefsStore(dataDir);
+        void FillDisk()
+        {
+            // The save's temporary file leads to /dev/full, where every write fails as on a full disk.
+            if (kind == "full disk") File.CreateSymbolicLink(file + ".tmp-" + Environment.ProcessId, "/dev/full");
+        }
+        s.SetInt("level", 10);
+        FillDisk();
+        s.Save();
+        s.SetInt("level", 11);
+        FillDisk();
+        s.Save();
+        Assert.True(s.HasUnsavedChanges, kind);
+        Assert.Equal(11, s.GetInt("level"));
+        var warnings = host.Log.Lines.Where(l => l.level == LogLevel.Warning && l.text.Contains("could not be saved")).ToList();
+        var warning = Assert.Single(warnings);
+        Assert.Contains(file, warning.text);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
+        if (kind == "full disk")
+        {
+            Assert.Contains("9", File.ReadAllText(file)); // the old store is intact
+            s.Save(); // space again (the stand-in for the full disk is gone): the retry succeeds
+            Assert.False(s.HasUnsavedChanges);
+            s.Dispose();
+            using var reread = new PrefsStore(dataDir);
+            Assert.Equal(11, reread.GetInt("level"));
         }
     }
 }

@@ -279,6 +279,7 @@ public abstract class GameHost : IDisposable
     public virtual void Dispose()
     {
         if (Prefs.HasUnsavedChanges) Prefs.Save();
+        Prefs.Dispose();
         Events.Dispose();
         if (_current == this) _current = null;
         GC.SuppressFinalize(this);

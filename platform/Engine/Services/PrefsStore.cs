@@ -6,20 +6,30 @@ namespace OneThumb.Engine;
 
 /// <summary>
 /// The preferences store: integers, floats and strings by key, saved on request to one file.
-/// A save writes a new file, flushes it to disk and renames it over the old one, so a process
-/// killed at any instant leaves either the previous or the new store. A file that cannot be read
-/// is moved aside (never deleted) and the game starts from defaults.
+/// A save writes a new file, flushes it to disk, renames it over the old one and syncs the directory,
+/// so a process killed at any instant leaves either the previous or the new store. A file that cannot
+/// be read is moved aside (never deleted) and the game starts from defaults.
+/// One data directory belongs to one running app (<see cref="DataDirLock"/>): a second app started on
+/// the same directory reads the store but plays without saving, so it can never clobber the first
+/// one's progress or its save in progress. A save that fails (a full disk, a read-only directory)
+/// never ends the game: it plays on with the values in memory, says once why, and tries again at the
+/// next save.
 /// </summary>
-public sealed class PrefsStore
+public sealed class PrefsStore : IDisposable
 {
     public const string FileName = "prefs.json";
+    const string TempInfix = ".tmp-";
     const int Format = 1;
+    static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
 
     enum Kind : byte { Int, Float, String }
     readonly record struct Entry(Kind Kind, int I, float F, string? S);
 
     readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    readonly string? _directory;
+    DataDirLock? _lock;
     bool _dirty;
+    string? _lastFailure;
 
     /// <summary>An in-memory store (tests, or when no data directory is wanted).</summary>
     public PrefsStore() { }
@@ -27,13 +37,30 @@ public sealed class PrefsStore
     /// <summary>A store backed by <c>prefs.json</c> in <paramref name="directory"/>.</summary>
     public PrefsStore(string directory)
     {
-        Directory.CreateDirectory(directory);
+        _directory = directory;
         FilePath = System.IO.Path.Combine(directory, FileName);
+        try { Directory.CreateDirectory(directory); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences: the data directory '{directory}' cannot be made ({ex.Message}); playing with defaults.");
+        }
+        _lock = DataDirLock.TryTake(directory, out var heldElsewhere, out _);
+        if (heldElsewhere)
+        {
+            SavesOffReason = "another running OneThumb uses this data directory";
+            Log.Warning($"Preferences: {SavesOffReason} ('{directory}'); this run reads '{FilePath}' but saves nothing.");
+        }
         Load();
     }
 
     public string? FilePath { get; }
     public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>Why this run does not save at all (another app holds the directory, or the store could not be set aside); null when it saves.</summary>
+    public string? SavesOffReason { get; private set; }
+
+    /// <summary>The reason the last save failed, or null when it succeeded.</summary>
+    public string? LastSaveFailure => _lastFailure;
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.I : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : defaultValue;
@@ -47,19 +74,50 @@ public sealed class PrefsStore
     public void DeleteAll() { _values.Clear(); _dirty = true; }
     public IEnumerable<string> Keys => _values.Keys;
 
-    /// <summary>Writes the store to disk atomically. In-memory stores just forget the dirty flag.</summary>
+    /// <summary>
+    /// Writes the store to disk atomically. In-memory stores just forget the dirty flag. A failed save
+    /// keeps the dirty flag, removes its temporary file, logs the reason once and returns; the next
+    /// save tries again.
+    /// </summary>
     public void Save()
     {
-        _dirty = false;
-        if (FilePath == null) return;
-        var bytes = Serialize();
-        var tmp = FilePath + ".tmp-" + Environment.ProcessId;
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (FilePath == null) { _dirty = false; return; }
+        if (SavesOffReason != null) return;
+        var tmp = FilePath + TempInfix + Environment.ProcessId;
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            Directory.CreateDirectory(_directory!);
+            var bytes = Serialize();
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, FilePath, overwrite: true);
         }
-        File.Move(tmp, FilePath, overwrite: true);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(tmp); } catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException) { }
+            if (_lastFailure != ex.Message)
+                Log.Warning($"Preferences could not be saved to '{FilePath}' ({ex.Message}); playing on with the values in memory, trying again at the next save.");
+            _lastFailure = ex.Message;
+            return;
+        }
+        _dirty = false;
+        // The rename is durable only once the directory entry itself reaches the disk.
+        DirectorySync.Sync(_directory!);
+        if (_lastFailure != null)
+        {
+            Log.Info($"Preferences saved to '{FilePath}' again.");
+            _lastFailure = null;
+        }
+    }
+
+    /// <summary>Lets go of the data directory (the host does this when it shuts down).</summary>
+    public void Dispose()
+    {
+        _lock?.Dispose();
+        _lock = null;
     }
 
     byte[] Serialize()
@@ -94,24 +152,71 @@ public sealed class PrefsStore
     void Load()
     {
         if (FilePath == null) return;
-        foreach (var stale in Directory.EnumerateFiles(System.IO.Path.GetDirectoryName(FilePath)!, FileName + ".tmp-*"))
-            try { File.Delete(stale); } catch (IOException) { }
-        if (!File.Exists(FilePath)) return;
+        // Only the app that holds the directory may have a save in progress, so with the lock held
+        // every temporary file left here belongs to a process that died mid-save.
+        if (_lock != null) DeleteStaleTemps();
+        if (Directory.Exists(FilePath))
+        {
+            Log.Warning($"Preferences store '{FilePath}' is a directory, not a file; starting from defaults and leaving it as it is.");
+            return;
+        }
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            SetAside(ex.Message);
+            return;
+        }
+        try
+        {
+            var body = bytes.AsSpan();
+            if (body.StartsWith(Utf8Bom)) body = body[Utf8Bom.Length..];
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body);
             Parse(text);
         }
         catch (Exception ex) when (ex is JsonException or FormatException or DecoderFallbackException or InvalidOperationException or KeyNotFoundException or OverflowException or ArgumentException)
         {
-            _values.Clear();
-            var aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            for (int n = 1; File.Exists(aside); n++) aside = FilePath + ".unreadable-" + n;
-            File.Move(FilePath, aside);
-            Log.Warning($"Preferences store '{FilePath}' could not be read ({ex.Message}); moved aside to '{aside}'. Starting from defaults.");
+            SetAside(ex.Message);
         }
         _dirty = false;
+    }
+
+    void DeleteStaleTemps()
+    {
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(_directory!, FileName + TempInfix + "*"))
+                try { File.Delete(stale); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Moves an unreadable store aside; one that cannot be moved stays untouched and this run saves nothing over it.</summary>
+    void SetAside(string reason)
+    {
+        _values.Clear();
+        if (SavesOffReason != null)
+        {
+            Log.Warning($"Preferences store '{FilePath}' could not be read ({reason}); starting from defaults, the file is left to the app that owns it.");
+            return;
+        }
+        var aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; File.Exists(aside); n++) aside = FilePath + ".unreadable-" + n;
+        try
+        {
+            File.Move(FilePath!, aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            SavesOffReason = $"the unreadable store could not be moved aside ({ex.Message})";
+            Log.Warning($"Preferences store '{FilePath}' could not be read ({reason}) nor moved aside ({ex.Message}); starting from defaults and leaving it untouched, so this run saves nothing.");
+            return;
+        }
+        Log.Warning($"Preferences store '{FilePath}' could not be read ({reason}); moved aside to '{aside}'. Starting from defaults.");
     }
 
     void Parse(string text)
