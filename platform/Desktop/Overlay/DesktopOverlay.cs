@@ -182,7 +182,7 @@ public static class DesktopOverlay
         {
             var t = side.Toasts[k];
             float alpha = Math.Clamp(MathF.Min(t.Remaining / 0.3f, (t.Duration - t.Remaining) / 0.15f), 0f, 1f);
-            var font = UiFonts.Get(false, 20 * u);
+            var font = UiFonts.Get(UiFace.Text, 20 * u);
             float w = MathF.Min(s.Width * 0.9f, UiText.Width(font, t.Text, 20 * u) + 48 * u), h = 52 * u;
             var r = new Rect((s.Width - w) / 2f, y, w, h);
             Box(s, r, EColor.Hex("#323232"), h / 2f, 0.92f * alpha);
@@ -218,7 +218,7 @@ public static class DesktopOverlay
                 Box(s, new Rect(0, 0, s.Width, s.Height), Accent, 0, 0.12f * (float)(1 - ago / 0.4));
         }
         float size = 12f, lineH = 15f, top = s.SafeArea.YMax - 4f;
-        var font = UiFonts.Get(false, size);
+        var font = UiFonts.Get(UiFace.Text, size);
         float width = lines.Max(l => UiText.Width(font, l, size)) + 16;
         var panel = new Rect(4, top - lines.Count * lineH - 6, MathF.Min(width, s.Width - 8), lines.Count * lineH + 6);
         Box(s, panel, EColor.Black, 6, 0.45f);

@@ -6,36 +6,26 @@ namespace OneThumb.Desktop;
 /// <summary>
 /// Fonts rasterised at the pixel sizes the screen needs, so text is crisp at every size. Sizes go
 /// up in steps of about 12% (an element popping in does not load a font per frame); the atlas is
-/// the next step up and drawn slightly smaller, which bilinear filtering keeps sharp. DejaVu Sans
-/// (bold and regular) is looked up on the system; without it Raylib's built-in font is used.
+/// the next step up and drawn slightly smaller, which bilinear filtering keeps sharp.
+/// The faces ship with the game under resources/Fonts (SIL Open Font Licence, licence files beside
+/// them): a rounded display face for titles and numbers and a plainer rounded face that stays
+/// readable at small sizes. Nothing is looked up on the system; without the files Raylib's built-in
+/// font draws everything.
 /// </summary>
 internal static class UiFonts
 {
     const float Step = 1.12f;
     const int MaxCached = 24;
 
-    static readonly string[] BoldPaths =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/Library/Fonts/DejaVuSans-Bold.ttf",
-        "C:/Windows/Fonts/DejaVuSans-Bold.ttf",
-        "C:/Windows/Fonts/arialbd.ttf",
-    };
-    static readonly string[] RegularPaths =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/Library/Fonts/DejaVuSans.ttf",
-        "C:/Windows/Fonts/DejaVuSans.ttf",
-        "C:/Windows/Fonts/arial.ttf",
-    };
+    /// <summary>Bold text at least this many canvas units tall is drawn in the display face; smaller
+    /// or regular text in the text face, whose open shapes survive a few pixels.</summary>
+    public const float DisplayMinSize = 56f;
+
+    static readonly string[] Files = { "Comfortaa-Bold.ttf", "Quicksand-Bold.ttf", "Quicksand-Medium.ttf" };
 
     static readonly int[] Codepoints = BuildCodepoints();
-    static readonly Dictionary<(bool bold, int size), (Font font, long used)> Cache = new();
-    static string? _bold, _regular;
+    static readonly Dictionary<(UiFace face, int size), (Font font, long used)> Cache = new();
+    static readonly string?[] Paths = new string?[Files.Length];
     static bool _looked;
     static long _clock;
 
@@ -44,22 +34,29 @@ internal static class UiFonts
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715, 0x00D7 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192 });
         return list.Distinct().ToArray();
     }
 
-    /// <summary>Whether a TTF was found (otherwise the built-in font draws everything).</summary>
-    public static bool HasTrueType { get { Look(); return _bold != null || _regular != null; } }
-    public static string? BoldPath { get { Look(); return _bold; } }
+    /// <summary>The face a text is drawn in, from its weight and its size in canvas units.</summary>
+    public static UiFace FaceFor(bool bold, float canvasSize) =>
+        !bold ? UiFace.Text : canvasSize >= DisplayMinSize ? UiFace.Display : UiFace.TextBold;
+
+    /// <summary>Whether the shipped fonts were found (otherwise the built-in font draws everything).</summary>
+    public static bool HasTrueType { get { Look(); return Paths.Any(p => p != null); } }
+    public static string? PathOf(UiFace face) { Look(); return Paths[(int)face] ?? Paths.FirstOrDefault(p => p != null); }
 
     static void Look()
     {
         if (_looked) return;
         _looked = true;
-        _bold = BoldPaths.FirstOrDefault(File.Exists);
-        _regular = RegularPaths.FirstOrDefault(File.Exists) ?? _bold;
-        _bold ??= _regular;
-        if (_bold == null) Log.Info("No TrueType font found: using the built-in font.");
+        var dir = Path.Combine(ResourceStore.FindRoot(), "Fonts");
+        for (int i = 0; i < Files.Length; i++)
+        {
+            var path = Path.Combine(dir, Files[i]);
+            Paths[i] = File.Exists(path) ? path : null;
+        }
+        if (!HasTrueType) Log.Warning($"No fonts found in {dir}: using the built-in font.");
     }
 
     /// <summary>The atlas size used for a wanted pixel size.</summary>
@@ -86,13 +83,12 @@ internal static class UiFonts
         _lastTime = now;
     }
 
-    public static Font Get(bool bold, float pixels)
+    public static Font Get(UiFace face, float pixels)
     {
-        Look();
-        var path = bold ? _bold : _regular;
+        var path = PathOf(face);
         if (path == null) return Raylib.GetFontDefault();
         int size = AtlasSize(pixels);
-        var key = (bold, size);
+        var key = (face, size);
         if (Cache.TryGetValue(key, out var e)) { Cache[key] = (e.font, ++_clock); return e.font; }
         if (Cache.Count >= MaxCached)
         {

@@ -63,7 +63,7 @@ internal static class UiText
         if (string.IsNullOrEmpty(content) || size <= 0) return;
         float scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
         if (scale <= 1e-4f) return;
-        var font = UiFonts.Get(bold, size * scale);
+        var font = UiFonts.Get(UiFonts.FaceFor(bold, size), size * scale);
         var layout = LayoutOf(font, content, size, box.X, wrap);
         var lines = layout.Lines;
         float lineH = size * lineSpacing;
