@@ -12,7 +12,11 @@ if (options == null)
 GameHost? host = null;
 try
 {
+    // The full log is kept beside the saves; the console shows only what a player wants to see.
+    if (options.DataDir != null) options.LogDir ??= Path.Combine(options.DataDir, "logs");
     host = options.Headless ? new HeadlessHost(options) : new WindowHost(options);
+    if (host.Prefs.FilePath != null) Log.Notice($"Saves: {host.Prefs.FilePath}");
+    if (host.Log.File != null) Log.Notice($"Log: {host.Log.File.Path}");
     AppSetup.Configure(host);
     var first = options.FirstScene ?? OneThumb.AppShell.AppShellScenes.FirstScene;
     if (!host.Scenes.IsRegistered(first))
@@ -47,7 +51,9 @@ try
 }
 catch (Exception ex)
 {
-    Console.Error.WriteLine("Unhandled exception: " + ex);
+    if (host != null) host.Log.Write(LogLevel.Error, "Unhandled exception: " + ex);
+    else Console.Error.WriteLine("Unhandled exception: " + ex);
+    host?.Log.File?.Dispose();
     try { host?.Events.Dispose(); } catch (IOException) { }
     return 1;
 }

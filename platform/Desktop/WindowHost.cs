@@ -24,6 +24,9 @@ public sealed class WindowHost : GameHost
 
     public WindowHost(HostOptions options) : base(options) { }
 
+    /// <summary>The smallest window the player can drag it to.</summary>
+    public const int MinWidth = 360, MinHeight = 640;
+
     public override bool IsHeadless => false;
 
     /// <summary>Frames per second the loop aims at; 0 runs unthrottled (benchmarks).</summary>
@@ -96,7 +99,11 @@ public sealed class WindowHost : GameHost
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available? Try xvfb-run -a).");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
+        // The screens are laid out for a phone held upright; below this they stop being readable.
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        WindowIcon.Apply();
         UpdateScreen();
+        Engine.Log.Notice($"Window: {Screen.Width}x{Screen.Height}");
         _renderer = new SceneRenderer();
     }
 
@@ -116,6 +123,7 @@ public sealed class WindowHost : GameHost
         Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
         Screen.NotchTop = Options.SafeAreaTop;
+        Screen.HasFocus = Raylib.IsWindowFocused();
     }
 
     void FeedInput()
@@ -187,7 +195,7 @@ public sealed class WindowHost : GameHost
                 var dir = Path.GetDirectoryName(Path.GetFullPath(Options.ScreenshotFile));
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 if (!Raylib.ExportImage(img, Options.ScreenshotFile)) Engine.Log.Warning($"Could not write the screenshot '{Options.ScreenshotFile}'.");
-                else Engine.Log.Info($"Screenshot written to {Options.ScreenshotFile}");
+                else Engine.Log.Notice($"Screenshot written to {Options.ScreenshotFile}");
             }
         }
         finally

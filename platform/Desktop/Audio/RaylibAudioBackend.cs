@@ -22,7 +22,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!DeviceLikely())
         {
             // Opening would only make the sound library print a page of errors first.
-            Log.Info("No audio device: sounds keep time silently.");
+            Log.Notice("No audio device: sounds keep time silently.");
             return null;
         }
         try
@@ -30,14 +30,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                Log.Info("No audio device: sounds keep time silently.");
+                Log.Notice("No audio device: sounds keep time silently.");
                 return null;
             }
             return new RaylibAudioBackend();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Log.Info($"No audio device ({e.GetType().Name}): sounds keep time silently.");
+            Log.Notice($"No audio device ({e.GetType().Name}): sounds keep time silently.");
             return null;
         }
     }

@@ -4,6 +4,8 @@ namespace OneThumb.Engine;
 public static class Log
 {
     public static void Info(string text) => Write(LogLevel.Info, text);
+    /// <summary>A line shown on the console of a normal run too (see <see cref="LogLevel.Notice"/>).</summary>
+    public static void Notice(string text) => Write(LogLevel.Notice, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
     /// <summary>Written only in development runs.</summary>

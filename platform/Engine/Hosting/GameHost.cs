@@ -30,6 +30,7 @@ public abstract class GameHost : IDisposable
         _current = this;
         Clock = new GameClock();
         Log = new EngineLog { DevMode = options.Dev, Echo = options.EchoLog };
+        if (options.LogDir != null) Log.File = LogFile.Open(options.LogDir);
         Events = new EventLog(this);
         if (options.EventsFile != null) Events.OpenFile(options.EventsFile);
         Random = new RandomGenerator(options.Seed ?? Environment.TickCount);
@@ -281,6 +282,8 @@ public abstract class GameHost : IDisposable
         if (Prefs.HasUnsavedChanges) Prefs.Save();
         Prefs.Dispose();
         Events.Dispose();
+        Log.File?.Dispose();
+        Log.File = null;
         if (_current == this) _current = null;
         GC.SuppressFinalize(this);
     }

@@ -18,6 +18,8 @@ public sealed class HostOptions
     public bool Stats { get; set; }
     public bool Dev { get; set; }
     public bool EchoLog { get; set; } = true;
+    /// <summary>Folder of the full log's files (the last few runs); null writes none.</summary>
+    public string? LogDir { get; set; }
     /// <summary>Pixels of simulated notch at the top of the screen.</summary>
     public int SafeAreaTop { get; set; }
     public int ScreenWidth { get; set; } = 540;

@@ -13,6 +13,9 @@ public sealed class ScreenInfo
     public int NotchTop { get; set; }
     public int NotchBottom { get; set; }
     public Rect SafeArea => new(0, NotchBottom, Width, Math.Max(0, Height - NotchTop - NotchBottom));
+    /// <summary>Whether the window has the keyboard focus (a phone app is in the foreground); the
+    /// headless host always has it unless a test takes it away.</summary>
+    public bool HasFocus { get; set; } = true;
 }
 
 /// <summary>Static view of the screen for game code.</summary>
@@ -23,4 +26,5 @@ public static class Screen
     public static int Height => S.Height;
     public static float Dpi => S.Dpi;
     public static Rect SafeArea => S.SafeArea;
+    public static bool HasFocus => S.HasFocus;
 }

@@ -1,0 +1,58 @@
+using OneThumb.Engine;
+
+namespace OneThumb.Engine.Tests;
+
+public sealed class LogFileTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "onethumb-log-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    string[] Files() => Directory.GetFiles(_dir).Select(Path.GetFileName).Order().ToArray()!;
+
+    [Fact]
+    public void EachRunStartsAFreshFileAndOnlyTheLastFewRunsAreKept()
+    {
+        for (int run = 1; run <= LogFile.Kept + 2; run++)
+        {
+            using var f = LogFile.Open(_dir)!;
+            f.Write(LogLevel.Info, $"run {run}");
+        }
+        Assert.Equal(LogFile.Kept, Files().Length);
+        Assert.Contains($"run {LogFile.Kept + 2}", File.ReadAllText(Path.Combine(_dir, LogFile.FileName)));
+        Assert.Contains($"run {LogFile.Kept + 1}", File.ReadAllText(Path.Combine(_dir, "onethumb.1.log")));
+    }
+
+    [Fact]
+    public void ALongRunRollsOverAtItsLimitKeepingItsNewestLines()
+    {
+        using (var f = LogFile.Open(_dir, limit: 2000)!)
+            for (int i = 0; i < 1000; i++) f.Write(LogLevel.Info, $"line {i:0000} of a long run");
+        Assert.Equal(LogFile.Kept, Files().Length);
+        Assert.All(Directory.GetFiles(_dir), p => Assert.True(new FileInfo(p).Length <= 2100, p));
+        Assert.Contains("line 0999", File.ReadAllText(Path.Combine(_dir, LogFile.FileName)));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeCreatedGivesNoFileInsteadOfFailing()
+    {
+        Directory.CreateDirectory(_dir);
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        Assert.Null(LogFile.Open(blocker));
+    }
+
+    [Theory]
+    [InlineData(false, "Warning Error Notice")]
+    [InlineData(true, "Trace Info Notice Warning Error")]
+    public void TheFileHasEveryLineWhileTheConsoleShowsWhatAPlayerNeeds(bool dev, string console)
+    {
+        var log = new EngineLog { DevMode = dev, Echo = false, File = LogFile.Open(_dir) };
+        foreach (var level in Enum.GetValues<LogLevel>()) log.Write(level, "line " + level);
+        log.File!.Dispose();
+        Assert.Equal(console.Split(' ').Order(), Enum.GetValues<LogLevel>().Where(log.ShowsOnConsole).Select(l => l.ToString()).Order());
+        var file = File.ReadAllText(Path.Combine(_dir, LogFile.FileName));
+        foreach (var level in Enum.GetValues<LogLevel>())
+            Assert.Equal(level != LogLevel.Trace || dev, file.Contains("line " + level));
+    }
+}
