@@ -71,7 +71,7 @@ public class WindowLookTests
         {
             panel = Centre(p.GameOver.Owner.FindChild("Panel")!);
             var r = p.GameOver.Owner.FindChild("Panel/Continue/Video")!.GetComponent<RectTransform>()!.ScreenRect;
-            offerButton = new Vector2(r.X + r.Width * 0.3f, r.Center.Y);
+            offerButton = new Vector2(r.X + r.Width * 0.1f, r.Center.Y); // left of the play mark and the label
         });
         Assert.True(Luma(shot.At(panel + new Vector2(0, 200))) > 0.9f, "the panel is near white");
         Assert.True(Luma(shot.At(corner)) < Luma(Sky) * 0.55f, "the backdrop dims the game");
