@@ -10,5 +10,5 @@ public static class RewardTracker
 
     public static void CountPayout() => Stats.Instance.ParamIncInt(Key, 1);
 
-    public static int Count => Stats.Instance.GetParamInt(Key, 0);
+    public static int Count => Stats.Instance.GetCount(Key);
 }

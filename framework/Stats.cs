@@ -74,7 +74,7 @@ public sealed class Stats
 
     public int coins
     {
-        get => Prefs.GetInt("num_coins", 100);
+        get => StoredRange.Count(Prefs.GetInt("num_coins", 100));
         set => WriteInt("num_coins", value);
     }
 
@@ -89,14 +89,14 @@ public sealed class Stats
 
     public int level
     {
-        get => Prefs.GetInt(_profile.LevelKey, 1);
+        get => StoredRange.Level(Prefs.GetInt(_profile.LevelKey, 1));
         set => WriteInt(_profile.LevelKey, value);
     }
 
     /// <summary>The stage within the level (Quarn, Tulix); a game without stages always reads 1.</summary>
     public int stage
     {
-        get => _profile.StageKey == null ? 1 : Prefs.GetInt(_profile.StageKey, 1);
+        get => _profile.StageKey == null ? 1 : StoredRange.Level(Prefs.GetInt(_profile.StageKey, 1));
         set { if (_profile.StageKey != null) WriteInt(_profile.StageKey, value); }
     }
 
@@ -110,20 +110,21 @@ public sealed class Stats
     /// <summary>The best score; setting it only ever raises it.</summary>
     public int bestScores
     {
-        get => Prefs.GetInt(_profile.BestScoresKey, 0);
+        get => StoredRange.Count(Prefs.GetInt(_profile.BestScoresKey, 0));
         set { if (value > bestScores) WriteInt(_profile.BestScoresKey, value); }
     }
 
+    /// <summary>The chosen look; one outside the scene's catalogue reads as the first look.</summary>
     public int skin
     {
-        get => Prefs.GetInt("skin", 0);
+        get => StoredRange.Index(Prefs.GetInt("skin", 0), BallSkinMan.Instance?.m_listBalls.Count ?? int.MaxValue);
         set => WriteInt("skin", value);
     }
 
     // The ad counters exist in the Pelvo and Tulix stores; Quarn's reads defaults and keeps nothing.
     public int adCounter
     {
-        get => _profile.HasAdCounters ? Prefs.GetInt("ad_counter", 0) : 0;
+        get => _profile.HasAdCounters ? StoredRange.Count(Prefs.GetInt("ad_counter", 0)) : 0;
         set { if (_profile.HasAdCounters) WriteInt("ad_counter", value); }
     }
 
@@ -135,7 +136,7 @@ public sealed class Stats
 
     public int RewardedCount
     {
-        get => _profile.HasAdCounters ? Prefs.GetInt("rewarded_counter", 0) : 0;
+        get => _profile.HasAdCounters ? StoredRange.Count(Prefs.GetInt("rewarded_counter", 0)) : 0;
         set { if (_profile.HasAdCounters) WriteInt("rewarded_counter", value); }
     }
 
@@ -193,6 +194,9 @@ public sealed class Stats
     // ---- Free-form parameters ----------------------------------------------------------------
 
     public int GetParamInt(string name, int defValue) => Prefs.GetInt(name, defValue);
+
+    /// <summary>A stored count (plays, videos watched, best of a run): absent reads 0, and it is never negative.</summary>
+    public int GetCount(string name) => StoredRange.Count(Prefs.GetInt(name, 0));
     public float GetParamFloat(string name, float defValue) => Prefs.GetFloat(name, defValue);
     public string GetParamStr(string name, string defValue) => Prefs.GetString(name, defValue);
     public void SetParam(string name, int value) => WriteInt(name, value);
@@ -200,10 +204,10 @@ public sealed class Stats
     public void SetParam(string name, string value) { Prefs.SetString(name, value); Prefs.Save(); }
     public bool HasParam(string name) => Prefs.HasKey(name);
 
-    /// <summary>Adds to the stored integer (absent counts as 0), saves and returns the new value.</summary>
+    /// <summary>Adds to the stored count (absent counts as 0, kept within the count range), saves and returns the new value.</summary>
     public int ParamIncInt(string name, int addValue)
     {
-        var v = Prefs.GetInt(name, 0) + addValue;
+        var v = StoredRange.Count((int)Math.Clamp((long)GetCount(name) + addValue, 0, StoredRange.MaxCount));
         WriteInt(name, v);
         return v;
     }

@@ -61,7 +61,7 @@ public sealed class SkinUnlockSys
     void EndRun(string outcomeKey)
     {
         if (!_stats.Profile.HasRunBookkeeping) return;
-        if (_stats.GetParamInt("sus_lvl_score_best", 0) < _localScore) _stats.SetParam("sus_lvl_score_best", _localScore);
+        if (_stats.GetCount("sus_lvl_score_best") < _localScore) _stats.SetParam("sus_lvl_score_best", _localScore);
         _localScore = 0;
         _stats.ParamIncInt("sus_play_total", 1);
         _stats.ParamIncInt(outcomeKey, 1);
@@ -87,7 +87,7 @@ public sealed class SkinUnlockSys
     (int progress, int shown, int goal, float always, string text) Rule(int i)
     {
         int best = _stats.bestScores, level = _stats.level, days = _stats.DaysFromStart() + 1;
-        int Param(string key) => _stats.GetParamInt(key, 0);
+        int Param(string key) => _stats.GetCount(key);
         switch (i)
         {
             case 0: return (0, 0, 0, 1f, "");

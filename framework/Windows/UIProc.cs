@@ -46,7 +46,7 @@ public sealed class UIProc : Behaviour
         bool firstLaunch = !Prefs.HasKey(InitAdsDelayKey);
         DebugOut("FIRST launch: " + (firstLaunch ? "True" : "False"));
         DebugOut("DAY: " + Stats.Instance.DaysFromStart());
-        Invoke(InitAds, firstLaunch ? 1f : Prefs.GetFloat(InitAdsDelayKey, 1f));
+        Invoke(InitAds, firstLaunch ? 1f : StoredRange.Seconds(Prefs.GetFloat(InitAdsDelayKey, 1f), 1f, max: 10f));
         Prefs.SetFloat(InitAdsDelayKey, 0.1f);
         Prefs.Save();
         ShowMainMenu(true);

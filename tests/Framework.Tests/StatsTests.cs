@@ -21,6 +21,21 @@ public class StatsTests
     }
 
     [Theory]
+    [InlineData(-7, 1, 0)]
+    [InlineData(0, 1, 0)]
+    [InlineData(int.MinValue, 1, 0)]
+    [InlineData(int.MaxValue, StoredRange.MaxLevel, StoredRange.MaxCount)]
+    public void StoredProgressIsReadWithinItsRange(int stored, int level, int count)
+    {
+        using var t = new FrameworkHost(G("Quarn"));
+        foreach (var key in new[] { "curr_level_Quarn", "curr_stage_Quarn", "best_scores_Quarn", "num_coins", "played" })
+            Prefs.SetInt(key, stored);
+        var s = Stats.Instance;
+        Assert.Equal((level, level, count, count, count), (s.level, s.stage, s.bestScores, s.coins, s.GetCount("played")));
+        Assert.Equal(Math.Min(count + 1, StoredRange.MaxCount), s.ParamIncInt("played", 1)); // never wraps round
+    }
+
+    [Theory]
     [InlineData(50, 40, 50)]
     [InlineData(50, 50, 50)]
     [InlineData(50, 60, 60)]

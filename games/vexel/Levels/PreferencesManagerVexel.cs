@@ -9,7 +9,8 @@ public static class PreferencesManagerVexel
     const string RewardedKey = "isRewarded_Vexel";
     const string GameIndexKey = "GameIndex_Vexel";
 
-    public static int GetLevel() => Prefs.GetInt(level_key, 0);
+    /// <summary>The level to open, counted from 0.</summary>
+    public static int GetLevel() => StoredRange.Level(Prefs.GetInt(level_key, 0), first: 0);
 
     public static void SetLevel(int level)
     {

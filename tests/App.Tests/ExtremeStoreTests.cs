@@ -1,0 +1,76 @@
+using OneThumb.AppShell;
+using OneThumb.Engine;
+
+namespace OneThumb.App.Tests;
+
+/// <summary>
+/// Every game on the hub starts on a well-formed store whose numbers are all out of range and is played
+/// by its bot for a few seconds: stored values are brought into range where they are used, so no
+/// store can crash a game at every start (a loop that setting the store aside would never cure).
+/// </summary>
+public sealed class ExtremeStoreTests
+{
+    // The game scenes come from the hub's list, so a game added there is covered without touching this test.
+    public static TheoryData<string, string> Cases()
+    {
+        var data = new TheoryData<string, string>();
+        using var host = new HeadlessHost(new HostOptions { EchoLog = false });
+        AppSetup.Configure(host);
+        foreach (var game in HubScene.Games.Where(g => host.Scenes.IsRegistered(g.Scene)))
+            foreach (var extreme in Extremes.Keys)
+                data.Add(game.Scene, extreme);
+        return data;
+    }
+
+    static readonly Dictionary<string, (int i, float f)> Extremes = new()
+    {
+        ["negative"] = (-7, -1e30f),
+        ["zero"] = (0, 0f),
+        ["smallest"] = (int.MinValue, float.NegativeInfinity),
+        ["largest"] = (int.MaxValue, float.PositiveInfinity),
+        ["not a number"] = (int.MaxValue - 1, float.NaN),
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void AGameStartsAndPlaysOnAStoreOfExtremeValues(string scene, string extreme)
+    {
+        var dir = Directory.CreateTempSubdirectory("onethumb-extreme").FullName;
+        try
+        {
+            // A first run shows which keys the game keeps; the profile keys are added so levels and
+            // stages are covered even when the bot has not won one yet.
+            using (var first = Start(scene, dir))
+            {
+                first.RunSeconds(6);
+                var (i, f) = Extremes[extreme];
+                var prefs = first.Prefs;
+                foreach (var key in ProgressKeys().Concat(prefs.Keys).Distinct().ToList())
+                {
+                    if (prefs.GetString(key, "a") == prefs.GetString(key, "b")) continue; // texts have their own checks
+                    if (prefs.GetFloat(key, 1f).Equals(prefs.GetFloat(key, 2f))) prefs.SetFloat(key, f);
+                    else prefs.SetInt(key, i);
+                }
+            }
+
+            using var host = Start(scene, dir);
+            host.RunSeconds(8);
+            Assert.Equal(scene, host.Scenes.ActiveName);
+            Assert.DoesNotContain(host.Log.Lines, l => l.level == LogLevel.Error);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    static IEnumerable<string> ProgressKeys() =>
+        Framework.GameProfile.All.SelectMany(p => new[] { p.LevelKey, p.StageKey, p.BestScoresKey }).OfType<string>()
+            .Append("skin").Append("num_coins").Append(Vexel.PreferencesManagerVexel.level_key);
+
+    static HeadlessHost Start(string scene, string dir)
+    {
+        var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 5, Autoplay = true, AdsMode = "simulate", DataDir = dir });
+        AppSetup.Configure(host);
+        host.Scenes.LoadNow(scene);
+        host.Step();
+        return host;
+    }
+}
