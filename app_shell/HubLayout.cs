@@ -32,9 +32,8 @@ internal sealed class HubLayout
 
     public static HubLayout For(ScreenInfo screen, int cards)
     {
-        var reference = ShellUi.Reference;
-        bool wide = screen.Width * reference.Y > screen.Height * reference.X;
-        float pixelsPerUnit = wide ? screen.Height / reference.Y : screen.Width / reference.X;
+        // The hub's canvas fits the reference layout to the screen (see ShellUi.Canvas): the same rule here.
+        float pixelsPerUnit = CanvasScaler.FitScaleFactor(ShellUi.Reference, screen.Width, screen.Height);
         var canvas = new Vector2(screen.Width, screen.Height) / pixelsPerUnit;
         float top = screen.NotchTop / pixelsPerUnit;
 

@@ -35,42 +35,55 @@ public static class HubScene
         manager.AddComponent<ThemeManagerMenu>();
 
         var canvas = Canvas("HubCanvas");
-        var layout = HubLayout.For(GameHost.Require.Screen, Games.Length);
         var backdrop = Fill(canvas, "Water").AddComponent<Image>(i => { i.Color = Color.Hex(ThemePalette.WaterTints[0]); i.RaycastTarget = false; });
         backdrop.Owner.AddComponent<WaterBackdrop>(w => w.m_image = backdrop);
+        // The title hangs from the top of the safe area, clear of a notch.
+        var header = SafeTop(canvas, "Header");
         // Dark type with a light lift reads on every pastel the water can take.
-        var title = Label(canvas, "Title", "ONE THUMB", 120, Ink, Top, new Vector2(0, -200 - layout.TopInset), new Vector2(1000, 160));
+        var title = Label(header, "Title", "ONE THUMB", 120, Ink, Top, new Vector2(0, -200), new Vector2(1000, 160));
         title.Shadow = Color.White.WithAlpha(0.55f);
         Pop(title.Owner, 0f);
-        Label(canvas, "Subtitle", "PICK A GAME", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -315 - layout.TopInset), new Vector2(800, 60));
+        Label(header, "Subtitle", "PICK A GAME", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -315), new Vector2(800, 60));
 
-        var cards = Box(canvas, "Cards", Vector2.Zero, layout.CardsCentre, HubLayout.CardSize);
-        cards.Transform.LocalScale = new Vector3(layout.CardsScale, layout.CardsScale, 1f);
-        // Each card starts a whole canvas width to the right of its place, whatever the window's shape.
-        float offscreen = layout.Canvas.X / layout.CardsScale;
+        // Where the cards and the switch row go depends on the window: HubFit places them, now and after every change.
+        var fit = manager.AddComponent<HubFit>();
+        var cards = Box(canvas, "Cards", Vector2.Zero, Vector2.Zero, HubLayout.CardSize);
+        fit.m_cards = cards.GetComponent<RectTransform>();
         for (int i = 0; i < Games.Length; i++)
         {
             var game = Games[i];
-            AddCard(cards, i, game, layout.Cards[i], offscreen, () => ads.openScene(game.Scene));
+            var (slot, slide) = AddCard(cards, i, game, () => ads.openScene(game.Scene));
+            fit.m_slots.Add(slot);
+            fit.m_slides.Add(slide);
         }
 
         var menu = manager.AddComponent<MainMenManager>();
-        float row = layout.SwitchesY;
-        menu.m_sfxMute = AddSwitch(canvas, "SoundSwitch", new Vector2(-200, row), UiIcon.Sound, UiIcon.SoundOff, menu.onClickMute);
-        menu.m_vibroMute = AddSwitch(canvas, "VibrationSwitch", new Vector2(0, row), UiIcon.Vibration, null, menu.onClickVibro);
-        var rate = RoundButton(canvas, "RateButton", new Vector2(200, row), UiIcon.Star);
+        var row = Box(canvas, "Switches", Bottom, Vector2.Zero, new Vector2(600, 170));
+        fit.m_switches = row.GetComponent<RectTransform>();
+        menu.m_sfxMute = AddSwitch(row, "SoundSwitch", new Vector2(-200, 0), UiIcon.Sound, UiIcon.SoundOff, menu.onClickMute);
+        menu.m_vibroMute = AddSwitch(row, "VibrationSwitch", new Vector2(0, 0), UiIcon.Vibration, null, menu.onClickVibro);
+        var rate = RoundButton(row, "RateButton", new Vector2(200, 0), UiIcon.Star);
         Button(rate, menu.onClickRate);
 
-        if (GameHost.Require.IsDevRun) AddAdsPanel(canvas, ads, layout.TopInset);
+        if (GameHost.Require.IsDevRun) AddAdsPanel(SafeTop(canvas, "DevTools"), ads);
     }
 
-    /// <summary>A card sliding in from the right: the colour face is the button; its play badge pulses.</summary>
-    static void AddCard(SceneObject cards, int index, HubGame game, Vector2 at, float offscreen, Action open)
+    /// <summary>A layer over the whole canvas whose top edge keeps below the notch.</summary>
+    static SceneObject SafeTop(SceneObject canvas, string name)
     {
-        var slot = Box(cards, "Card" + game.Title, Center, at, HubLayout.CardSize);
-        slot.AddComponent<UIAnimation>(a =>
+        var layer = Fill(canvas, name);
+        layer.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
+        return layer;
+    }
+
+    /// <summary>A card sliding in from the right: the colour face is the button; its play badge pulses.
+    /// Its place and the slide's ends are set by <see cref="HubFit"/>.</summary>
+    static (RectTransform slot, UIAnimation slide) AddCard(SceneObject cards, int index, HubGame game, Action open)
+    {
+        var slot = Box(cards, "Card" + game.Title, Center, Vector2.Zero, HubLayout.CardSize);
+        var slide = slot.AddComponent<UIAnimation>(a =>
         {
-            a.type = UIAnimation.Type.PositionX; a.fromValue = at.X + offscreen; a.toValue = at.X; a.duration = 0.5f;
+            a.type = UIAnimation.Type.PositionX; a.duration = 0.5f;
             a.style = UIAnimation.Style.EaseOut; a.startDelay = 0.15f + 0.09f * index; a.startOnFirstFrame = true; a.playOnStart = true;
         });
         var lipColor = (game.Color * 0.78f).WithAlpha(1f);
@@ -96,6 +109,7 @@ public static class HubScene
                 a.id = "pulse"; a.type = axis; a.fromValue = 1f; a.toValue = 1.12f; a.duration = 0.45f;
                 a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.startDelay = delay; a.playOnStart = true;
             });
+        return (slot.GetComponent<RectTransform>()!, slide);
     }
 
     /// <summary>The short ease-out pop every interface element arrives with.</summary>
@@ -109,18 +123,18 @@ public static class HubScene
             });
     }
 
-    static Image RoundButton(SceneObject canvas, string name, Vector2 at, UiIcon icon)
+    static Image RoundButton(SceneObject row, string name, Vector2 at, UiIcon icon)
     {
-        Shape(canvas, name + "Lip", Bottom, at + new Vector2(0, -10), new Vector2(150, 150), Ink.WithAlpha(0.18f), ImageShape.Circle);
-        var circle = Shape(canvas, name, Bottom, at, new Vector2(150, 150), Color.White.WithAlpha(0.96f), ImageShape.Circle);
+        Shape(row, name + "Lip", Center, at + new Vector2(0, -10), new Vector2(150, 150), Ink.WithAlpha(0.18f), ImageShape.Circle);
+        var circle = Shape(row, name, Center, at, new Vector2(150, 150), Color.White.WithAlpha(0.96f), ImageShape.Circle);
         if (icon != UiIcon.None) Icon(circle.Owner, "Icon", icon, 70, Ink);
         return circle;
     }
 
     /// <summary>A round switch: on means muted. Without an "off" icon of its own, the muted look is the icon faded and struck through.</summary>
-    static Toggle AddSwitch(SceneObject canvas, string name, Vector2 at, UiIcon icon, UiIcon? mutedIcon, Action onClick)
+    static Toggle AddSwitch(SceneObject row, string name, Vector2 at, UiIcon icon, UiIcon? mutedIcon, Action onClick)
     {
-        var circle = RoundButton(canvas, name, at, UiIcon.None);
+        var circle = RoundButton(row, name, at, UiIcon.None);
         circle.RaycastTarget = true;
         var on = Icon(circle.Owner, "Icon", icon, 70, Ink).Owner;
         SceneObject muted;
@@ -140,11 +154,11 @@ public static class HubScene
 
     /// <summary>The ad actions, for trying the bridge by hand in development runs: a small chip in the
     /// top corner opens and closes a panel of them, so the hub itself stays as players see it.</summary>
-    static void AddAdsPanel(SceneObject canvas, ADsManager ads, float topInset)
+    static void AddAdsPanel(SceneObject canvas, ADsManager ads)
     {
-        var chip = Shape(canvas, "AdsToggle", new Vector2(1, 1), new Vector2(-95, -70 - topInset), new Vector2(140, 70), Ink.WithAlpha(0.82f), radius: 35);
+        var chip = Shape(canvas, "AdsToggle", new Vector2(1, 1), new Vector2(-95, -70), new Vector2(140, 70), Ink.WithAlpha(0.82f), radius: 35);
         Label(chip.Owner, "Label", "ADS", 30, Color.White, Center, Vector2.Zero, new Vector2(140, 70));
-        var panel = Shape(canvas, "AdsPanel", new Vector2(1, 1), new Vector2(-205, -330 - topInset), new Vector2(360, 420), Ink.WithAlpha(0.92f), radius: 30, hit: true);
+        var panel = Shape(canvas, "AdsPanel", new Vector2(1, 1), new Vector2(-205, -330), new Vector2(360, 420), Ink.WithAlpha(0.92f), radius: 30, hit: true);
         panel.Owner.SetActive(false);
         Button(chip, () => panel.Owner.SetActive(!panel.Owner.ActiveSelf));
 

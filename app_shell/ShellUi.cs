@@ -9,15 +9,13 @@ internal static class ShellUi
     public static readonly Vector2 Reference = new(1080, 1920);
     public static readonly Color Ink = Color.Hex("#2B2D42");
 
-    /// <summary>A full-screen canvas that keeps the whole reference layout visible: it matches the
-    /// width on windows narrower than 9:16 and the height on wider ones.</summary>
+    /// <summary>A full-screen canvas that keeps the whole reference layout visible, however the window
+    /// changes: it matches the width on windows narrower than 9:16 and the height on wider ones.</summary>
     public static SceneObject Canvas(string name, int sortOrder = 0)
     {
         var o = new SceneObject(name);
         o.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
-        var screen = GameHost.Require.Screen;
-        bool wide = screen.Width * Reference.Y > screen.Height * Reference.X;
-        o.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = Reference; s.MatchWidthOrHeight = wide ? 1f : 0f; });
+        o.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = Reference; s.ScaleMode = CanvasScaleMode.FitReference; });
         o.AddComponent<RectTransform>(r => r.Stretch());
         return o;
     }

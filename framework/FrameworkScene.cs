@@ -47,10 +47,9 @@ public static class FrameworkScene
 
         var canvasObj = new SceneObject("GameCanvas");
         var canvas = canvasObj.AddComponent<Canvas>(c => c.WorldCamera = camObj);
-        canvasObj.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = new Vector2(1080, 1920); s.MatchWidthOrHeight = 0f; });
-        canvasObj.AddComponent<CanvasFit>();
+        canvasObj.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = new Vector2(1080, 1920); s.ScaleMode = CanvasScaleMode.FitReference; });
         var layer = Stretched("GameUI", canvasObj.Transform);
-        layer.AddComponent<SafeAreaTop>();
+        layer.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
 
         var ui = canvasObj.AddComponent<UIProc>();
         var menu = BuildMainMenu(canvasObj.Transform, game, setup, ui);
@@ -113,7 +112,7 @@ public static class FrameworkScene
     static WndMainMenu BuildMainMenu(Transform canvas, GameProfile game, FrameworkSceneSetup setup, UIProc ui)
     {
         var root = Stretched("MainMenu", canvas);
-        root.AddComponent<SafeAreaTop>();
+        root.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
         var menu = root.AddComponent<WndMainMenu>();
 
         var title = Label("Title", root.Transform, setup.Title, 150, Color.White, Top, new Vector2(0, -480), new Vector2(1000, 200));

@@ -39,6 +39,35 @@ public class HubLayoutTests
                 Assert.False(Overlap(solid[i].Value, solid[j].Value), $"{solid[i].Key} {solid[i].Value} meets {solid[j].Key} {solid[j].Value}");
     }
 
+    static readonly string[] Pieces = new[] { "Title", "Subtitle", "SoundSwitch", "VibrationSwitch", "RateButton" }
+        .Concat(HubScene.Games.Select(g => "Card" + g.Title + "/Face")).ToArray();
+
+    [Theory]
+    [InlineData(960, 600, 0)]
+    [InlineData(1280, 1024, 0)]
+    [InlineData(540, 1200, 90)]
+    public void A_hub_whose_window_changes_is_laid_out_as_one_opened_in_that_window(int width, int height, int notch)
+    {
+        using var fresh = new ShellFixture(width: width, height: height, notch: notch).WithShell();
+        fresh.BootToHub(hubSeconds: 1.5);
+        using var f = new ShellFixture().WithShell();
+        f.BootToHub(hubSeconds: 0.3); // the cards are still sliding in
+
+        f.Host.Screen.Width = width;
+        f.Host.Screen.Height = height;
+        f.Host.Screen.NotchTop = notch;
+        f.Host.RunSeconds(1.2);
+
+        foreach (var name in Pieces)
+        {
+            Rect expected = Rect(fresh, name), got = Rect(f, name);
+            Assert.True(Near(expected, got), $"{name} at {got} after the change, {expected} in a hub opened so");
+        }
+    }
+
+    static bool Near(Rect a, Rect b) =>
+        MathF.Abs(a.X - b.X) < 0.5f && MathF.Abs(a.Y - b.Y) < 0.5f && MathF.Abs(a.Width - b.Width) < 0.5f && MathF.Abs(a.Height - b.Height) < 0.5f;
+
     static Rect Rect(ShellFixture f, string path)
     {
         var parts = path.Split('/');

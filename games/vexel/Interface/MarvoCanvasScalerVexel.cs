@@ -5,8 +5,8 @@ namespace OneThumb.Vexel;
 
 /// <summary>
 /// Sits on the full-screen rectangle right under the canvas and shrinks it to the screen's safe
-/// area, in canvas units, after matching the canvas to the screen's narrow side: screens narrower
-/// than the reference match width, wider ones match height.
+/// area, in canvas units, after fitting the canvas with the engine's rule (width on screens narrower
+/// than the reference, height on wider ones), turning at this design's own reference shape.
 /// </summary>
 public sealed class MarvoCanvasScalerVexel : Behaviour
 {
@@ -19,6 +19,8 @@ public sealed class MarvoCanvasScalerVexel : Behaviour
     public float adSize = 100f;
     /// <summary>Screen width / height of the reference layout.</summary>
     public const float referenceRatio = 0.5613772f;
+
+    int _fittedVersion = -1;
 
     protected override void OnCreated()
     {
@@ -33,11 +35,8 @@ public sealed class MarvoCanvasScalerVexel : Behaviour
     // screen or its safe area is no longer the one the rectangle was fitted to.
     protected override void OnFrame()
     {
-        if (Screen.Width != _fittedWidth || Screen.Height != _fittedHeight || safeArea() != _fittedSafeArea) calculateSafeArea();
+        if (Screen.Version != _fittedVersion) calculateSafeArea();
     }
-
-    int _fittedWidth, _fittedHeight;
-    Rect _fittedSafeArea;
 
     public Rect safeArea() => Screen.SafeArea;
 
@@ -45,19 +44,20 @@ public sealed class MarvoCanvasScalerVexel : Behaviour
     {
         var rect = GetComponent<RectTransform>();
         var scaler = Transform.Parent?.Object.GetComponent<CanvasScaler>();
-        if (rect == null || scaler == null || Screen.Width <= 0 || Screen.Height <= 0) return;
+        var canvas = scaler?.Owner.GetComponent<Canvas>();
+        if (rect == null || scaler == null || canvas == null || Screen.Width <= 0 || Screen.Height <= 0) return;
+        _fittedVersion = Screen.Version;
 
-        var sa = safeArea();
-        (_fittedWidth, _fittedHeight, _fittedSafeArea) = (Screen.Width, Screen.Height, sa);
-        var reference = scaler.ReferenceResolution;
-        bool fitWidth = (float)Screen.Width / Screen.Height < referenceRatio;
+        scaler.ScaleMode = CanvasScaleMode.FitReference;
+        scaler.FitAspect = referenceRatio;
+        bool fitWidth = scaler.CurrentMatch == 0f;
         fit = fitWidth ? FitVexel.width : FitVexel.height;
-        scaler.MatchWidthOrHeight = fitWidth ? 0f : 1f;
 
+        var reference = scaler.ReferenceResolution;
+        var sa = canvas.SafeUnitRect;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        float b = fitWidth ? reference.X / Screen.Width : reference.Y / Screen.Height;
-        rect.SizeDelta = sa.Size * b;
-        rect.AnchoredPosition = sa.Min * b;
+        rect.SizeDelta = sa.Size;
+        rect.AnchoredPosition = sa.Min;
         ratio = fitWidth ? rect.SizeDelta.X / reference.X : rect.SizeDelta.Y / reference.Y;
         offsetMin = rect.AnchoredPosition;
         offsetMax = -rect.AnchoredPosition;

@@ -17,12 +17,14 @@ public static class GalleryUi
     {
         var root = new SceneObject("GalleryCanvas");
         root.AddComponent<Canvas>(c => c.SortOrder = 0);
-        root.AddComponent<CanvasScaler>(s => s.MatchWidthOrHeight = 0f);
+        // A window wider than the reference shape scales the canvas to its height (the layout becomes a
+        // centred column, with the corner pieces out at the window's corners), a narrower one to its width.
+        root.AddComponent<CanvasScaler>(s => s.ScaleMode = CanvasScaleMode.FitReference);
         // Everything but the play area sits inside the safe area, clear of a notch.
         var safe = new SceneObject("SafeArea", root.Transform);
-        var safeRect = safe.AddComponent<RectTransform>();
-        safeRect.Stretch();
-        root.AddComponent<GalleryFit>(f => f.Safe = safeRect);
+        safe.AddComponent<RectTransform>().Stretch();
+        safe.AddComponent<SafeArea>();
+        root.AddComponent<GalleryFit>();
         var t = safe.Transform;
 
         // Title with a soft shadow.

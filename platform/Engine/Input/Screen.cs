@@ -6,16 +6,29 @@ namespace OneThumb.Engine;
 /// </summary>
 public sealed class ScreenInfo
 {
-    public int Width { get; set; } = 540;
-    public int Height { get; set; } = 960;
+    int _width = 540, _height = 960, _notchTop, _notchBottom;
+
+    public int Width { get => _width; set => Set(ref _width, value); }
+    public int Height { get => _height; set => Set(ref _height, value); }
     public float Dpi { get; set; } = 96f;
     /// <summary>Pixels cut off at the top by a simulated notch (0 = none).</summary>
-    public int NotchTop { get; set; }
-    public int NotchBottom { get; set; }
+    public int NotchTop { get => _notchTop; set => Set(ref _notchTop, value); }
+    public int NotchBottom { get => _notchBottom; set => Set(ref _notchBottom, value); }
     public Rect SafeArea => new(0, NotchBottom, Width, Math.Max(0, Height - NotchTop - NotchBottom));
     /// <summary>Whether the window has the keyboard focus (a phone app is in the foreground); the
     /// headless host always has it unless a test takes it away.</summary>
     public bool HasFocus { get; set; } = true;
+
+    /// <summary>Goes up whenever the size or the safe area changes: what is laid out for the screen
+    /// keeps the version it was laid out for and lays itself out again when it differs.</summary>
+    public int Version { get; private set; }
+
+    void Set(ref int field, int value)
+    {
+        if (field == value) return;
+        field = value;
+        Version++;
+    }
 }
 
 /// <summary>Static view of the screen for game code.</summary>
@@ -27,4 +40,6 @@ public static class Screen
     public static float Dpi => S.Dpi;
     public static Rect SafeArea => S.SafeArea;
     public static bool HasFocus => S.HasFocus;
+    /// <inheritdoc cref="ScreenInfo.Version"/>
+    public static int Version => S.Version;
 }

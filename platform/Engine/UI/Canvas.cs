@@ -45,6 +45,18 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>The screen's safe area (clear of a notch) in canvas units, inside <see cref="UnitRect"/>.</summary>
+    public Rect SafeUnitRect
+    {
+        get
+        {
+            var screen = GameHost.Current?.Screen;
+            var safe = screen?.SafeArea ?? new Rect(0, 0, 540, 960);
+            var k = ScaleFactor;
+            return new Rect(safe.X / k, safe.Y / k, safe.Width / k, safe.Height / k);
+        }
+    }
+
     /// <summary>The canvas is shown and takes events (enabled, object active in the running scene).</summary>
     public bool IsShown => IsActiveAndEnabled;
 

@@ -62,6 +62,8 @@ public static class UiLayout
         if (rt == null) { rect = parentRect; matrix = parentMatrix; return; }
         var lp = t.LocalPosition;
         rect = Place(parentRect, rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition + new Vector2(lp.X, lp.Y), rt.SizeDelta);
+        var safe = t.Object.GetComponent<SafeArea>();
+        if (safe != null) rect = safe.Apply(rect);
         matrix = LocalMatrix(t, rect, rt.Pivot) * parentMatrix;
     }
 

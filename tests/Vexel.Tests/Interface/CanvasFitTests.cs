@@ -28,7 +28,7 @@ public class CanvasFitTests
         var fitter = safe.AddComponent<MarvoCanvasScalerVexel>();
 
         Assert.Equal(fit, fitter.fit);
-        Assert.Equal(fit == FitVexel.width ? 0f : 1f, scaler.MatchWidthOrHeight);
+        Assert.Equal(fit == FitVexel.width ? 0f : 1f, scaler.CurrentMatch);
         Assert.Equal(Vector2.Zero, rect.AnchorMin);
         Assert.Equal(Vector2.Zero, rect.Pivot);
         Assert.Equal(sizeY, rect.SizeDelta.Y, 2);
@@ -59,7 +59,7 @@ public class CanvasFitTests
         host.Step();
 
         Assert.Equal(FitVexel.height, fitter.fit);
-        Assert.Equal(1f, scaler.MatchWidthOrHeight);
+        Assert.Equal(1f, scaler.CurrentMatch);
         Assert.Equal(1280f, rect.ScreenRect.Width, 1);
         Assert.Equal(720f - 40f, rect.ScreenRect.YMax, 1);
     }
