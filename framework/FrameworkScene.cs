@@ -67,7 +67,7 @@ public static class FrameworkScene
         if (game.HasBannerCover)
         {
             var strip = Node("BannerCover", canvasObj.Transform, Bottom, new Vector2(0, 60), new Vector2(1080, 120));
-            Fill(strip, new Color(0, 0, 0, 0.12f), raycast: false);
+            Fill(strip, Color.Clear, raycast: false); // keeps the banner's place; the game shows through until it comes
             banner = strip.AddComponent<BannerCover>(b => b.m_canvas = canvas);
         }
 

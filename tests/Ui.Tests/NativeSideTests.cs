@@ -28,6 +28,8 @@ public class NativeSideTests
         public RecordingReceiver Receiver { get; }
         public List<string> Messages => Receiver.Messages;
         public void Dispose() => Host.Dispose();
+        /// <summary>Real seconds of frames (overlays run on real time; game time stands still under them).</summary>
+        public void Real(double seconds) => Host.RunFrames((int)Math.Ceiling(seconds * 60));
     }
 
     [Fact]
@@ -103,6 +105,8 @@ public class NativeSideTests
         using var r = new Rig();
         r.Host.Clock.TimeScale = 0.5f;
         r.Host.Native.Call("showInterstitialsAD");
+        r.Real(r.Side.InterstitialDelay + 0.05);
+        Assert.NotNull(r.Side.Overlay);
         var t0 = r.Host.Clock.GameTime;
         r.Host.RunFrames(60);
         Assert.Equal(t0, r.Host.Clock.GameTime);
@@ -130,6 +134,7 @@ public class NativeSideTests
         Assert.Equal(40, r.Side.Vibrations.Single().Milliseconds);
 
         n.Call("showRateUsDialog");
+        r.Real(r.Side.ClosableAfter);
         r.Host.Tap(DesktopNativeLayout.StarRect(r.Host.Screen, 3).Center);
         Assert.Null(r.Side.Overlay);
         Assert.Equal(4, r.Side.LastRating);
@@ -141,11 +146,68 @@ public class NativeSideTests
     public void Overlays_wait_their_turn()
     {
         using var r = new Rig();
-        r.Host.Native.Call("showInterstitialsAD");
+        r.Host.Native.Call("createRewardVideo");
+        r.Host.RunSeconds(1.1);
+        r.Host.Native.Call("showRewardVideo");
         r.Host.Native.Call("showRateUsDialog");
-        Assert.Equal(DesktopOverlayKind.Interstitial, r.Side.Overlay!.Kind);
+        Assert.Equal(DesktopOverlayKind.RewardedVideo, r.Side.Overlay!.Kind);
         r.Side.CloseOverlay();
         Assert.Equal(DesktopOverlayKind.RateDialog, r.Side.Overlay!.Kind);
+    }
+
+    [Fact]
+    public void An_interstitial_comes_after_the_result_and_one_asked_for_soon_after_is_skipped()
+    {
+        using var r = new Rig();
+        r.Host.Native.Call("showInterstitialsAD");
+        r.Host.Native.Call("showInterstitialsAD"); // a second request while the first is on its way
+        r.Real(r.Side.InterstitialDelay * 0.8);
+        Assert.Null(r.Side.Overlay); // the player sees what happened first
+        r.Real(r.Side.InterstitialDelay * 0.4);
+        Assert.Equal(DesktopOverlayKind.Interstitial, r.Side.Overlay?.Kind);
+        r.Real(r.Side.InterstitialDuration + 0.1);
+        Assert.Null(r.Side.Overlay); // about two seconds, then back to the game
+
+        r.Host.Native.Call("showInterstitialsAD"); // waiting on the game-over window
+        r.Real(r.Side.InterstitialDelay + 0.2);
+        Assert.Null(r.Side.Overlay);
+        r.Real(r.Side.InterstitialMinGap);
+        r.Host.Native.Call("showInterstitialsAD");
+        r.Real(r.Side.InterstitialDelay + 0.1);
+        Assert.NotNull(r.Side.Overlay);
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("escape")]
+    public void An_ad_closes_by_click_or_escape_only_after_a_moment_and_the_key_does_not_reach_the_game(string how)
+    {
+        using var r = new Rig();
+        int backs = 0;
+        new SceneObject("Back").AddComponent<BackCounter>(c => c.Pressed = () => backs++);
+        r.Host.Native.Call("showInterstitialsAD");
+        r.Real(r.Side.InterstitialDelay + 0.05);
+        void Close()
+        {
+            if (how == "click") r.Host.Tap(DesktopNativeLayout.CloseButtonRect(r.Host.Screen).Center);
+            else { r.Host.Input.InjectKeyDown(Key.Escape); r.Host.Input.InjectKeyUp(Key.Escape); r.Host.RunFrames(3); }
+        }
+        Close();
+        Assert.NotNull(r.Side.Overlay); // the press meant for the game does not dismiss it
+        r.Real(r.Side.ClosableAfter);
+        Close();
+        Assert.Null(r.Side.Overlay);
+        r.Host.RunFrames(3);
+        Assert.Equal(0, backs);
+    }
+
+    sealed class BackCounter : Behaviour
+    {
+        public Action? Pressed;
+        protected override void OnFrame()
+        {
+            if (Input.KeyDown(Key.Escape) || Input.KeyUp(Key.Escape)) Pressed?.Invoke();
+        }
     }
 
     [Fact]

@@ -182,12 +182,13 @@ public static class VexelInterfaceBuilder
 
     static (Image finger, Text text) BuildSwipeHint(Transform hud)
     {
-        var text = UiKitVexel.Label(hud, "SwipeText", "DRAG TO MOVE THE HOLE", 58f, Color.White, Bottom, new(0f, 130f), new(1000f, 90f));
+        var text = UiKitVexel.Label(hud, "SwipeText", "DRAG TO MOVE THE HOLE", 58f, Color.White, Bottom, new(0f, 225f), new(1000f, 90f));
         // It sits over the water, which can be a light blue: a firmer shadow keeps it readable there.
         text.Shadow = new Color(0f, 0f, 0f, 0.45f);
 
-        // Below the hole, so the hint never hides what it points at.
-        const float swing = 190f, y = 290f;
+        // Below the hole, so the hint never hides what it points at, and with the text above the
+        // banner's strip at the bottom (a phone banner is about 170 units of this canvas high).
+        const float swing = 190f, y = 365f;
         var r = UiKitVexel.Element("SwipeImage", hud, Bottom, new(-swing, y), new(120f, 120f));
         var finger = UiKitVexel.Shape(r, ImageShape.Ring, new Color(1f, 1f, 1f, 0.95f));
         finger.RingThickness = 16f;

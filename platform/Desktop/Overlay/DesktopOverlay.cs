@@ -132,20 +132,26 @@ public static class DesktopOverlay
         P.EllipseOutline(Outline, ball / 2f, ball / 2f, ball / 2f, ball / 2f);
         P.FillConvex(Outline);
 
+        // What a phone would show comes from an ad network; here it says plainly that it stands in for one.
+        var tag = new Rect(s.Width / 2f - 130f * u, s.SafeArea.YMax - 74f * u, 260f * u, 40f * u);
+        Box(s, tag, EColor.White, tag.Height / 2f, 0.16f);
+        Label(s, tag, "SIMULATED AD", 18 * u, EColor.White);
         Label(s, new Rect(colX + 43f * u, stage.YMax + 30 * u, colW - 86f * u, 120 * u), o.Title, 34 * u, EColor.White);
         string line = o.Kind == DesktopOverlayKind.RewardedVideo
             ? (o.Finished ? "Reward earned!" : $"Reward in {MathF.Ceiling(o.Remaining):0}")
-            : $"Closes in {MathF.Ceiling(o.Remaining):0}";
+            : $"Back to the game in {MathF.Ceiling(o.Remaining):0}";
         Label(s, new Rect(colX + 43f * u, stage.Y - 110 * u, colW - 86f * u, 80 * u), line, 30 * u, EColor.White);
         if (o.Kind == DesktopOverlayKind.RewardedVideo && !o.Finished)
             Label(s, new Rect(colX + 43f * u, stage.Y - 230 * u, colW - 86f * u, 60 * u), "Closing now gives no reward", 18 * u, new EColor(1, 1, 1, 0.7f), TextAlignment.MiddleCenter, false);
+        else if (o.Closable)
+            Label(s, new Rect(colX + 43f * u, stage.Y - 230 * u, colW - 86f * u, 60 * u), "Esc or \u00D7 to close", 18 * u, new EColor(1, 1, 1, 0.7f), TextAlignment.MiddleCenter, false);
 
         // Progress of the ad.
         var bar = new Rect(stage.X, stage.Y - 150 * u, stage.Width, 14 * u);
         Box(s, bar, EColor.White, bar.Height / 2f, 0.25f);
         Box(s, new Rect(bar.X, bar.Y, MathF.Max(bar.Height, bar.Width * Math.Clamp(o.Elapsed / o.Duration, 0f, 1f)), bar.Height), Gold, bar.Height / 2f);
 
-        DrawClose(s, u);
+        if (o.Closable) DrawClose(s, u);
     }
 
     static void DrawClose(ScreenInfo s, float u)
@@ -170,7 +176,7 @@ public static class DesktopOverlay
         var later = DesktopNativeLayout.LaterButtonRect(s);
         Box(s, later, Accent, later.Height / 2f);
         Label(s, later, "Not now", later.Height * 0.42f, EColor.White);
-        DrawClose(s, u);
+        if (o.Closable) DrawClose(s, u);
     }
 
     static void DrawToasts(ScreenInfo s, DesktopNativeSide side)

@@ -79,6 +79,13 @@ public sealed class InputState
         RawPointerHeld = false;
     }
 
+    /// <summary>Hides this frame's press and release of a key from the game (an overlay took it).</summary>
+    internal void SuppressKey(Key k)
+    {
+        _keyDown[(int)k] = false;
+        _keyUp[(int)k] = false;
+    }
+
     internal void Reset()
     {
         _pointerEvents.Clear(); _keyEvents.Clear();

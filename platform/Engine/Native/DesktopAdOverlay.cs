@@ -6,7 +6,12 @@ public enum DesktopOverlayKind { Interstitial, HouseInterstitial, RewardedVideo,
 /// <summary>One full-screen overlay (an ad or a dialog) of the desktop native side, with its clock.</summary>
 public sealed class DesktopAdOverlay
 {
-    internal DesktopAdOverlay(DesktopOverlayKind kind, float duration) { Kind = kind; Duration = duration; }
+    internal DesktopAdOverlay(DesktopOverlayKind kind, float duration, float closableAfter)
+    {
+        Kind = kind;
+        Duration = duration;
+        ClosableAfter = closableAfter;
+    }
 
     public DesktopOverlayKind Kind { get; }
     /// <summary>Seconds until it completes by itself (a video watched to the end).</summary>
@@ -14,13 +19,17 @@ public sealed class DesktopAdOverlay
     public float Elapsed { get; internal set; }
     public float Remaining => MathF.Max(0f, Duration - Elapsed);
     public bool Finished => Elapsed >= Duration;
+    /// <summary>Seconds before the close button shows and Escape closes it, so the tap or key
+    /// that was meant for the game does not dismiss an ad the player has not even seen.</summary>
+    public float ClosableAfter { get; }
+    public bool Closable => Elapsed >= ClosableAfter;
     /// <summary>Stars chosen in the rating dialog (0 = none yet).</summary>
     public int Rating { get; internal set; }
 
     public string Title => Kind switch
     {
-        DesktopOverlayKind.Interstitial => "Interstitial ad",
-        DesktopOverlayKind.HouseInterstitial => "OneThumb: more one-thumb games!",
+        DesktopOverlayKind.Interstitial => "Ad break",
+        DesktopOverlayKind.HouseInterstitial => "More one-thumb games in OneThumb!",
         DesktopOverlayKind.RewardedVideo => "Rewarded video",
         DesktopOverlayKind.RateDialog => "Enjoying OneThumb?",
         _ => "More games",

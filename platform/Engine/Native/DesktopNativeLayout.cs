@@ -8,11 +8,12 @@ public static class DesktopNativeLayout
 {
     /// <summary>Where a banner sits. A phone's banner is a fixed number of density pixels high
     /// whatever the way the phone is held, so the size follows the window's short side: a wide
-    /// desktop window gets a strip of the same height as a tall one, not a quarter of the screen.</summary>
+    /// desktop window gets a strip of the same height as a tall one, not a quarter of the screen,
+    /// and no wider than a phone, centred, with the game's own background on either side.</summary>
     public static Rect BannerRect(ScreenInfo s, DesktopBanner b)
     {
         float shortSide = MathF.Min(s.Width, s.Height);
-        float w = s.Width, h;
+        float w = shortSide, h;
         if (b.Type == "2") { w = MathF.Min(s.Width * 0.9f, 300f * shortSide / 360f); h = w * 250f / 300f; }
         else h = MathF.Round(shortSide * 50f / 320f);
         float x = (s.Width - w) / 2f;

@@ -5,8 +5,12 @@ namespace OneThumb.Engine;
 /// <summary>
 /// Stands in for the phone's native side on the desktop: answers the bridge's calls the way the
 /// device would, with messages to the receiver object "JavaReceiverAds" delivered between frames.
-/// Banners become a strip; interstitials, the house interstitial, rewarded videos and the rating
-/// dialog become short full-screen overlays with a countdown and a close button. A rewarded video
+/// Banners become a phone-sized strip; interstitials, the house interstitial, rewarded videos and the
+/// rating dialog become short full-screen overlays, labelled as simulated, with a countdown and a
+/// close button (a click on it or Escape, once the overlay has been up for a moment). An interstitial
+/// opens a moment after it is asked for, so the result that led to it (a GAME OVER, a win) is seen
+/// first, and the network's frequency cap applies: one asked for soon after another is skipped, as
+/// real ad networks do. A rewarded video
 /// watched to the end reports "sukses", one closed early reports "closed"; after each shown video
 /// the next one is loaded and announced again. While an overlay is up the game is paused (the
 /// phone puts the game in the background) and the pointer does not reach it. Works headless: with
@@ -18,6 +22,10 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
 
     readonly GameHost _host;
     readonly Queue<DesktopAdOverlay> _waiting = new();
+    float _interstitialIn = -1f;
+    DesktopOverlayKind _interstitialKind;
+    double _lastInterstitialAt = double.NegativeInfinity;
+    bool _swallowEscapeUp;
     readonly List<DesktopToast> _toasts = new();
     readonly List<DesktopVibration> _vibrations = new();
     float _rewardLoadIn = -1f;
@@ -46,7 +54,13 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     // Timings, real seconds.
     public float RewardLoadDelay { get; set; } = 1f;
     public float RewardVideoDuration { get; set; } = 5f;
-    public float InterstitialDuration { get; set; } = 3f;
+    public float InterstitialDuration { get; set; } = 2f;
+    /// <summary>From the request to the interstitial showing: the player sees the result first.</summary>
+    public float InterstitialDelay { get; set; } = 1.2f;
+    /// <summary>An interstitial asked for within this many seconds of the last one is skipped.</summary>
+    public float InterstitialMinGap { get; set; } = 30f;
+    /// <summary>How long an overlay is up before it can be closed.</summary>
+    public float ClosableAfter { get; set; } = 0.6f;
     public float RateDialogDuration { get; set; } = 6f;
     public float ToastDuration { get; set; } = 2.2f;
     /// <summary>Stop game time while an overlay is up, as the phone does with an app in the background.</summary>
@@ -77,10 +91,10 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
             case "showBannersAD": Banner = new DesktopBanner(Banner?.Top ?? false, Banner?.Type ?? "0"); break;
             case "hideBannersAD": Banner = null; break;
             case "showInterstitialsAD":
-            case "showInterstitialsCP": Show(DesktopOverlayKind.Interstitial, InterstitialDuration); break;
+            case "showInterstitialsCP": AskInterstitial(DesktopOverlayKind.Interstitial); break;
             case "createInterstitialsCP": break;
             case "createHouseAdsInterstitial": HouseInterstitialReady = true; break;
-            case "showHouseAdsInterstitial": Show(DesktopOverlayKind.HouseInterstitial, InterstitialDuration); break;
+            case "showHouseAdsInterstitial": AskInterstitial(DesktopOverlayKind.HouseInterstitial); break;
             case "showHouseAdsMoreGameDialog": Show(DesktopOverlayKind.MoreGames, InterstitialDuration); break;
             case "createRewardVideo": LoadReward(); break;
             case "checkVideoRewardReady": if (RewardLoaded) Post("receiveOnRewardLoaded", "loaded"); break;
@@ -138,9 +152,22 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
         if (_toasts.Count > 3) _toasts.RemoveAt(0);
     }
 
+    void AskInterstitial(DesktopOverlayKind kind)
+    {
+        double now = _host.Clock.RealTime;
+        if (_interstitialIn >= 0f || now - _lastInterstitialAt < InterstitialMinGap)
+        {
+            Log.Trace("Desktop native side: interstitial skipped (frequency cap)");
+            return;
+        }
+        _lastInterstitialAt = now;
+        _interstitialKind = kind;
+        _interstitialIn = InterstitialDelay;
+    }
+
     void Show(DesktopOverlayKind kind, float duration)
     {
-        var o = new DesktopAdOverlay(kind, duration);
+        var o = new DesktopAdOverlay(kind, duration, ClosableAfter);
         if (Overlay == null) Open(o); else _waiting.Enqueue(o);
     }
 
@@ -186,6 +213,15 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
 
     public void Tick(float realDelta)
     {
+        if (_interstitialIn >= 0f)
+        {
+            _interstitialIn -= realDelta;
+            if (_interstitialIn <= 0f)
+            {
+                _interstitialIn = -1f;
+                Show(_interstitialKind, InterstitialDuration);
+            }
+        }
         if (_rewardLoadIn >= 0f)
         {
             _rewardLoadIn -= realDelta;
@@ -215,9 +251,20 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     {
         var s = _host.Screen;
         var p = input.PointerPosition;
+        if (_swallowEscapeUp && input.KeyUp(Key.Escape))
+        {
+            // The release of the Escape that closed an overlay is not a back press for the game.
+            _swallowEscapeUp = false;
+            input.SuppressKey(Key.Escape);
+        }
         if (Overlay != null)
         {
+            bool escape = input.KeyDown(Key.Escape);
+            input.SuppressKey(Key.Escape);
+            if (escape) _swallowEscapeUp = true;
+            if (escape && Overlay.Closable) { CloseOverlay(); return true; }
             if (!input.PointerDown) return true;
+            if (!Overlay.Closable) return true;
             if (DesktopNativeLayout.CloseButtonRect(s).Contains(p)) { CloseOverlay(); return true; }
             if (Overlay.Kind == DesktopOverlayKind.RateDialog)
             {
