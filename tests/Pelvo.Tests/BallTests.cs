@@ -17,7 +17,7 @@ public class BallTests
     }
 
     [Fact]
-    public void A_wall_before_any_break_in_this_press_kills_even_after_earlier_breaks()
+    public void AWallBeforeAnyBreakInThisPressKillsEvenAfterEarlierBreaks()
     {
         var (s, wall) = WithWallBelow();
         using var _ = s;
@@ -30,13 +30,13 @@ public class BallTests
 
         Assert.True(s.Mover.m_kill);
         Assert.True(s.Ball.IsKilled);
-        Assert.Equal(1, s.Events("level_lost"));
+        Assert.Equal(1, s.EventCount("level_lost"));
     }
 
     [Theory]
     [InlineData(0.05f, false)]
     [InlineData(0.15f, true)]
-    public void On_a_wall_after_a_break_the_ball_lives_only_if_released_in_time(float hold, bool dies)
+    public void OnAWallAfterABreakTheBallLivesOnlyIfReleasedInTime(float hold, bool dies)
     {
         var (s, wall) = WithWallBelow();
         using var _ = s;
@@ -45,9 +45,9 @@ public class BallTests
         wall.SolidContact(s.Mover.Owner);
         Assert.True(s.Mover.isStopped);
 
-        s.Host.RunSeconds(hold);
+        s.Seconds(hold);
         s.Mover.MoveUp(false);
-        s.Host.RunSeconds(0.5);
+        s.Seconds(0.5);
 
         Assert.Equal(dies, s.Mover.m_kill);
         if (!dies) Assert.False(s.Mover.isStopped);
@@ -58,16 +58,16 @@ public class BallTests
     [InlineData(0.5f, 0.1f)]
     [InlineData(1.1f, 0.11f)]
     [InlineData(3f, 0.12f)]
-    public void The_grace_time_grows_with_the_press(float pressedFor, float grace)
+    public void TheGraceTimeGrowsWithThePress(float pressedFor, float grace)
     {
         using var s = new PelvoSceneHost();
-        s.Host.RunSeconds(4);
+        s.Seconds(4);
         s.Mover.m_moveTimeStart = pressedFor < 0 ? -1 : Time.GameTime - pressedFor;
         Assert.Equal(grace, s.Mover.AntiWallTime, 3);
     }
 
     [Fact]
-    public void A_release_while_bouncing_only_clears_the_stop()
+    public void AReleaseWhileBouncingOnlyClearsTheStop()
     {
         using var s = new PelvoSceneHost();
         var floor = s.Mover.m_minPos;
@@ -79,14 +79,14 @@ public class BallTests
     }
 
     [Fact]
-    public void The_bounce_lands_every_sixth_of_pi_seconds_with_one_sound_per_landing()
+    public void TheBounceLandsEverySixthOfPiSecondsWithOneSoundPerLanding()
     {
         using var s = new PelvoSceneHost();
         var landings = new List<float>();
         float last = s.Mover.m_lastJump;
         for (int i = 0; i < 180; i++)
         {
-            s.Host.Step();
+            s.Step();
             if (s.Mover.m_lastJump != last) { last = s.Mover.m_lastJump; landings.Add(last); }
             Assert.InRange(s.Mover.Transform.Position.Y, -0.01f, 1.11f);
         }
@@ -96,22 +96,22 @@ public class BallTests
     }
 
     [Fact]
-    public void The_ball_falls_round_whatever_squash_the_press_caught_it_in()
+    public void TheBallFallsRoundWhateverSquashThePressCaughtItIn()
     {
         using var s = new PelvoSceneHost();
-        s.Host.RunSeconds(0.55);                            // mid-bounce: stretched
+        s.Seconds(0.55);                            // mid-bounce: stretched
         var look = s.Ball.m_skin!.Transform;
         Assert.NotEqual(look.LocalScale.X, look.LocalScale.Y, 2);
 
         s.Mover.MoveUp(true);
-        s.Host.Step();
+        s.Step();
 
         Assert.Equal(look.LocalScale.X, look.LocalScale.Y, 4);
         Assert.Equal(BallPelvo.LookScale, look.LocalScale.Y, 4);
     }
 
     [Fact]
-    public void A_second_death_bursts_again_but_shatters_once()
+    public void ASecondDeathBurstsAgainButShattersOnce()
     {
         using var s = new PelvoSceneHost();
         var ball = s.Ball;

@@ -10,7 +10,7 @@ public class BreakingTests
     static readonly RoadSettingsPelvo Plain = new() { length = 12, startEmpty = 11, fillMain = 0, sectorFill = 0 };
 
     [Fact]
-    public void Entering_a_ring_breaks_it_whole_once_and_tells_the_game_once()
+    public void EnteringARingBreaksItWholeOnceAndTellsTheGameOnce()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Plain);
@@ -42,7 +42,7 @@ public class BreakingTests
     }
 
     [Fact]
-    public void A_broken_ring_takes_its_own_material_away_after_two_seconds_but_never_the_walls()
+    public void ABrokenRingTakesItsOwnMaterialAwayAfterTwoSecondsButNeverTheWalls()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Plain);
@@ -56,9 +56,9 @@ public class BreakingTests
 
         ring.m_parts[1].TriggerContact(s.Mover.Owner);
         Assert.All(renderers.Skip(1), r => Assert.Same(ringMaterial, r.SharedMaterial));   // no copy made
-        s.Host.RunSeconds(1.9);
+        s.Seconds(1.9);
         Assert.True(Material.Alive(ringMaterial));
-        s.Host.RunSeconds(0.2);
+        s.Seconds(0.2);
 
         Assert.False(Material.Alive(ringMaterial));
         Assert.True(Material.Alive(wallMaterial));
@@ -67,7 +67,7 @@ public class BreakingTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void A_falling_ball_meeting_a_wall_breaks_the_ring_only_as_a_fireball(bool fire, bool breaks)
+    public void AFallingBallMeetingAWallBreaksTheRingOnlyAsAFireball(bool fire, bool breaks)
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Plain);
@@ -84,7 +84,7 @@ public class BreakingTests
     }
 
     [Fact]
-    public void A_wall_contact_while_the_ball_bounces_does_nothing()
+    public void AWallContactWhileTheBallBouncesDoesNothing()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Plain);
@@ -98,7 +98,7 @@ public class BreakingTests
     }
 
     [Fact]
-    public void A_second_wall_hit_during_the_pulse_adds_no_pulse()
+    public void ASecondWallHitDuringThePulseAddsNoPulse()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Plain);
@@ -107,17 +107,17 @@ public class BreakingTests
         var scale = ring.Transform.LocalScale;
 
         ring.ScaleEffect();
-        s.Host.RunSeconds(0.05);
+        s.Seconds(0.05);
         ring.ScaleEffect();
         Assert.Equal(2, fx.listEffects.Count);
 
-        s.Host.RunSeconds(0.3);
+        s.Seconds(0.3);
         Assert.False(fx.HasEffects());
         Assert.Equal(scale, ring.Transform.LocalScale);
     }
 
     [Fact]
-    public void Splats_come_from_bounces_and_wall_hits_never_from_falling_through()
+    public void SplatsComeFromBouncesAndWallHitsNeverFromFallingThrough()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Plain);
@@ -144,7 +144,7 @@ public class BreakingTests
     }
 
     [Fact]
-    public void A_splat_fades_linearly_and_is_gone_after_its_life()
+    public void ASplatFadesLinearlyAndIsGoneAfterItsLife()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Plain);
@@ -154,16 +154,16 @@ public class BreakingTests
         var dot = ring.GetComponentInChildren<InqDotPelvo>()!;
         Assert.InRange(dot.m_lifeTime, 15f, 25f);
 
-        s.Host.RunSeconds(dot.m_lifeTime / 2);
+        s.Seconds(dot.m_lifeTime / 2);
         var alpha = dot.mr!.Material!.GetColor(Material.ColorProperty).A;
         Assert.Equal(0.5f, alpha, 1);
 
-        s.Host.RunSeconds(dot.m_lifeTime / 2 + 0.2f);
+        s.Seconds(dot.m_lifeTime / 2 + 0.2f);
         Assert.False(dot.IsAlive);
     }
 
     [Fact]
-    public void The_finish_wins_once_and_ends_fire_mode()
+    public void TheFinishWinsOnceAndEndsFireMode()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Plain);
@@ -177,7 +177,7 @@ public class BreakingTests
         finish.SolidContact(s.Mover.Owner);
         s.Game.onFinish();
 
-        Assert.Equal(1, s.Events("level_won"));
+        Assert.Equal(1, s.EventCount("level_won"));
         Assert.True(s.Ui.m_wndGameWin!.IsVisible);
         Assert.False(s.Mover.isMoved);
         Assert.Single(finish.Owner.GetComponentsInChildren<ParticleSystem>());

@@ -18,9 +18,9 @@ public class ColumnTests
     [InlineData(53, 198)]
     [InlineData(54, 200)]
     [InlineData(400, 200)]
-    public void Settings_follow_the_level_then_loop_with_a_growing_length(int level, int expectedLength)
+    public void SettingsFollowTheLevelThenLoopWithAGrowingLength(int level, int expectedLength)
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var f = new ColumnFixture(8, Entry(11), Entry(12));
         var loop0 = Entry(21);
         var loop1 = Entry(22);
@@ -36,9 +36,9 @@ public class ColumnTests
     [InlineData(0, 11)]
     [InlineData(1, 12)]
     [InlineData(2, 21)]  // past the designed entries: the loop entry, its length untouched
-    public void A_selected_entry_wins_over_the_level(int select, int expectedLength)
+    public void ASelectedEntryWinsOverTheLevel(int select, int expectedLength)
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var f = new ColumnFixture(8, Entry(11), Entry(12));
         f.Builder.m_seetingsLoop = new() { Entry(21) };
         f.Builder.m_selectLevel = select;
@@ -47,9 +47,9 @@ public class ColumnTests
     }
 
     [Fact]
-    public void A_run_with_fill_zero_has_no_deadly_segment()
+    public void ARunWithFillZeroHasNoDeadlySegment()
     {
-        using var h = new PelvoHost(seed: 3);
+        using var h = new TestHost(new() { Seed = 3 });
         var f = new ColumnFixture(8, new RoadSettingsPelvo { length = 60, startEmpty = 5, fillMain = 0, sectorFill = 0 });
         for (int level = 1; level <= 5; level++)
         {
@@ -62,9 +62,9 @@ public class ColumnTests
     [InlineData(4)]
     [InlineData(8)]
     [InlineData(10)]
-    public void A_ring_is_never_all_deadly_and_low_down_keeps_a_single_gap(int count)
+    public void ARingIsNeverAllDeadlyAndLowDownKeepsASingleGap(int count)
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var mask = Enumerable.Repeat(1, 10).ToList();
         for (int i = 0; i < 50; i++)
         {
@@ -74,9 +74,9 @@ public class ColumnTests
     }
 
     [Fact]
-    public void High_up_a_single_gap_usually_gets_a_second_one_away_from_it()
+    public void HighUpASingleGapUsuallyGetsASecondOneAwayFromIt()
     {
-        using var h = new PelvoHost(seed: 11);
+        using var h = new TestHost(new() { Seed = 11 });
         var mask = Enumerable.Repeat(0, 10).ToList();
         int twoGaps = 0;
         for (int i = 0; i < 200; i++)
@@ -95,18 +95,18 @@ public class ColumnTests
     }
 
     [Fact]
-    public void Entries_past_the_ring_keep_what_earlier_runs_left()
+    public void EntriesPastTheRingKeepWhatEarlierRunsLeft()
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var mask = Enumerable.Repeat(1, 10).ToList();
         RoadBuilderPelvo.FillArrayWall(mask, 4, 0, depth: 0.9f);
         Assert.Equal(new[] { 0, 0, 0, 0, 1, 1, 1, 1, 1, 1 }, mask);
     }
 
     [Fact]
-    public void The_scale_profile_is_fixed_per_level_and_leaves_the_shared_sequence_alone()
+    public void TheScaleProfileIsFixedPerLevelAndLeavesTheSharedSequenceAlone()
     {
-        using var h = new PelvoHost(seed: 5);
+        using var h = new TestHost(new() { Seed = 5 });
         var first = Enumerable.Range(0, 40).Select(i => RoadBuilderPelvo.GetScale(i, 40, 7)).ToArray();
 
         var before = Rng.State;
@@ -119,9 +119,9 @@ public class ColumnTests
     }
 
     [Fact]
-    public void A_build_lays_out_the_column_and_switches_on_only_the_top_thirty()
+    public void ABuildLaysOutTheColumnAndSwitchesOnOnlyTheTopThirty()
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var f = new ColumnFixture(9, new RoadSettingsPelvo { length = 40 });
 
         int n = f.Builder.Build(1, f.Skin, f.Shape);
@@ -151,9 +151,9 @@ public class ColumnTests
     }
 
     [Fact]
-    public void A_rebuild_replaces_the_old_column_at_once()
+    public void ARebuildReplacesTheOldColumnAtOnce()
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var f = new ColumnFixture(8, new RoadSettingsPelvo { length = 12, startEmpty = 2 });
         f.Builder.Build(1, f.Skin, f.Shape);
         var old = f.Platforms();
@@ -167,9 +167,9 @@ public class ColumnTests
     }
 
     [Fact]
-    public void The_ring_is_laid_out_evenly_around_the_platform()
+    public void TheRingIsLaidOutEvenlyAroundThePlatform()
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var f = new ColumnFixture(8, new RoadSettingsPelvo { length = 6, startEmpty = 5 });
         f.Builder.Build(1, f.Skin, f.Shape);
         var top = f.Platforms()[0];
@@ -185,7 +185,7 @@ public class ColumnTests
     [Theory]
     [InlineData(40, 40, "length 40 must be greater than startEmpty 40")]
     [InlineData(40, 5, null)]
-    public void Scene_data_with_a_bad_entry_is_refused_by_name(int length, int startEmpty, string? problem)
+    public void SceneDataWithABadEntryIsRefusedByName(int length, int startEmpty, string? problem)
     {
         var good = new RoadSettingsPelvo();
         var entry = new RoadSettingsPelvo { length = length, startEmpty = startEmpty };
@@ -197,7 +197,7 @@ public class ColumnTests
     }
 
     [Fact]
-    public void Scene_data_that_would_never_finish_a_build_is_refused()
+    public void SceneDataThatWouldNeverFinishABuildIsRefused()
     {
         var stuck = new RoadSettingsPelvo { sectorLenMin = 0, sectorLenMax = 0, sectorLenRandom = 1 };
         var ex = Assert.Throws<InvalidDataException>(() =>
@@ -208,7 +208,7 @@ public class ColumnTests
     }
 
     [Fact]
-    public void The_shipped_scene_data_is_sound()
+    public void TheShippedSceneDataIsSound()
     {
         var data = PelvoSceneData.Load();
         PelvoSceneData.Validate(data.m_settings, data.m_seetingsLoop, -1, data.m_palettes.Count, new[] { ("ring", 8) });

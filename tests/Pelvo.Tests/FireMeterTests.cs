@@ -7,9 +7,9 @@ public class FireMeterTests
     static FireBallProcPelvo Meter() => new SceneObject("game").AddComponent<FireBallProcPelvo>();
 
     [Fact]
-    public void Five_breaks_leave_it_empty_and_the_sixth_starts_charging()
+    public void FiveBreaksLeaveItEmptyAndTheSixthStartsCharging()
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var m = Meter();
         for (int i = 0; i < 5; i++) m.onKillBrick();
         Assert.Equal(0, m.GetFill());
@@ -21,9 +21,9 @@ public class FireMeterTests
     }
 
     [Fact]
-    public void Charging_drains_unless_the_breaks_come_fast()
+    public void ChargingDrainsUnlessTheBreaksComeFast()
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var m = Meter();
         for (int i = 0; i < 6; i++) m.onKillBrick();
         m.Drain(0.5f);   // 0.1 - 0.15: empty again, and the count starts over
@@ -33,9 +33,9 @@ public class FireMeterTests
     }
 
     [Fact]
-    public void A_full_meter_burns_two_seconds_and_breaks_while_burning_add_nothing()
+    public void AFullMeterBurnsTwoSecondsAndBreaksWhileBurningAddNothing()
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var m = Meter();
         int breaks = 0;
         while (!m.IsFire()) { m.onKillBrick(); breaks++; Assert.True(breaks < 30); }
@@ -53,9 +53,9 @@ public class FireMeterTests
     }
 
     [Fact]
-    public void A_paid_fireball_burns_longer()
+    public void APaidFireballBurnsLonger()
     {
-        using var h = new PelvoHost();
+        using var h = new TestHost();
         var m = Meter();
         m.FireON();
         m.Drain(2.3f);

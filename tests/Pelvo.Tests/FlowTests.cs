@@ -23,7 +23,7 @@ public class FlowTests
     [Theory]
     [InlineData(10, false)]
     [InlineData(11, true)]
-    public void A_crash_offers_the_continue_only_after_more_than_ten_breaks(int breaks, bool offered)
+    public void ACrashOffersTheContinueOnlyAfterMoreThanTenBreaks(int breaks, bool offered)
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Long);
@@ -38,7 +38,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void After_a_continue_the_ball_bounces_on_the_top_ring_and_no_second_offer_comes()
+    public void AfterAContinueTheBallBouncesOnTheTopRingAndNoSecondOfferComes()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Long);
@@ -49,7 +49,7 @@ public class FlowTests
         float progress = bar!.m_imgBar!.FillAmount;
 
         s.Game.Continue();
-        s.Host.RunSeconds(0.3);
+        s.Seconds(0.3);
 
         Assert.False(s.Mover.m_kill);
         var top = s.Rings()[0].Transform.Position.Y;
@@ -69,7 +69,7 @@ public class FlowTests
     [InlineData(false, 0, 0, false)]   // no video ready
     [InlineData(true, 5, 0, false)]    // the install is too young
     [InlineData(true, 0, 2, false)]    // already watched enough rewarded videos
-    public void The_fire_button_shows_at_the_seventh_break_only_with_all_three_conditions(bool ready, int day, int watched, bool shown)
+    public void TheFireButtonShowsAtTheSeventhBreakOnlyWithAllThreeConditions(bool ready, int day, int watched, bool shown)
     {
         using var s = new PelvoSceneHost(remoteSettingsJson: $$"""{ "fire_btn_day": {{day}}, "fire_btn_rewards": 2 }""");
         s.UseLevel(Long);
@@ -89,7 +89,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void With_the_remote_defaults_the_fire_button_never_shows()
+    public void WithTheRemoteDefaultsTheFireButtonNeverShows()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Long);
@@ -100,7 +100,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void A_break_scores_two_while_the_fireball_burns_and_the_lighting_break_scores_one()
+    public void ABreakScoresTwoWhileTheFireballBurnsAndTheLightingBreakScoresOne()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Long);
@@ -120,7 +120,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void The_first_win_at_level_nine_or_later_skips_the_interstitial_once()
+    public void TheFirstWinAtLevelNineOrLaterSkipsTheInterstitialOnce()
     {
         using var s = new PelvoSceneHost();
         s.Stats.level = 8;
@@ -143,7 +143,7 @@ public class FlowTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_rewarded_fire_lights_a_long_fireball_or_says_the_video_was_not_finished(bool earned)
+    public void TheRewardedFireLightsALongFireballOrSaysTheVideoWasNotFinished(bool earned)
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Long);

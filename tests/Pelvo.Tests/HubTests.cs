@@ -6,23 +6,21 @@ namespace OneThumb.Pelvo.Tests;
 public class HubTests
 {
     [Fact]
-    public void The_hub_card_opens_Pelvo_and_the_back_button_returns_to_the_hub()
+    public void TheHubCardOpensPelvoAndTheBackButtonReturnsToTheHub()
     {
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 2, AdsMode = "off" });
-        AppSetup.Configure(host);
-        host.Scenes.LoadNow("MainMenu");
-        host.RunSeconds(1.5);                                   // the cards slide in
+        using var t = new TestHost(new() { Seed = 2, Ads = "off", Setup = AppSetup.Configure, SceneName = "MainMenu" });
+        t.Seconds(1.5);                                         // the cards slide in
 
-        var card = SceneObject.Find("CardPELVO")!.FindChild("Face")!;
-        host.Tap(card.GetComponent<RectTransform>()!.ScreenCenter);
-        host.Step();
-        Assert.Equal(PelvoScene.Name, host.Scenes.ActiveName);
+        var card = t.Find("CardPELVO").FindChild("Face")!;
+        t.Tap(card.GetComponent<RectTransform>()!.ScreenCenter);
+        t.Step();
+        Assert.Equal(PelvoScene.Name, t.Scene.Name);
         Assert.NotNull(GamePelvo.Instance);
 
-        host.RunSeconds(0.5);
+        t.Seconds(0.5);
         var back = UIProc.Instance!.m_mainMenu!.Owner.FindChild("Back")!;
-        host.Tap(back.GetComponent<RectTransform>()!.ScreenCenter);
-        host.Step();
-        Assert.Equal("MainMenu", host.Scenes.ActiveName);
+        t.Tap(back.GetComponent<RectTransform>()!.ScreenCenter);
+        t.Step();
+        Assert.Equal("MainMenu", t.Scene.Name);
     }
 }

@@ -1,27 +1,20 @@
 using System.Numerics;
-using OneThumb.Engine;
 using OneThumb.Framework;
 
 namespace OneThumb.Pelvo.Tests;
 
-/// <summary>The whole Pelvo scene on a headless host, driven through the play area like a player.</summary>
-public sealed class PelvoSceneHost : IDisposable
+/// <summary>The whole Pelvo scene on a test host, the app's wiring and all, played through the play area like a player.</summary>
+public sealed class PelvoSceneHost : TestHost
 {
     public PelvoSceneHost(int seed = 7, bool autoplay = false, string ads = "off", string? remoteSettingsJson = null)
-    {
-        string? remote = null;
-        if (remoteSettingsJson != null)
+        : base(new TestHostOptions
         {
-            remote = Path.Combine(Path.GetTempPath(), $"pelvo-remote-{Guid.NewGuid():N}.json");
-            File.WriteAllText(remote, remoteSettingsJson);
-        }
-        Host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = seed, Autoplay = autoplay, AdsMode = ads, RemoteSettingsFile = remote });
-        AppSetup.Configure(Host);
-        Host.Scenes.LoadNow(PelvoScene.Name);
-        Host.Step();
+            Seed = seed, Autoplay = autoplay, Ads = ads, RemoteSettings = remoteSettingsJson,
+            Setup = AppSetup.Configure, SceneName = PelvoScene.Name, WarmUpFrames = 1,
+        })
+    {
     }
 
-    public HeadlessHost Host { get; }
     public GamePelvo Game => GamePelvo.Instance!;
     public BallMoverPelvo Mover => Game.m_ballMover!;
     public BallPelvo Ball => Game.m_ball!;
@@ -29,10 +22,11 @@ public sealed class PelvoSceneHost : IDisposable
     public UIProc Ui => Game.m_ui!;
     public Stats Stats => Stats.Instance;
 
-    Vector2 PlayPoint => new(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.35f);
+    /// <summary>A point on the play area, clear of the HUD and the buttons.</summary>
+    public Vector2 PlayPoint => new(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.35f);
 
-    public void Press() { Host.Input.InjectPointerDown(PlayPoint); Host.Step(); }
-    public void Release() { Host.Input.InjectPointerUp(PlayPoint); Host.Step(); }
+    /// <summary>Puts the finger down on the play area.</summary>
+    public void Press() => Press(PlayPoint);
 
     /// <summary>Rebuilds the current level from one settings entry (for every level number).</summary>
     public void UseLevel(RoadSettingsPelvo entry)
@@ -41,7 +35,7 @@ public sealed class PelvoSceneHost : IDisposable
         Builder.m_seetingsLoop = new() { entry };
         Builder.m_selectLevel = 0;
         Game.Restart();
-        Host.Step();
+        Step();
     }
 
     /// <summary>The unbroken rings, top first.</summary>
@@ -49,22 +43,4 @@ public sealed class PelvoSceneHost : IDisposable
         .Select(c => c.Object.GetComponent<FigurePelvo>()).OfType<FigurePelvo>().Where(f => !f.m_killed).ToList();
 
     public FinishLinePelvo Finish => Builder.m_objCore!.GetComponentInChildren<FinishLinePelvo>()!;
-
-    public int Events(string name) => Host.Events.Recent.Count(e => Equals(e["event"], name));
-
-    public int NativeCalls(string method) => Host.Events.Recent.Count(e => Equals(e["event"], "native_call") && Equals(e["method"], method));
-
-    /// <summary>Runs frames until <paramref name="done"/> holds or the time runs out; true when it held.</summary>
-    public bool RunUntil(Func<bool> done, float seconds)
-    {
-        var end = Host.Clock.GameTime + seconds;
-        while (Host.Clock.GameTime < end)
-        {
-            if (done()) return true;
-            Host.Step();
-        }
-        return done();
-    }
-
-    public void Dispose() => Host.Dispose();
 }

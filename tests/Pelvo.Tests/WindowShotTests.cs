@@ -1,5 +1,4 @@
 using System.Numerics;
-using OneThumb.Desktop;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
@@ -13,23 +12,16 @@ namespace OneThumb.Pelvo.Tests;
 public class WindowShotTests
 {
     /// <summary>Runs the scene in a window, calling <paramref name="script"/> with the frame number
-    /// until it returns true; the last frame is saved when ONETHUMB_SHOTS is set.</summary>
+    /// until it returns true; the last frame is kept as pelvo_NAME.png when ONETHUMB_SHOTS is set.</summary>
     static void Render(string name, Func<int, bool> script, bool autoplay = false)
     {
-        var dir = Environment.GetEnvironmentVariable("ONETHUMB_SHOTS");
-        using var host = new WindowHost(new HostOptions
-        {
-            Headless = false, EchoLog = false, ScreenWidth = 540, ScreenHeight = 960, Seed = 4, AdsMode = "off", Autoplay = autoplay,
-            ScreenshotFile = dir == null ? null : Path.Combine(dir, "pelvo_" + name + ".png"),
-        });
-        AppSetup.Configure(host);
-        host.Scenes.LoadNow(PelvoScene.Name);
-        int frame = 0;
-        host.Run(() => script(++frame) || frame > 2000, null);
+        using var window = new TestWindow(new() { Seed = 4, Ads = "off", Autoplay = autoplay, Setup = AppSetup.Configure, SceneName = PelvoScene.Name },
+            shot: "pelvo_" + name);
+        window.Run(script, limit: 2000);
     }
 
     [Fact]
-    public void The_column_fills_the_view_with_the_ball_in_the_upper_third()
+    public void TheColumnFillsTheViewWithTheBallInTheUpperThird()
     {
         Vector3 ball = default, left = default, right = default;
         Render("start", f =>
@@ -48,7 +40,7 @@ public class WindowShotTests
     }
 
     [Fact]
-    public void Pictures_of_a_fall_a_fireball_and_the_windows()
+    public void PicturesOfAFallAFireballAndTheWindows()
     {
         // A fireball smashing through walls and all.
         bool burned = false;
