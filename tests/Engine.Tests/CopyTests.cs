@@ -63,18 +63,19 @@ public class CopyTests
     public void TemplatesNeverRunButTheirCopiesDo()
     {
         using var t = new TestHost();
+        var trace = new List<string>();
         var template = SceneObject.CreateTemplate("tpl");
-        template.AddComponent<Probe>(p => { p.Trace = t.Trace; p.Label = "tpl"; });
+        template.AddComponent<Probe>(p => { p.Trace = trace; p.Label = "tpl"; });
         t.Host.Step();
-        Assert.Empty(t.Trace);
+        Assert.Empty(trace);
         var copy = SceneObject.Instantiate(template);
         var probe = copy.GetComponent<Probe>()!;
         // Lists are per copy, so the copy's created/enabled hooks went to its own trace.
         Assert.Equal(new[] { "tpl:created", "tpl:enabled" }, probe.Trace);
-        probe.Trace = t.Trace;
+        probe.Trace = trace;
         probe.Label = "copy";
         t.Host.Step();
-        Assert.Equal(new[] { "copy:started", "copy:frame", "copy:late" }, t.Trace);
+        Assert.Equal(new[] { "copy:started", "copy:frame", "copy:late" }, trace);
     }
 
     [Fact]

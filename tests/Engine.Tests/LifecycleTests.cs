@@ -34,7 +34,7 @@ public class LifecycleTests
     public void FrameRunsItsPhasesInTheDocumentedOrder()
     {
         using var t = new TestHost();
-        var trace = t.Trace;
+        var trace = new List<string>();
         t.Host.Physics = new RecordingPhysics(trace);
         t.Host.UiEvents = new RecordingUi(trace);
         new SceneObject("JavaReceiverAds").AddComponent<Receiver>(r => r.Trace = trace);
@@ -51,7 +51,7 @@ public class LifecycleTests
     public void StartRunsBeforeTheFirstFrameAndObjectsMadeMidFrameStartNextFrame()
     {
         using var t = new TestHost();
-        var trace = t.Trace;
+        var trace = new List<string>();
         bool spawned = false;
         new SceneObject("a").AddComponent<Probe>(p =>
         {
@@ -83,7 +83,7 @@ public class LifecycleTests
     public void ObjectsChangedMidFrameGetTheirHooksAtOnceOrAtFrameEnd(string change, string[] expected)
     {
         using var t = new TestHost();
-        var trace = t.Trace;
+        var trace = new List<string>();
         var x = new SceneObject("x");
         var xp = x.AddComponent<Probe>(p => { p.Label = "x"; });
         bool act = false;
@@ -115,43 +115,46 @@ public class LifecycleTests
     public void ReactivatedObjectIsEnabledAgainWithoutSecondCreateOrStart()
     {
         using var t = new TestHost();
+        var trace = new List<string>();
         var o = new SceneObject("o");
-        o.AddComponent<Probe>(p => p.Trace = t.Trace);
+        o.AddComponent<Probe>(p => p.Trace = trace);
         t.Host.Step();
         o.SetActive(false);
         o.SetActive(true);
         t.Host.Step();
-        Assert.Equal(new[] { "p:created", "p:enabled", "p:started", "p:frame", "p:late", "p:disabled", "p:enabled", "p:frame", "p:late" }, t.Trace);
+        Assert.Equal(new[] { "p:created", "p:enabled", "p:started", "p:frame", "p:late", "p:disabled", "p:enabled", "p:frame", "p:late" }, trace);
     }
 
     [Fact]
     public void ObjectActivatedMidFrameIsCreatedAtOnceAndStartsNextFrame()
     {
         using var t = new TestHost();
+        var trace = new List<string>();
         var x = new SceneObject("x");
         x.SetActive(false);
-        x.AddComponent<Probe>(p => { p.Trace = t.Trace; p.Label = "x"; });
+        x.AddComponent<Probe>(p => { p.Trace = trace; p.Label = "x"; });
         new SceneObject("driver").AddComponent<Probe>(p => p.OnFrameAction = _ => x.SetActive(true));
         t.Host.Step();
-        Assert.Equal(new[] { "x:created", "x:enabled" }, t.Trace); // no frame or late hook before its start
-        t.Trace.Clear();
+        Assert.Equal(new[] { "x:created", "x:enabled" }, trace); // no frame or late hook before its start
+        trace.Clear();
         t.Host.Step();
-        Assert.Equal(new[] { "x:started", "x:frame", "x:late" }, t.Trace);
+        Assert.Equal(new[] { "x:started", "x:frame", "x:late" }, trace);
     }
 
     [Fact]
     public void InactiveParentKeepsChildrenFromRunning()
     {
         using var t = new TestHost();
+        var trace = new List<string>();
         var parent = new SceneObject("parent");
         parent.SetActive(false);
         var child = new SceneObject("child", parent.Transform);
-        child.AddComponent<Probe>(p => p.Trace = t.Trace);
+        child.AddComponent<Probe>(p => p.Trace = trace);
         t.Host.Step();
-        Assert.Empty(t.Trace);
+        Assert.Empty(trace);
         parent.SetActive(true);
         t.Host.Step();
-        Assert.Equal(new[] { "p:created", "p:enabled", "p:started", "p:frame", "p:late" }, t.Trace);
+        Assert.Equal(new[] { "p:created", "p:enabled", "p:started", "p:frame", "p:late" }, trace);
     }
 
     [Fact]
@@ -171,16 +174,17 @@ public class LifecycleTests
     public void DestroyingAParentDestroysChildrenAndRemovesItFromTheScene()
     {
         using var t = new TestHost();
+        var trace = new List<string>();
         var root = new SceneObject("root");
         var child = new SceneObject("child", root.Transform);
-        child.AddComponent<Probe>(p => p.Trace = t.Trace);
+        child.AddComponent<Probe>(p => p.Trace = trace);
         t.Host.Step();
-        t.Trace.Clear();
+        trace.Clear();
         SceneObject.Destroy(root);
         Assert.True(child.IsAlive); // deferred to the end of the frame
         t.Host.Step();
         Assert.False(child.IsAlive);
-        Assert.Contains("p:destroyed", t.Trace);
+        Assert.Contains("p:destroyed", trace);
         Assert.DoesNotContain(root, t.Host.Scenes.Active.Roots);
     }
 }

@@ -6,9 +6,10 @@ namespace OneThumb.Engine.Tests;
 
 public sealed class PrefsTests : IDisposable
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "onethumb-prefs-" + Guid.NewGuid().ToString("N"));
+    readonly TempDir _temp = new("onethumb-prefs");
+    string _dir => _temp.Path;
 
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void ValuesOfEachTypeSurviveASaveAndDefaultsAnswerTheRest()
@@ -48,7 +49,7 @@ public sealed class PrefsTests : IDisposable
         Directory.CreateDirectory(_dir);
         var file = Path.Combine(_dir, PrefsStore.FileName);
         File.WriteAllBytes(file, content);
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false, DataDir = _dir });
+        using var host = new TestHost(new() { DataDir = _dir });
         Assert.Equal(0, host.Prefs.GetInt("a"));
         Assert.False(File.Exists(file), kind);
         var aside = Assert.Single(Directory.GetFiles(_dir, PrefsStore.FileName + ".unreadable-*"));

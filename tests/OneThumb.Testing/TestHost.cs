@@ -182,7 +182,7 @@ public class TestHost : IDisposable
 
     // ---- records ----
 
-    public List<Dictionary<string, object?>> Events(string name) => Host.EventsOf(name);
+    public List<Dictionary<string, object?>> EventsOf(string name) => Host.EventsOf(name);
 
     public int EventCount(string name) => Host.EventCount(name);
 

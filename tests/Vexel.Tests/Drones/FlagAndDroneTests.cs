@@ -38,13 +38,13 @@ public class FlagAndDroneTests
 
         drone.handleNewGame(StageAt(Vector3.Zero));
         Assert.Equal(new Vector3(0, 4, -3), DroneVexel.FlyOffset);
-        t.Host.RunSeconds(3);
+        t.Seconds(3);
         Assert.Equal(new Vector3(0, 4, -3), camera.Transform.Position);
 
         drone.handleNextLevel(StageAt(new Vector3(0, 0, 14.174f)));
-        t.Host.RunSeconds(1.9);   // 1 s wait, then halfway through the 1.8 s flight
+        t.Seconds(1.9);   // 1 s wait, then halfway through the 1.8 s flight
         Assert.InRange(camera.Transform.Position.Z, -3f + 14.174f * 0.4f, -3f + 14.174f * 0.6f);
-        t.Host.RunSeconds(1.0);
+        t.Seconds(1.0);
         Assert.True(Vector3.Distance(new Vector3(0, 4, -3 + 14.174f), camera.Transform.Position) < 1e-3f);
     }
 
@@ -63,7 +63,7 @@ public class FlagAndDroneTests
         float maxAngle = 0f;
         for (int i = 0; i < 40; i++)
         {
-            t.Host.Step();
+            t.Step();
             var q = Quaternion.Inverse(rotation) * camera.Transform.LocalRotation;
             maxAngle = MathF.Max(maxAngle, 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(q.W))));
             Assert.True(Vector3.Distance(new Vector3(1, 5, -2), camera.Transform.Position) < 1e-4f);

@@ -61,7 +61,7 @@ public class ParticleLibraryTests
         Assert.Equal("PE_Fire (SceneObject)", spawned[0].Name);
 
         lib.NextParticleEffect();
-        t.Host.Step();
+        t.Step();
         Assert.Empty(lib.currentActivePEList);
         Assert.All(spawned, s => Assert.False(s.Object.IsAlive));
     }
@@ -74,9 +74,9 @@ public class ParticleLibraryTests
         lib.SpawnParticleEffect(Vector3.Zero);
         var copy = lib.currentActivePEList[0].Object;
         lib.NextParticleEffect();
-        t.Host.Step();
+        t.Step();
         Assert.True(copy.IsAlive);
-        t.Host.RunSeconds(0.6);
+        t.Seconds(0.6);
         Assert.False(copy.IsAlive);
     }
 
@@ -86,7 +86,7 @@ public class ParticleLibraryTests
         using var t = new ToolkitHost();
         new SceneObject("library").AddComponent<ParticleEffectsLibraryVexel>(l =>
             l.ParticleEffectPrefabs = new[] { SceneObject.CreateTemplate("A"), SceneObject.CreateTemplate("B") });
-        Assert.True(t.Host.Log.Contains("ParticleEffectsLibrary-ParticleEffectSpawnOffset: Not all arrays match length, double check counts."));
+        Assert.True(t.Log.Contains("ParticleEffectsLibrary-ParticleEffectSpawnOffset: Not all arrays match length, double check counts."));
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public class ParticleLibraryTests
         var nameText = new SceneObject("name").AddComponent<Text>();
         var screen = new SceneObject("screen").AddComponent<UICanvasManagerVexel>(s => { s.ToolTipText = tipText; s.PENameText = nameText; });
         var button = new SceneObject("button").AddComponent<PEButtonScriptVexel>(b => b.ButtonType = type);
-        t.Host.Step();
+        t.Step();
         Assert.Equal("Fire (1 of 3)", nameText.Content);
 
         button.OnPointerEnter(new PointerEventData());

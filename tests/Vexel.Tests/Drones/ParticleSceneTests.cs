@@ -6,21 +6,17 @@ namespace OneThumb.Vexel.Tests;
 /// <summary>The particle browser scene driven with the pointer and keys.</summary>
 public class ParticleSceneTests
 {
-    static HeadlessHost Open()
+    static TestHost Open() => new(new()
     {
-        var host = new HeadlessHost();
-        PhysicsModule.Install(host);
-        VexelParticlesScene.Register(host.Scenes);
-        host.Scenes.LoadNow(VexelParticlesScene.SceneName);
-        host.Step();
-        host.Step();
-        return host;
-    }
+        Setup = host => { PhysicsModule.Install(host); VexelParticlesScene.Register(host.Scenes); },
+        SceneName = VexelParticlesScene.SceneName,
+        WarmUpFrames = 2,
+    });
 
-    static void Click(HeadlessHost host, Vector2 at)
+    /// <summary>A mouse click: the pointer comes over the point first, then presses and releases.</summary>
+    static void Click(TestHost host, Vector2 at)
     {
-        host.Input.InjectPointerMove(at);
-        host.Step();
+        host.MoveTo(at);
         host.Tap(at);
     }
 
@@ -44,10 +40,9 @@ public class ParticleSceneTests
         var lib = ParticleEffectsLibraryVexel.GlobalAccess!;
         var screen = UICanvasManagerVexel.GlobalAccess!;
 
-        host.Input.InjectKeyDown(Key.A);
-        host.Input.InjectKeyUp(Key.A);
-        host.Step();
-        host.Step();
+        host.Host.Input.InjectKeyDown(Key.A);
+        host.Host.Input.InjectKeyUp(Key.A);
+        host.Frames(2);
         Assert.Equal(4, lib.CurrentParticleEffectIndex);
         Assert.Equal("Smoke (5 of 5)", screen.PENameText!.Content);
 

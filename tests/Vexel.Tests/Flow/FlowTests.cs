@@ -72,7 +72,7 @@ public class FlowTests
         }
         game.Frames(3);
 
-        Assert.Equal(1, game.Host.Log.Count("game over"));
+        Assert.Equal(1, game.Log.Count("game over"));
         Assert.Equal(new[] { "over" }, game.Events.Where(e => e == "over"));
         Assert.Null(game.Game.detector!.onObjectTriggerEnter);
         Assert.Equal(1, saves.Take(2).Count(s => !s.Owner.IsAlive));
@@ -101,7 +101,7 @@ public class FlowTests
         Assert.Equal(levelAfter, game.Host.Prefs.GetInt("level_Vexel", 0));
         Assert.Equal(reloaded, !marker.IsAlive);
         Assert.Equal(exit == "closed", game.Host.Events.OfKind("native_call").Any(e => (string?)e["arg"] == "Video Reward not complete!"));
-        if (exit == "sukses") Assert.True(game.Host.Log.Contains("On Rewarded"));
+        if (exit == "sukses") Assert.True(game.Log.Contains("On Rewarded"));
     }
 
     [Fact]

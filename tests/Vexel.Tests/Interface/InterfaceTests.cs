@@ -19,7 +19,7 @@ public class InterfaceTests
         {
             Camera = new SceneObject("camera");
             Canvas = VexelInterfaceBuilder.Build(Enumerable.Range(0, 7).Select(i => new Material("m" + i)).ToArray(), Camera);
-            T.Host.Step();
+            T.Step();
         }
 
         public void Dispose() => T.Dispose();
@@ -113,7 +113,7 @@ public class InterfaceTests
         f.Popups.onFadeClicked();   // not closable by the backdrop
         Assert.True(ui.gameOverPopup.Object.ActiveInHierarchy);
 
-        f.T.Host.RunSeconds(10.2);
+        f.T.Seconds(10.2);
         Assert.Equal("0", ui.timerText.Content);
         Assert.Equal(0f, ui.timerImg!.FillAmount);
         Assert.True(ui.restartPopup!.Object.ActiveInHierarchy);
@@ -131,9 +131,9 @@ public class InterfaceTests
         using var f = new Fixture();
         f.T.Host.Scenes.Register("VexelScene", _ => { });
         f.Ui.handleGameWin();
-        f.T.Host.RunSeconds(2.9);
+        f.T.Seconds(2.9);
         Assert.NotEqual("VexelScene", f.T.Host.Scenes.ActiveName);
-        f.T.Host.RunSeconds(0.2);
+        f.T.Seconds(0.2);
         Assert.Equal("VexelScene", f.T.Host.Scenes.ActiveName);
     }
 

@@ -11,7 +11,7 @@ public class SoundsTests
         foreach (var name in new[] { "win", "pak" })
             new SceneObject(name, player.Transform).AddComponent<AudioSource>(s => s.Clip = SoundLibrary.Get(name));
         player.AddComponent<SoundsManVexel>();
-        t.Host.Step();
+        t.Step();
         return player;
     }
 
@@ -24,7 +24,7 @@ public class SoundsTests
         SoundsManVexel.PlayTak();
         Assert.True(tap.IsPlaying);
         float at = tap.Time;
-        t.Host.Step();
+        t.Step();
         SoundsManVexel.PlayTak();
         Assert.True(tap.Time > at);   // not restarted
         Assert.Equal(2, player.Transform.ChildCount);
@@ -40,7 +40,7 @@ public class SoundsTests
         Assert.Equal(3, player.Transform.ChildCount);
         var copy = player.Transform.GetChild(2).Object.GetComponent<AudioSource>()!;
         Assert.True(copy.IsPlaying);
-        t.Host.RunSeconds(2.1);
+        t.Seconds(2.1);
         Assert.Equal(2, player.Transform.ChildCount);
     }
 

@@ -23,7 +23,7 @@ public class ThemeTests
             c.water = water;
             c.listItemColor = new() { item };
         });
-        t.Host.Step();
+        t.Step();
 
         var expected = new[] { item.KillColor, item.SaveColor, item.BaseColor, item.PipeColor, item.DoorColor, item.DoorColor, item.BaseColor };
         Assert.Equal(expected, materials.Select(m => m.Color));
@@ -43,7 +43,7 @@ public class ThemeTests
         var b = new SceneObject("b");
         var rb = b.AddComponent<MeshRenderer>();
         b.AddComponent<ThemedObjectVexel>(o => o.color = ObjectColorVexel.KillColor);
-        t.Host.Step();
+        t.Step();
 
         Assert.Same(materials[1], ra.SharedMaterial);
         Assert.Same(ra.SharedMaterial, rb.SharedMaterial);

@@ -35,7 +35,7 @@ public class LevelOrderTests
     [InlineData(4, 4, 4)]
     public void OnLevelEndKeepsTheHighestLevel(int stored, int ended, int expected)
     {
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false });
+        using var host = new TestHost();
         PreferencesManagerVexel.SetLevel(stored);
         PreferencesManagerVexel.OnLevelEnd(ended);
         Assert.Equal(expected, host.Prefs.GetInt("level_Vexel", -1));
@@ -46,7 +46,7 @@ public class LevelOrderTests
     {
         using var game = new VexelGame(storedLevel: 97);
         Assert.Equal(97, GameConfigVexel.LevelToOpen);
-        Assert.True(game.Host.Log.Contains("LevelOpen=97"));
+        Assert.True(game.Log.Contains("LevelOpen=97"));
         Assert.Equal("198,199", game.Game.levelString);
         Assert.Equal(new[] { "198", "199" }, game.Game.levelNames);
         Assert.Equal(2, GameControllerVexel.count);

@@ -45,7 +45,7 @@ public class LevelTextTests
     [InlineData("B,1@1@1,0@0.5@0,NaN,0;")]
     public void ABadRecordIsLoggedAndSkippedWhileTheRestBuilds(string bad)
     {
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false });
+        using var host = new TestHost();
         var records = LevelRecordVexel.ParseAll("S,1@1@1,0@0.5@0,0,0;" + bad + "C,1@1@1,2@0.5@0,0,1;", "Levels/77");
         Assert.Equal(new[] { "S", "C" }, records.Select(r => r.shape));
         Assert.Contains(host.Log.Lines, l => l.level == LogLevel.Error && l.text.Contains("Levels/77") && l.text.Contains("record 2"));

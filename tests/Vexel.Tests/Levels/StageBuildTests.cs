@@ -17,8 +17,6 @@ public class StageBuildTests
     public void RecordsDecideShapeKindLayerColourScaleAndTurn()
     {
         using var game = new VexelGame(start: false);
-        game.Host.Scenes.Register("Empty", _ => { });
-        game.Host.Scenes.LoadNow("Empty");
         var stage = NewStage();
         stage.GenerateLevelWithCSV("B,1@2@1,0@1@0,90,0;\nS,0.5@0.5@0.5,2@3@0,0,1;\nX,1@1@1,0@0.2@2,0,0;\n", "Levels/fixture");
 
@@ -48,8 +46,6 @@ public class StageBuildTests
     public void AnEmptyTextLeavesAnEmptyStageFarBelow()
     {
         using var game = new VexelGame(start: false);
-        game.Host.Scenes.Register("Empty", _ => { });
-        game.Host.Scenes.LoadNow("Empty");
         var stage = NewStage();
         stage.GenerateLevelWithCSV("", "Levels/empty");
         Assert.Equal(0, stage.Owner.Transform.ChildCount);
@@ -93,7 +89,7 @@ public class StageBuildTests
         {
             using var game = new VexelGame();
             Assert.Equal(new[] { "1", "no-such-stage" }, game.Game.levelNames);
-            Assert.True(game.Host.Log.Contains("Level=no-such-stage"));
+            Assert.True(game.Log.Contains("Level=no-such-stage"));
             var fallback = LevelRecordVexel.ParseAll(File.ReadAllText(Path.Combine(VexelStageGen.StageFiles.DefaultFolder(), "1-2.txt")), "1-2");
             var second = game.Game.levels[1];
             Assert.Equal(fallback.Count, second.Transform.ChildCount);

@@ -22,7 +22,7 @@ public class StageTextTests
     [Fact]
     public void EveryCommittedStageParsesCleanlyAndIsFair()
     {
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false });
+        using var host = new TestHost();
         foreach (var file in Directory.GetFiles(Folder, "*.txt"))
         {
             var records = LevelRecordVexel.ParseAll(File.ReadAllText(file), file);

@@ -2,10 +2,9 @@ using OneThumb.Engine;
 
 namespace OneThumb.Vexel.Tests;
 
-/// <summary>A headless host with the scene's tween runner and timer in place.</summary>
-sealed class ToolkitHost : IDisposable
+/// <summary>A test host with the scene's tween runner, timer and colour manager in place.</summary>
+sealed class ToolkitHost : TestHost
 {
-    public readonly HeadlessHost Host = new();
     public readonly MovesVexel Moves;
     public readonly TimerVexel Timer;
     public readonly ColorManagerVexel Colors;
@@ -16,10 +15,6 @@ sealed class ToolkitHost : IDisposable
         Moves = runner.AddComponent<MovesVexel>();
         Timer = runner.AddComponent<TimerVexel>();
         Colors = runner.AddComponent<ColorManagerVexel>();
-        Host.Step();
+        Step();
     }
-
-    public void Frames(int n) { for (int i = 0; i < n; i++) Host.Step(); }
-
-    public void Dispose() => Host.Dispose();
 }

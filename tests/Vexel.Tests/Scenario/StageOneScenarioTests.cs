@@ -32,7 +32,7 @@ public class StageOneScenarioTests
 
         Assert.Contains("next:1", game.Events);
         Assert.DoesNotContain("over", game.Events);
-        Assert.True(game.Host.Log.Count("objectFallen") >= total);
-        Assert.Contains(game.Host.Log.Lines, l => l.text == "Level=1");
+        Assert.True(game.Log.Count("objectFallen") >= total);
+        Assert.Contains(game.Log.Lines, l => l.text == "Level=1");
     }
 }

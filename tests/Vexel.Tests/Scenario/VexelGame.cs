@@ -3,31 +3,35 @@ using OneThumb.Engine;
 
 namespace OneThumb.Vexel.Tests;
 
-/// <summary>A headless host playing the real Vexel scene, with helpers to drag the hole like a finger.</summary>
-sealed class VexelGame : IDisposable
+/// <summary>A test host playing the real Vexel scene, with the controller's events written down and the
+/// camera mapping to drag the hole like a finger.</summary>
+sealed class VexelGame : TestHost
 {
-    public readonly HeadlessHost Host;
+    /// <summary>What the controller announced, as "new:LEVEL", "next:LEVEL", "wins", "over", "fallen".</summary>
     public readonly List<string> Events = new();
 
+    /// <param name="storedLevel">the level the store holds when the scene opens</param>
+    /// <param name="start">false: an empty scene runs, with Vexel's scenes registered but not loaded</param>
     public VexelGame(int storedLevel = 0, bool start = true)
+        : base(new TestHostOptions
+        {
+            Seed = 3,
+            Setup = host =>
+            {
+                PhysicsModule.Install(host);
+                VexelScenes.Register(host.Scenes);
+                host.Scenes.Register("MainMenu", _ => { });
+                host.Prefs.SetInt(PreferencesManagerVexel.level_key, storedLevel);
+            },
+            SceneName = start ? GameControllerVexel.SceneName : "Test",
+        })
     {
-        Host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 3 });
-        PhysicsModule.Install(Host);
-        VexelScenes.Register(Host.Scenes);
-        Host.Scenes.Register("MainMenu", _ => { });
-        Host.Prefs.SetInt(PreferencesManagerVexel.level_key, storedLevel);
-        if (start) Load();
-    }
-
-    /// <summary>Loads the Vexel scene and runs until the first stage has announced itself.</summary>
-    public void Load()
-    {
-        Host.Scenes.LoadNow(GameControllerVexel.SceneName);
+        if (!start) return;
         Subscribe();
-        Frames(3);
+        Frames(3);   // the first stage announces itself
     }
 
-    public void Subscribe()
+    void Subscribe()
     {
         var g = Game;
         g.onNewGame += l => Events.Add("new:" + l.index);
@@ -41,26 +45,6 @@ sealed class VexelGame : IDisposable
     public PlayerControllerVexel Player => PlayerControllerVexel.Instance!;
     public LevelVexel Stage => Game.currentLevel!;
     public Transform Hole => Player.hole!;
-
-    public void Frames(int n) { for (var i = 0; i < n; i++) Host.Step(); }
-    public void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f));
-
-    Vector2 _finger;
-
-    public void Press(Vector2 at) { _finger = at; Host.Input.InjectPointerDown(at); Host.Step(); }
-    public void Release() { Host.Input.InjectPointerUp(_finger); Host.Step(); }
-
-    /// <summary>Moves the held finger by <paramref name="pixels"/> over <paramref name="frames"/> frames.</summary>
-    public void Drag(Vector2 pixels, int frames = 10)
-    {
-        var from = _finger;
-        for (var i = 1; i <= frames; i++)
-        {
-            _finger = from + pixels * (i / (float)frames);
-            Host.Input.InjectPointerMove(_finger);
-            Host.Step();
-        }
-    }
 
     /// <summary>The finger motion (pixels) that moves the hole by <paramref name="world"/> (x, z), from the camera mapping.</summary>
     public Vector2 PixelsFor(Vector2 world)
@@ -77,6 +61,4 @@ sealed class VexelGame : IDisposable
 
     /// <summary>Drops <paramref name="brick"/> as the detector would: the controller judges it.</summary>
     public void Fall(BrickVexel brick) => Game.detector!.onObjectTriggerEnter?.Invoke(brick.Owner);
-
-    public void Dispose() => Host.Dispose();
 }

@@ -1,22 +1,4 @@
-using OneThumb.Engine;
-
 namespace OneThumb.Engine.Tests;
-
-/// <summary>A headless host with an empty scene "Test" loaded and a trace list shared by probes.</summary>
-public sealed class TestHost : IDisposable
-{
-    public TestHost(HostOptions? options = null)
-    {
-        Host = new HeadlessHost(options ?? new HostOptions { EchoLog = false, Seed = 1 });
-        Host.Scenes.Register("Test", _ => { });
-        Host.Scenes.LoadNow("Test");
-    }
-
-    public HeadlessHost Host { get; }
-    public List<string> Trace { get; } = new();
-
-    public void Dispose() => Host.Dispose();
-}
 
 /// <summary>Writes every hook it receives to a trace list as "name:hook".</summary>
 public class Probe : Behaviour
