@@ -35,7 +35,7 @@ public sealed class GameSceneFixture : IDisposable
 {
     public const string SceneName = "Game";
 
-    public GameSceneFixture(GameProfile game, DateTime? now = null, int width = 540, int height = 960, string? dataDir = null)
+    public GameSceneFixture(GameProfile game, DateTime? now = null, int width = 540, int height = 960, string? dataDir = null, Action<FrameworkSceneParts>? more = null)
     {
         Game = game;
         Host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 3, Dev = true, ScreenWidth = width, ScreenHeight = height, DataDir = dataDir });
@@ -50,6 +50,7 @@ public sealed class GameSceneFixture : IDisposable
             Component hud = game.Game == "Tulix" ? controller.AddComponent<FakeLevelHud>() : controller.AddComponent<FakeHud>();
             Parts.UIProc.m_game = Controller;
             Parts.UIProc.m_gameUI = hud;
+            more?.Invoke(Parts);
         });
         Load();
     }

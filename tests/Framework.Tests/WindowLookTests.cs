@@ -123,4 +123,53 @@ public class WindowLookTests
         Render("rate", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.RateUs.Show(true); p.RateUs.onClickRate(4); });
         Render("message", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.Message.Show("REWARD NOT LOADED!"); });
     }
+
+    [Fact]
+    public void HudPiecesDrawTheBarsTheScoreTheRingAndTheRewardedButton()
+    {
+        LevelBarParts? bar = null, dotsOnly = null;
+        FireRingParts? ring = null;
+        RewardedButton? fire = null;
+        Vector2 filled = default, empty = default, litDot = default, unlitDot = default, ringTop = default, button = default;
+        var shot = Render("hud", GameProfile.Quarn, p =>
+        {
+            p.UIProc.ShowMainMenu(false);
+            var layer = p.GameLayer;
+            HudKit.PlayArea(layer, _ => { });
+            bar = HudKit.LevelBar(layer, new LevelBarStyle { ShowStageDots = true });
+            bar.Fill!.FillAmount = 0.5f;
+            bar.Dots!.Caption.Content = "LEVEL 3";
+            dotsOnly = HudKit.LevelBar(layer, new LevelBarStyle { Y = -1450, ShowFill = false, ShowStageDots = true });
+            dotsOnly.Dots!.Caption.Content = "LEVEL 3";
+            foreach (var dots in new[] { bar.Dots, dotsOnly.Dots! })
+            {
+                for (int i = 1; i < 4; i++) SceneObject.Instantiate(dots.Dot, dots.Row.Transform);
+                for (int i = 0; i < 2; i++) dots.Row.Transform.GetChild(i).Find("On")!.Object.SetActive(true);
+            }
+            HudKit.ScoreText(layer).Content = "42";
+            ring = HudKit.FireRing(layer);
+            ring.Ring.SetActive(true);
+            ring.Fill.FillAmount = 1f;
+            ring.Fill.Color = Color.Hex("#FF2020").WithAlpha(0.85f);
+            fire = HudKit.RewardedButton(layer, "FireButton", "FREE FIRE", Color.Hex("#FF5A1F"), UiIcon.Star, () => { });
+            fire.Show(true);
+        }, p =>
+        {
+            var track = bar!.Fill!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            filled = new Vector2(track.X + track.Width * 0.25f, track.Center.Y);
+            empty = new Vector2(track.X + track.Width * 0.75f, track.Center.Y);
+            litDot = Centre(dotsOnly!.Dots!.Row.Transform.GetChild(0).Object);
+            unlitDot = Centre(dotsOnly.Dots.Row.Transform.GetChild(3).Object);
+            var r = ring!.Ring.GetComponent<RectTransform>()!.ScreenRect;
+            ringTop = new Vector2(r.Center.X, r.Y + r.Height - 4);
+            button = Centre(fire!.Owner) + new Vector2(-40, 0);
+        });
+        Assert.True(Luma(shot.At(filled)) > 0.95f, $"the filled part is white, got {shot.At(filled).ToHex()}");
+        Assert.True(Luma(shot.At(empty)) < Luma(shot.At(filled)) - 0.03f, $"the rest of the track is faint, got {shot.At(empty).ToHex()}");
+        Assert.True(Luma(shot.At(litDot)) > Luma(shot.At(unlitDot)) + 0.03f, "a lit dot is brighter than an unlit one");
+        var red = shot.At(ringTop);
+        Assert.True(red.R > 0.7f && red.G < 0.4f, $"the ring shows its fill, got {red.ToHex()}");
+        var orange = shot.At(button);
+        Assert.True(orange.R > 0.85f && orange.B < 0.3f, $"the offered button is on screen, got {orange.ToHex()}");
+    }
 }

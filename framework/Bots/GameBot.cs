@@ -1,0 +1,156 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Framework;
+
+/// <summary>
+/// The part of a framework game's bot that is the same in every game: it plays through the input
+/// a person uses, holding and letting go of the play area as the game's bot asks
+/// (<see cref="WantHold"/>), and between attempts it taps the windows' buttons (next, restart,
+/// continue or decline, OK, close) after the pause a person takes to read them. It only reads
+/// the scene; it never edits game state.
+/// </summary>
+public abstract class GameBot : Behaviour
+{
+    /// <summary>A person takes a moment to read a window before tapping it.</summary>
+    public const float ButtonPause = 0.9f;
+    /// <summary>Frames between two changes of the hold, so a press and its release never share a frame.</summary>
+    public const int DebounceFrames = 3;
+
+    bool _holding;
+    long _lastInput = -10;
+    PlayArea? _area;
+    float _nextButton;
+    float _windowSince = -1;
+    wndMessage? _message;
+    WndRateUS? _rate;
+
+    /// <summary>Whether the bot wanted to hold in the last frame it played.</summary>
+    protected bool Holding => _holding;
+
+    /// <summary>The game's own objects are in place (the bot does nothing until they are).</summary>
+    protected abstract bool CanPlay { get; }
+
+    /// <summary>Whether the play area should be held this frame (asked only while no window is up).</summary>
+    protected abstract bool WantHold();
+
+    /// <summary>What to do with a continue offer; the default lets it run out.</summary>
+    protected virtual ContinueChoice OnContinueOffer => ContinueChoice.Wait;
+
+    /// <summary>Where the bot presses: the middle of the screen's width, a third of the way up,
+    /// clear of the display at the top and of buttons at the sides.</summary>
+    protected virtual Vector2 PlayPoint
+    {
+        get
+        {
+            var s = GameHost.Require.Screen;
+            return new Vector2(s.Width * 0.5f, s.Height * 0.35f);
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        // Looked up once: the windows are built with the scene, and a walk of the whole scene every frame would cost.
+        var scene = Owner.Scene;
+        _message = scene?.FindComponents<wndMessage>(includeInactive: true).FirstOrDefault();
+        _rate = scene?.FindComponents<WndRateUS>(includeInactive: true).FirstOrDefault();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!CanPlay) return;
+        if (TapWindowButton()) return;
+        Steer(WantHold());
+    }
+
+    void Steer(bool hold)
+    {
+        var input = GameHost.Require.Input;
+        // Follow what the play area really felt: a press that an ad overlay swallowed must be made again.
+        if (!Component.Alive(_area)) _area = SceneObject.FindComponent<PlayArea>();
+        bool pressed = _area?.IsPressed ?? _holding;
+        _holding = hold;
+        if (hold == pressed || Time.FrameCount - _lastInput < DebounceFrames) return;
+        _lastInput = Time.FrameCount;
+        var at = PlayPoint;
+        if (hold)
+        {
+            if (input.RawPointerHeld) input.InjectPointerUp(at);
+            input.InjectPointerDown(at);
+        }
+        else input.InjectPointerUp(at);
+    }
+
+    // ---- Reading the windows ------------------------------------------------------------------
+
+    static UIProc? Ui => UIProc.Instance;
+
+    public static bool GameOverShown => Ui?.m_wndGameOver is { IsVisible: true };
+
+    public static bool WinShown => Ui?.m_wndGameWin is { IsVisible: true };
+
+    /// <summary>The game-over window is offering the continue video.</summary>
+    public static bool ContinueOffered => GameOverShown && Ui!.m_wndGameOver!.m_continue is { ActiveInHierarchy: true };
+
+    /// <summary>A window that stands between the player and the game is up (the main menu is not one: the first press dismisses it).</summary>
+    public bool WindowUp => GameOverShown || WinShown || Ui?.m_wndShop is { IsVisible: true }
+        || _message is { IsVisible: true } || _rate is { IsVisible: true };
+
+    /// <summary>The button a player would tap on the window that is up; null while there is none to tap yet.</summary>
+    public SceneObject? WindowButton()
+    {
+        var ui = Ui;
+        if (ui == null) return null;
+        if (GameOverShown)
+        {
+            var over = ui.m_wndGameOver!;
+            if (over.m_restart is { ActiveInHierarchy: true } restart) return restart;
+            return OnContinueOffer switch
+            {
+                ContinueChoice.Take => FirstButton(over.m_continue),
+                ContinueChoice.Decline when over.m_noThanks is { ActiveInHierarchy: true } no => no,
+                _ => null,
+            };
+        }
+        if (WinShown) return ButtonNamed(ui.m_wndGameWin!.Owner, "Next");
+        if (ui.m_wndShop is { IsVisible: true } shop) return ButtonNamed(shop.Owner, "Close");
+        if (_message is { IsVisible: true } message) return ButtonNamed(message.Owner, "OK");
+        if (_rate is { IsVisible: true } rate) return ButtonNamed(rate.Owner, "Close");
+        return null;
+    }
+
+    /// <summary>Taps the button of the window that is up, once it has been read; true while a window is up.</summary>
+    bool TapWindowButton()
+    {
+        if (!WindowUp) { _windowSince = -1; return false; }
+        if (_windowSince < 0) _windowSince = Time.GameTime;
+        // Let go where the pointer is: moving it would turn a button tap into a drag off the button.
+        if (_holding) { GameHost.Require.Input.InjectPointerUp(); _holding = false; }
+        if (Time.GameTime < _nextButton || Time.GameTime - _windowSince < ButtonPause) return true;
+        var target = WindowButton();
+        if (target == null) return true;
+        _nextButton = Time.GameTime + ButtonPause;
+        Tap(target);
+        return true;
+    }
+
+    /// <summary>Presses and releases the pointer over the middle of <paramref name="button"/>, as a finger would.</summary>
+    public static void Tap(SceneObject button)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        if (rect == null) return;
+        var input = GameHost.Require.Input;
+        var at = rect.ScreenCenter;
+        input.InjectPointerDown(at);
+        input.InjectPointerUp(at);
+    }
+
+    static SceneObject? FirstButton(SceneObject? root) => root?.GetComponentInChildren<Button>()?.Owner;
+
+    static SceneObject? ButtonNamed(SceneObject root, string nameContains)
+    {
+        foreach (var b in root.GetComponentsInChildren<Button>())
+            if (b.Owner.Name.Contains(nameContains, StringComparison.OrdinalIgnoreCase)) return b.Owner;
+        return null;
+    }
+}
