@@ -24,17 +24,22 @@ public class WindowShotTests
     public void TheColumnFillsTheViewWithTheBallInTheUpperThird()
     {
         Vector3 ball = default, left = default, right = default;
+        float low = 1, high = 0;
         Render("start", f =>
         {
             if (f < 30) return false;
             var cam = Camera.Main!;
+            // The ball bounces: judge the middle of its bounce over a second or so, not one moment of it.
             ball = cam.WorldToViewportPoint(GamePelvo.Instance!.m_ballMover!.Transform.Position + Vector3.UnitY * PelvoBallBuilder.CentreHeight);
+            low = MathF.Min(low, ball.Y);
+            high = MathF.Max(high, ball.Y);
             var axis = new Vector3(0, -1.2f, PelvoScene.ColumnOffset);
             left = cam.WorldToViewportPoint(axis - Vector3.UnitX * 1.6f);
             right = cam.WorldToViewportPoint(axis + Vector3.UnitX * 1.6f);
-            return true;
+            return f >= 100;
         });
-        Assert.InRange(ball.Y, 0.55f, 0.85f);                 // viewport y runs up: the upper third or so
+        Assert.InRange((low + high) / 2, 0.55f, 0.85f);       // viewport y runs up: the upper third or so
+        Assert.True(high - low > 0.05f, "the ball bounces");
         Assert.InRange(ball.X, 0.45f, 0.55f);
         Assert.InRange(right.X - left.X, 0.75f, 1.0f);        // the rings span most of the width
     }
