@@ -33,9 +33,9 @@ try
     {
         while (!Done())
         {
-            stats?.BeginFrame();
+            stats?.BeginFrame(headless);
             headless.Step();
-            stats?.EndFrame();
+            stats?.EndFrame(headless);
             // A paused game (time scale 0) never reaches the end in game seconds: stop on real frames too.
             if (options.Seconds is double s && headless.Clock.FrameCount > s * 60 * 4 + 600) break;
         }

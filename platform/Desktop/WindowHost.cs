@@ -55,32 +55,68 @@ public sealed class WindowHost : GameHost
     internal Action? AfterSceneDraw { get; set; }
 
     /// <summary>Opens the window and runs frames until the window closes or <paramref name="shouldQuit"/>
-    /// says so; writes the screenshot of the last frame when asked to.</summary>
+    /// says so; writes the screenshot of the last frame when asked to. With <paramref name="stats"/>,
+    /// every frame's interval and its parts (update, 3D submission, UI, present) are recorded.</summary>
     public void Run(Func<bool> shouldQuit, FrameStats? stats)
     {
         OpenWindow();
         try
         {
             bool quit = false;
+            long previousStart = 0;
+            FrameSample pending = default;
             while (!quit)
             {
                 if (Raylib.WindowShouldClose()) break;
+                long start = Stopwatch.GetTimestamp();
+                // The frame's time is the whole interval since the last one began (drawing, presenting
+                // and waiting included), which is what the player sees.
+                double interval = previousStart == 0 ? 1.0 / 60 : Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
+                if (previousStart != 0 && stats != null) { pending.IntervalMs = interval * 1000; stats.Record(pending); }
+                previousStart = start;
+                LastFrameIntervalMs = interval * 1000;
+
                 FeedInput();
-                float dt = Raylib.GetFrameTime();
-                stats?.BeginFrame();
-                RunFrame(dt);
-                stats?.EndFrame();
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                bool levelStart = IsLevelStartFrame;
+                RunFrame((float)interval);
+                double updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 quit = shouldQuit();
                 Raylib.BeginDrawing();
                 DrawFrame();
                 if (quit) CaptureIfAsked();
+                long presentStart = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+                pending = new FrameSample
+                {
+                    UpdateMs = updateMs,
+                    SceneDrawMs = LastDrawMs - LastUiDrawMs,
+                    UiDrawMs = LastUiDrawMs,
+                    PresentMs = presentMs,
+                    AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - a0,
+                    DrawCalls = LastDrawCalls,
+                    LevelStart = levelStart || IsLevelStartFrame,
+                };
+                WaitForNextFrame(start);
             }
         }
         finally
         {
             CloseWindow();
         }
+    }
+
+    /// <summary>Milliseconds from the start of the previous frame to the start of the last one.</summary>
+    public double LastFrameIntervalMs { get; private set; }
+
+    /// <summary>Keeps to <see cref="TargetFps"/>. The loop paces itself rather than leaving it to
+    /// raylib, so presenting and waiting can be told apart.</summary>
+    void WaitForNextFrame(long frameStart)
+    {
+        if (TargetFps <= 0) return;
+        double left = 1.0 / TargetFps - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     void OpenWindow()
@@ -98,7 +134,8 @@ public sealed class WindowHost : GameHost
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available? Try xvfb-run -a).");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        // The loop paces itself (see WaitForNextFrame).
+        Raylib.SetTargetFPS(0);
         // The screens are laid out for a phone held upright; below this they stop being readable.
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply();

@@ -50,7 +50,8 @@ public sealed class GameControllerVexel : Behaviour
     protected override void OnCreated()
     {
         instance = this;
-        GC.Collect();
+        // No forced collection at a level start: a full one stalled the first frame of every level by
+        // tens of milliseconds, and the runtime collects the last level's garbage on its own.
         Time.TargetFrameRate = 60;
         // Vertical sync and multi-touch are the window's business on the desktop: the pointer is a
         // single mouse, which is what the game wants.

@@ -205,7 +205,7 @@ public static class DesktopOverlay
         var s = host.Screen;
         var lines = new List<string>
         {
-            $"{Raylib.GetFPS()} fps   {Raylib.GetFrameTime() * 1000f:0.0} ms" + (host is WindowHost w ? $"   draw {w.LastDrawMs:0.0} ms" : ""),
+            host is WindowHost w ? $"{1000 / Math.Max(0.001, w.LastFrameIntervalMs):0} fps   {w.LastFrameIntervalMs:0.0} ms   draw {w.LastDrawMs:0.0} ms" : $"{Raylib.GetFPS()} fps",
             $"objects {host.Scenes.Active.CountObjects()}   behaviours {host.BehaviourCount}   scene {host.Scenes.Active.Name}",
         };
         // The last native calls show for a few seconds after each new one, then fold away so the

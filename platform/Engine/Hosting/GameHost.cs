@@ -69,6 +69,15 @@ public abstract class GameHost : IDisposable
 
     internal bool LifecycleSuspended { get; set; }
 
+    long _levelStartFrame = long.MinValue / 2;
+
+    /// <summary>A game calls this when it builds or restarts a level (a scene load counts by itself),
+    /// so statistics can tell level starts from steady play.</summary>
+    public void NoteLevelStart() => _levelStartFrame = Clock.FrameCount;
+
+    /// <summary>This frame is a level start or one of the <see cref="FrameStats.LevelStartFrames"/> after it.</summary>
+    public bool IsLevelStartFrame => Clock.FrameCount - _levelStartFrame <= FrameStats.LevelStartFrames;
+
     /// <summary>Host-wide singletons of engine modules (audio mixer, renderer state, ...).</summary>
     public T Service<T>() where T : class, new()
     {

@@ -13,6 +13,8 @@ internal sealed class BodyEntry
         Body = body;
         Owner = owner;
         Root = root;
+        // The filters inside the simulation's step find the entry from the body without a lookup.
+        body.Tag = this;
     }
 
     public readonly PhysicsWorld World;

@@ -22,6 +22,7 @@ internal sealed partial class PhysicsWorld
         }
         Reconcile();
         _triggers = 0;
+        _collisionListeners = 0;
         for (int i = 0; i < _bodies.Count; i++) SyncFromScene(_bodies[i]);
         // Colliders that moved inside their body or changed scale are rebuilt now.
         if (_pendingColliders.Count > 0) Reconcile();

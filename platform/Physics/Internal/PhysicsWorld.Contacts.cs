@@ -11,6 +11,7 @@ internal sealed partial class PhysicsWorld
 {
     void GatherSolidContacts()
     {
+        if (_collisionListeners == 0) return;
         var all = World.RawData.Contacts;
         for (int i = 0; i < all.Length; i++)
         {

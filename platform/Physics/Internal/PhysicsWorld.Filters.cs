@@ -12,7 +12,7 @@ internal sealed partial class PhysicsWorld
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-        if (!_byShape.TryGetValue(a.ShapeId, out var ca) || !_byShape.TryGetValue(b.ShapeId, out var cb)) return true;
+        if (EntryOf(a) is not { } ca || EntryOf(b) is not { } cb) return true;
         if (!ca.Enabled || !cb.Enabled || !_table.LayersCollide(ca.Layer, cb.Layer)) return false;
         if (ca.Trigger || cb.Trigger)
         {
@@ -25,11 +25,19 @@ internal sealed partial class PhysicsWorld
     }
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (!_byShape.TryGetValue(shapeA.ShapeId, out var ca) || !_byShape.TryGetValue(shapeB.ShapeId, out var cb)) return true;
+        if (EntryOf(shapeA) is not { } ca || EntryOf(shapeB) is not { } cb) return true;
         if (!ca.Enabled || !cb.Enabled || !_table.LayersCollide(ca.Layer, cb.Layer)) return false;
         // A trigger pair that got this far (its flag changed within the step) is still never pushed.
         if (ca.Trigger || cb.Trigger) return false;
         return _meshEdges?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+    }
+
+    /// <summary>The collider a shape in the simulation belongs to. Called for every pair in every
+    /// step, so the common case (a body with one collider) takes no lookup.</summary>
+    ColliderEntry? EntryOf(RigidBodyShape s)
+    {
+        if (s.RigidBody?.Tag is BodyEntry body && body.Colliders is { Count: 1 } only) return only[0];
+        return _byShape.GetValueOrDefault(s.ShapeId);
     }
 
     static bool HasTriggerListener(ColliderEntry a, ColliderEntry b) =>

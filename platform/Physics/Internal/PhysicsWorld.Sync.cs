@@ -34,7 +34,7 @@ internal sealed partial class PhysicsWorld
             }
         }
         var colliders = e.Colliders;
-        int triggers = 0;
+        int triggers = 0, hearCollisions = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var ce = colliders[i];
@@ -49,10 +49,12 @@ internal sealed partial class PhysicsWorld
             if (ce.Trigger && ce.Enabled) triggers++;
             // Read once per step: the filters ask for every pair.
             ce.Hears = ce.Listeners;
+            if ((ce.Hears & HookMask.Collision) != 0) hearCollisions++;
             if (!ce.OnBodyObject && FrameInBody(c.Owner.Transform, e.Root) is var f && !NearlyEqual(f, ce.Frame))
                 _pendingColliders.Add(c);
         }
         _triggers += triggers;
+        _collisionListeners += hearCollisions;
         if (e.ContactsStale)
         {
             e.ContactsStale = false;

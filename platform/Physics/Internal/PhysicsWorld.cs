@@ -34,9 +34,11 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     int _tableVersion;
     int _nextColliderId = 1;
     float _dt = GameClock.FixedStep;
-    long _solverTicks, _stepTicks, _steps;
+    long _solverTicks, _stepTicks, _steps, _stepBytes, _solverBytes;
     // Enabled triggers in the world: the swept trigger pass is skipped when there are none.
     int _triggers;
+    // Colliders whose objects hear collision hooks: with none, the solid contacts need no reading.
+    int _collisionListeners;
     // Awake bodies were moved in place since the broad phase last refreshed its boxes.
     bool _treeStale;
 
@@ -150,11 +152,14 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     public void Step(float dt)
     {
         _dt = dt;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long begin = System.Diagnostics.Stopwatch.GetTimestamp();
         Prepare();
         ApplyRequests(dt);
         long solveStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        long solveBytes = GC.GetAllocatedBytesForCurrentThread();
         World.Step(dt, false);
+        _solverBytes += GC.GetAllocatedBytesForCurrentThread() - solveBytes;
         _treeStale = false;
         _solverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - solveStart;
         _contacts.BeginStep();
@@ -163,6 +168,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
         GatherSolidContacts();
         _contacts.EndStep(_table, _stillNear);
         _stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - begin;
+        _stepBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         _steps++;
         Deliver();
     }
@@ -175,7 +181,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
             int awake = 0;
             foreach (var b in _bodies) if (b.Kind != BodyKind.Static && b.Body.IsActive) awake++;
             double f = System.Diagnostics.Stopwatch.Frequency;
-            return new PhysicsStats(_bodies.Count, awake, _contacts.Count, _steps, _stepTicks / f, _solverTicks / f);
+            return new PhysicsStats(_bodies.Count, awake, _contacts.Count, _steps, _stepTicks / f, _solverTicks / f, _stepBytes, _solverBytes);
         }
     }
 

@@ -1,34 +1,82 @@
-using System.Diagnostics;
 using System.Numerics;
-using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using OneThumb.Engine;
 
 namespace OneThumb.Bench.Physics;
 
 /// <summary>
-/// 300 dynamic boxes dropped on a board that 10 kinematic movers sweep across: the cost of our
-/// physics step against the same set-up stepped on a bare Jitter2 world, in one run, and the
-/// bytes our step allocates once the scene is in its steady state.
+/// Piles of 300, 1,000 and 3,000 dynamic boxes that ten kinematic movers sweep through, built twice
+/// the same way: once from scene objects through our layer and once on Jitter2 directly. The two are
+/// stepped in alternating chunks (both see the same machine load) over a few fresh pairs; the ratio
+/// is our layer's cost. Both worlds are built alike and step alike; they stay in lockstep until the
+/// order in which the simulation meets pairs (it hashes ids, which differ between the worlds) first
+/// rounds a contact differently, after which they drift apart like any pile would. The awake counts
+/// show that they still carry the same load.
 /// </summary>
 public sealed class PhysicsStepBenchmark : IBenchmark
 {
-    const int Boxes = 300, Movers = 10, Settle = 300, Measured = 600, Chunk = 20, Trials = 3, SameWorldChunks = 60;
-    const float Dt = GameClock.FixedStep;
+    const int Chunk = 20, Trials = 3;
+    static readonly (int boxes, int settle, int measured)[] Sizes = { (300, 200, 600), (1000, 150, 300), (3000, 100, 120) };
 
     public string Name => "physics-step";
 
     public void Run(BenchReport report)
     {
-        SameWorld(report);
-        SeparateWorlds(report);
+        foreach (var (boxes, settle, measured) in Sizes) TwoWorlds(report, boxes, settle, measured);
         QuietScene(report);
     }
 
-    /// <summary>Jitter2 itself allocates a little while contacts come and go (both worlds above
-    /// show it); a scene without that churn shows what our layer allocates: resting boxes, a
+    static void TwoWorlds(BenchReport report, int boxes, int settle, int measured)
+    {
+        var pile = new BoxPile(boxes);
+        var ratios = new List<double>();
+        double sumOurs = 0, sumBare = 0, awakeOurs = 0, awakeBare = 0, drift = 0;
+        long ourBytes = 0, bareBytes = 0, steps = 0, layerBytes = 0;
+        for (int trial = 0; trial < Trials; trial++)
+        {
+            using var ours = new OurBoxWorld(pile);
+            var bare = new BareBoxWorld(pile);
+            ours.Run(settle);
+            bare.Run(settle);
+            var statsBefore = ours.Stats;
+            double timeOurs = 0, timeBare = 0;
+            for (int r = 0; r < measured / Chunk; r++)
+            {
+                // Alternate which goes first, so neither always runs on a cache the other warmed.
+                bool oursFirst = (r & 1) == 0;
+                if (!oursFirst) Timed(bare.Run, ref timeBare, ref bareBytes);
+                Timed(ours.Run, ref timeOurs, ref ourBytes);
+                if (oursFirst) Timed(bare.Run, ref timeBare, ref bareBytes);
+                steps += Chunk;
+            }
+            var statsAfter = ours.Stats;
+            layerBytes += (statsAfter.StepBytes - statsAfter.SolverBytes) - (statsBefore.StepBytes - statsBefore.SolverBytes);
+            ratios.Add(timeOurs / timeBare);
+            sumOurs += timeOurs / measured; sumBare += timeBare / measured;
+            awakeOurs += ours.Awake(); awakeBare += bare.Awake();
+            for (int i = 0; i < boxes; i++) drift = Math.Max(drift, Vector3.Distance(ours.BoxPosition(i), bare.BoxPosition(i)));
+        }
+        ratios.Sort();
+        string n = $"{boxes} boxes: ";
+        report.Add(n + "our step (mean of trials)", sumOurs / Trials * 1000, "ms");
+        report.Add(n + "bare Jitter2 step (mean of trials)", sumBare / Trials * 1000, "ms");
+        report.Add(n + "ratio ours / bare, all trials", sumOurs / sumBare, "x", "<= 1.1");
+        report.Add(n + "ratio, lowest trial", ratios[0], "x");
+        report.Add(n + "ratio, highest trial", ratios[^1], "x");
+        report.Add(n + "our layer's allocation per step (outside the simulation)", (double)layerBytes / steps, "bytes", "0");
+        report.Add(n + "our whole step's allocation per step", (double)ourBytes / steps, "bytes");
+        report.Add(n + "bare Jitter2 allocation per step", (double)bareBytes / steps, "bytes");
+        report.Add(n + "awake boxes, ours / bare (mean)", awakeOurs / Trials, "boxes", $"= {awakeBare / Trials:F1}");
+        report.Add(n + "largest drift between the worlds at the end", drift, "units");
+    }
+
+    static void Timed(Func<int, double> run, ref double seconds, ref long bytes)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        seconds += run(Chunk) * Chunk;
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>A scene without that churn shows what our layer allocates: resting boxes, a
     /// kinematic mover in free air and a ball kept in a trigger whose listener hears every step.</summary>
     static void QuietScene(BenchReport report)
     {
@@ -56,9 +104,9 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         ball.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
         ball.AddComponent<Rigidbody>(r => r.UseGravity = false);
         var physics = host.Physics!;
-        for (int s = 0; s < 300; s++) { body.MovePosition(new Vector3(MathF.Sin(s * Dt) * 5, 3, 0)); physics.Step(Dt); }
+        for (int s = 0; s < 300; s++) { body.MovePosition(new Vector3(MathF.Sin(s * BoxPile.Dt) * 5, 3, 0)); physics.Step(BoxPile.Dt); }
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int s = 300; s < 1300; s++) { body.MovePosition(new Vector3(MathF.Sin(s * Dt) * 5, 3, 0)); physics.Step(Dt); }
+        for (int s = 300; s < 1300; s++) { body.MovePosition(new Vector3(MathF.Sin(s * BoxPile.Dt) * 5, 3, 0)); physics.Step(BoxPile.Dt); }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         report.Add("quiet scene: our allocation per step", bytes / 1000.0, "bytes", "0");
         report.Add("quiet scene: trigger-stay hooks heard", counter.Stays, "hooks");
@@ -68,233 +116,5 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     {
         public int Stays;
         protected override void OnTriggerStay(Collider other) => Stays++;
-    }
-
-    /// <summary>The headline: one world, stepped in alternating chunks through our layer and bare
-    /// (filters off, movers driven on the simulation bodies directly), so both times are taken on
-    /// exactly the same simulation state.</summary>
-    static void SameWorld(BenchReport report)
-    {
-        var ours = new OurScene();
-        ours.Run(Settle);
-        double timeOurs = 0, timeBare = 0;
-        long bytes = 0;
-        long bareBytes = 0;
-        for (int r = 0; r < SameWorldChunks; r++)
-        {
-            var start = GC.GetAllocatedBytesForCurrentThread();
-            timeBare += ours.RunBare(Chunk) * Chunk;
-            bareBytes += GC.GetAllocatedBytesForCurrentThread() - start;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            timeOurs += ours.Run(Chunk) * Chunk;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        int steps = SameWorldChunks * Chunk;
-        report.Add("same world: our step", timeOurs / steps * 1000, "ms");
-        report.Add("same world: bare Jitter2 step", timeBare / steps * 1000, "ms");
-        report.Add("same world: ratio ours / bare", timeOurs / timeBare, "x", "<= 1.15");
-        report.Add("same world: our allocation per step", (double)bytes / steps, "bytes", "0");
-        report.Add("same world: bare Jitter2 allocation per step", (double)bareBytes / steps, "bytes");
-        report.Add("same world: awake boxes at end", ours.Awake(), "boxes");
-        ours.Dispose();
-    }
-
-    /// <summary>Two worlds built alike (ours and one made on Jitter2 directly). Piles of boxes evolve
-    /// chaotically: the two drift apart (each the same way every trial within one process, differently
-    /// from one process to the next) and their costs follow how many boxes happen to be awake. Shown
-    /// for reference; the same-world figure is the one to judge by.</summary>
-    static void SeparateWorlds(BenchReport report)
-    {
-        // Stepped in alternating chunks so both see the same machine load; a few fresh pairs
-        // average out the timing noise.
-        var ratios = new List<double>();
-        double sumOurs = 0, sumRaw = 0, awakeOurs = 0, awakeRaw = 0, layerShare = 0;
-        long ourBytes = 0, rawBytes = 0, measuredSteps = 0;
-        for (int trial = 0; trial < Trials; trial++)
-        {
-            var ours = new OurScene();
-            var raw = new RawScene();
-            ours.Run(Settle);
-            raw.Run(Settle);
-            // Short alternating chunks, so both worlds see the same machine load.
-            double timeOurs = 0, timeRaw = 0;
-            for (int r = 0; r < Measured / Chunk; r++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                timeOurs += ours.Run(Chunk) * Chunk;
-                var mid = GC.GetAllocatedBytesForCurrentThread();
-                timeRaw += raw.Run(Chunk) * Chunk;
-                ourBytes += mid - before;
-                rawBytes += GC.GetAllocatedBytesForCurrentThread() - mid;
-                measuredSteps += Chunk;
-            }
-            double bestOurs = timeOurs / Measured, bestRaw = timeRaw / Measured;
-            ratios.Add(bestOurs / bestRaw);
-            sumOurs += bestOurs; sumRaw += bestRaw;
-            awakeOurs += ours.Awake(); awakeRaw += raw.Awake();
-            var stats = ours.Stats;
-            layerShare += (stats.StepSeconds - stats.SolverSeconds) / stats.SolverSeconds;
-            ours.Dispose();
-        }
-        ratios.Sort();
-        report.Add("separate worlds: our step (mean of trials)", sumOurs / Trials * 1000, "ms");
-        report.Add("separate worlds: raw step (mean of trials)", sumRaw / Trials * 1000, "ms");
-        report.Add("separate worlds: ratio, median trial", ratios[Trials / 2], "x");
-        report.Add("separate worlds: ratio, all trials", sumOurs / sumRaw, "x");
-        report.Add("separate worlds: ratio, lowest trial", ratios[0], "x");
-        report.Add("separate worlds: ratio, highest trial", ratios[^1], "x");
-        report.Add("our work outside the solver / solver", layerShare / Trials, "x");
-        report.Add("separate worlds: our allocation per step", (double)ourBytes / measuredSteps, "bytes");
-        report.Add("separate worlds: raw allocation per step", (double)rawBytes / measuredSteps, "bytes");
-        report.Add("separate worlds: awake boxes, ours (mean)", awakeOurs / Trials, "boxes");
-        report.Add("separate worlds: awake boxes, raw (mean)", awakeRaw / Trials, "boxes");
-    }
-
-    static Vector3 BoxStart(int i) => new((i % 10 - 4.5f) * 1.3f, 1 + (i / 100) * 1.3f, ((i / 10) % 10 - 4.5f) * 1.3f);
-    static Vector3 MoverAt(int k, int step) => new(MathF.Sin(step * Dt * 0.7f + k) * 8f, 0.75f, (k - 4.5f) * 2.2f);
-
-    sealed class OurScene : IDisposable
-    {
-        readonly HeadlessHost _host = new();
-        readonly Rigidbody[] _movers = new Rigidbody[Movers];
-        readonly List<Rigidbody> _boxes = new();
-        int _step;
-
-        public OurScene()
-        {
-            PhysicsModule.Install(_host);
-            var board = new SceneObject("board");
-            board.Transform.Position = new Vector3(0, -0.5f, 0);
-            board.AddComponent<BoxCollider>(c => c.Size = new Vector3(30, 1, 30));
-            for (int i = 0; i < Boxes; i++)
-            {
-                var o = new SceneObject("box" + i);
-                o.Transform.Position = BoxStart(i);
-                o.AddComponent<BoxCollider>();
-                _boxes.Add(o.AddComponent<Rigidbody>());
-            }
-            for (int k = 0; k < Movers; k++)
-            {
-                var o = new SceneObject("mover" + k);
-                o.Transform.Position = MoverAt(k, 0);
-                o.AddComponent<BoxCollider>(c => c.Size = new Vector3(1, 1.5f, 1.5f));
-                _movers[k] = o.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
-            }
-        }
-
-        public double Run(int steps)
-        {
-            var physics = _host.Physics!;
-            var sw = Stopwatch.StartNew();
-            for (int s = 0; s < steps; s++)
-            {
-                _step++;
-                for (int k = 0; k < Movers; k++) _movers[k].MovePosition(MoverAt(k, _step));
-                physics.Step(Dt);
-            }
-            return sw.Elapsed.TotalSeconds / steps;
-        }
-
-        public int Awake() => _boxes.Count(b => !b.IsSleeping);
-
-        /// <summary>Steps the same simulation world without our layer, the movers driven by velocity.</summary>
-        public double RunBare(int steps)
-        {
-            var physics = OneThumb.Engine.PhysicsInternal.PhysicsWorld.For(_host)!;
-            var world = physics.World;
-            var narrow = world.NarrowPhaseFilter;
-            var broad = world.BroadPhaseFilter;
-            world.NarrowPhaseFilter = DefaultNarrowFilter;
-            world.BroadPhaseFilter = null;
-            var bodies = _bareMovers;
-            for (int k = 0; k < Movers; k++) bodies[k] = _movers[k]._entry!.Body;
-            var sw = Stopwatch.StartNew();
-            for (int s = 0; s < steps; s++)
-            {
-                _step++;
-                for (int k = 0; k < Movers; k++)
-                {
-                    var m = bodies[k];
-                    JVector target = MoverAt(k, _step);
-                    m.Velocity = (target - m.Position) * (1f / Dt);
-                    m.SetActivationState(true);
-                }
-                world.Step(Dt, false);
-                for (int k = 0; k < Movers; k++) bodies[k].Velocity = JVector.Zero;
-            }
-            var t = sw.Elapsed.TotalSeconds / steps;
-            world.NarrowPhaseFilter = narrow;
-            world.BroadPhaseFilter = broad;
-            return t;
-        }
-
-        readonly RigidBody[] _bareMovers = new RigidBody[Movers];
-
-        static readonly Jitter2.Collision.INarrowPhaseFilter? DefaultNarrowFilter = new World().NarrowPhaseFilter;
-
-        public PhysicsStats Stats { get { _host.MakeCurrent(); return OneThumb.Engine.Physics.Stats; } }
-
-        public void Dispose() => _host.Dispose();
-    }
-
-    /// <summary>The same bodies and world settings on Jitter2 directly, movers driven by velocity.</summary>
-    sealed class RawScene
-    {
-        readonly World _world = new();
-        readonly RigidBody[] _movers = new RigidBody[Movers];
-        readonly List<RigidBody> _boxes = new();
-        int _step;
-
-        public RawScene()
-        {
-            // Same bodies, settings and creation order as our world makes them, so both runs
-            // simulate the same thing and the timing difference is our layer's cost.
-            _world.Gravity = new JVector(0, -9.81f, 0);
-            _world.SubstepCount = 2;
-            _world.SolverIterations = (8, 4);
-            for (int i = 0; i < Boxes; i++) _boxes.Add(Body(BoxStart(i), MotionType.Dynamic));
-            for (int k = 0; k < Movers; k++) _movers[k] = Body(MoverAt(k, 0), MotionType.Kinematic);
-            var board = _world.CreateRigidBody();
-            board.MotionType = MotionType.Static;
-            board.Position = new JVector(0, -0.5f, 0);
-            board.AddShape(new BoxShape(30, 1, 30), MassInertiaUpdateMode.Preserve);
-            for (int i = 0; i < Boxes; i++) _boxes[i].AddShape(new BoxShape(1), MassInertiaUpdateMode.Preserve);
-            for (int i = 0; i < Boxes; i++) _boxes[i].SetMassInertia(1f);
-            for (int k = 0; k < Movers; k++) _movers[k].AddShape(new BoxShape(1, 1.5f, 1.5f), MassInertiaUpdateMode.Preserve);
-        }
-
-        RigidBody Body(Vector3 at, MotionType type)
-        {
-            var b = _world.CreateRigidBody();
-            b.Position = at;
-            b.Orientation = JQuaternion.Identity;
-            b.MotionType = type;
-            b.Damping = (0f, 0.05f * Dt / (1 + 0.05f * Dt));
-            b.Friction = 0.4f;
-            b.SetActivationState(true);
-            if (type == MotionType.Dynamic) b.SetMassInertia(1f);
-            return b;
-        }
-
-        public double Run(int steps)
-        {
-            var sw = Stopwatch.StartNew();
-            for (int s = 0; s < steps; s++)
-            {
-                _step++;
-                for (int k = 0; k < Movers; k++)
-                {
-                    var m = _movers[k];
-                    JVector target = MoverAt(k, _step);
-                    m.Velocity = (target - m.Position) * (1f / Dt);
-                    m.SetActivationState(true);
-                }
-                _world.Step(Dt, false);
-                for (int k = 0; k < Movers; k++) _movers[k].Velocity = JVector.Zero;
-            }
-            return sw.Elapsed.TotalSeconds / steps;
-        }
-
-        public int Awake() => _boxes.Count(b => b.IsActive);
     }
 }
