@@ -19,7 +19,16 @@ public sealed class SoundsMan : Behaviour
 
     // Per game and kept across scene loads, as long as the app runs (the host).
     sealed class Catalogues { public readonly Dictionary<GameProfile, Catalogue> ByGame = new(); }
-    sealed class Catalogue { public bool isMute; public readonly Dictionary<string, AudioSource> m_clips = new(StringComparer.Ordinal); }
+    sealed class Catalogue
+    {
+        public bool isMute;
+        public readonly Dictionary<string, AudioSource> m_clips = new(StringComparer.Ordinal);
+        // Copies for pitched plays, per sound, kept for the scene and played again once finished.
+        public readonly Dictionary<AudioSource, List<AudioSource>> pitched = new();
+    }
+
+    /// <summary>Pitched copies kept per sound; more at once (a burst) are made and thrown away.</summary>
+    const int KeptPitchedCopies = 8;
 
     static Catalogue Current
     {
@@ -47,6 +56,7 @@ public sealed class SoundsMan : Behaviour
     protected override void OnStarted()
     {
         var clips = Current.m_clips;
+        Current.pitched.Clear();
         foreach (var child in Transform.Children)
         {
             var source = child.Object.GetComponent<AudioSource>();
@@ -70,7 +80,7 @@ public sealed class SoundsMan : Behaviour
     public static bool PlayPitch(string name, float pitch, float delay = 0f)
     {
         if (!TryGet(name, out var source, out var man)) return false;
-        var copy = Copy(source, man, delay);
+        var copy = PitchedCopy(source, man, delay);
         copy.Pitch = source.Pitch * pitch;
         Start(copy, delay);
         return true;
@@ -104,6 +114,30 @@ public sealed class SoundsMan : Behaviour
     {
         var copy = SceneObject.Instantiate(source, parent);
         SceneObject.Destroy(copy.Owner, Math.Max(0f, delay) + CopyLifetime);
+        return copy;
+    }
+
+    /// <summary>A finished copy of <paramref name="source"/> to play again, or a new one: a breaking
+    /// column plays a pitched sound for every ring, and a new object each time was most of what
+    /// such a frame allocated.</summary>
+    static AudioSource PitchedCopy(AudioSource source, Transform parent, float delay)
+    {
+        var pool = Current.pitched;
+        if (!pool.TryGetValue(source, out var copies)) pool[source] = copies = new List<AudioSource>();
+        for (int i = copies.Count - 1; i >= 0; i--)
+        {
+            var c = copies[i];
+            if (!SceneInstance.Live(c)) { copies.RemoveAt(i); continue; }
+            if (c.IsPlaying) continue;
+            c.Clip = source.Clip;
+            c.Volume = source.Volume;
+            c.Mute = source.Mute;
+            c.Loop = source.Loop;
+            return c;
+        }
+        if (copies.Count >= KeptPitchedCopies) return Copy(source, parent, delay);
+        var copy = SceneObject.Instantiate(source, parent);
+        copies.Add(copy);
         return copy;
     }
 
