@@ -75,8 +75,20 @@ public class TestHost : IDisposable
         for (int i = 0; i < n; i++) Step();
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
-    public void Seconds(double seconds) => Host.RunSeconds(seconds, Options.FrameTime);
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed (on a paused game,
+    /// as many frames as that time would take).</summary>
+    public void Seconds(double seconds)
+    {
+        var end = EndOf(seconds);
+        long frames = FramesFor(seconds);
+        while (Host.Clock.GameTime < end && (Host.Clock.TimeScale > 0 || frames-- > 0)) Step();
+    }
+
+    // Frame lengths are floats: 0.02 s frames add up to a hair less than the even time they make, and
+    // a run of 1.5 s must still be 75 of them.
+    double EndOf(double seconds) => Host.Clock.GameTime + seconds - 1e-6;
+
+    long FramesFor(double seconds) => (long)Math.Ceiling(seconds / Options.FrameTime - 1e-6);
 
     /// <summary>Runs frames until <paramref name="done"/> holds; fails the test, naming <paramref name="what"/>,
     /// when it still does not after <paramref name="seconds"/> of game time.</summary>
@@ -98,9 +110,9 @@ public class TestHost : IDisposable
     /// have passed; true when it held. For tests that expect something not to happen.</summary>
     public bool TryRunUntil(Func<bool> done, double seconds)
     {
-        var end = Host.Clock.GameTime + seconds - 1e-9;
-        // A paused game (time scale 0) stands still: give up after as many frames as the time would take.
-        long guard = (long)Math.Ceiling(seconds / Options.FrameTime) * 4 + 1;
+        var end = EndOf(seconds);
+        // A paused game (time scale 0) stands still: give up after a few times the frames the time would take.
+        long guard = FramesFor(seconds) * 4 + 1;
         while (!done())
         {
             if (Host.Clock.GameTime >= end || guard-- <= 0) return false;
@@ -125,6 +137,14 @@ public class TestHost : IDisposable
     public void Release()
     {
         Host.Input.InjectPointerUp(Finger);
+        Step();
+    }
+
+    /// <summary>Moves the finger to <paramref name="at"/> and lifts it there.</summary>
+    public void Release(Vector2 at)
+    {
+        Finger = at;
+        Host.Input.InjectPointerUp(at);
         Step();
     }
 

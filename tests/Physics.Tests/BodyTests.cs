@@ -321,15 +321,15 @@ public class BodyTests
     [Fact]
     public void ObjectsMadeBeforeInstallJoinTheSimulation()
     {
-        using var host = new HeadlessHost();
+        using var t = new TestHost();
         var floor = new SceneObject("floor");
         floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(10, 1, 10));
         var crate = new SceneObject("crate");
         crate.Transform.Position = new Vector3(0, 3, 0);
         crate.AddComponent<BoxCollider>();
         crate.AddComponent<Rigidbody>();
-        PhysicsModule.Install(host);
-        host.RunSeconds(2);
+        PhysicsModule.Install(t.Host);
+        t.Seconds(2);
         Assert.Equal(1f, crate.Transform.Position.Y, 1);
     }
 

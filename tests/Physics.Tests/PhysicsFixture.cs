@@ -2,22 +2,15 @@ using System.Numerics;
 
 namespace OneThumb.Engine.Tests.Physics;
 
-/// <summary>A headless host with physics, plus small builders for the scenes the tests need.</summary>
-internal sealed class PhysicsFixture : IDisposable
+/// <summary>A test host with physics whose frames are exactly one physics step, plus small builders for the scenes the tests need.</summary>
+internal sealed class PhysicsFixture : TestHost
 {
-    public PhysicsFixture()
-    {
-        Host = new HeadlessHost();
-        PhysicsModule.Install(Host);
-    }
+    public PhysicsFixture() : base(new TestHostOptions { Setup = PhysicsModule.Install, FrameTime = GameClock.FixedStep }) { }
 
-    public HeadlessHost Host { get; }
-    public CollisionTable Table => Host.Scenes.Active.Settings<CollisionTable>();
+    public CollisionTable Table => Scene.Settings<CollisionTable>();
 
-    /// <summary>Runs whole physics steps (frames of exactly one fixed step).</summary>
-    public void Steps(int n) { for (int i = 0; i < n; i++) Host.RunFrame(GameClock.FixedStep); }
-
-    public void Seconds(float s) => Steps((int)MathF.Round(s / GameClock.FixedStep));
+    /// <summary>Runs whole physics steps.</summary>
+    public void Steps(int n) => Frames(n);
 
     public SceneObject Box(string name, Vector3 at, Vector3 size, int layer = 0, bool trigger = false, Transform? parent = null)
     {
@@ -39,8 +32,6 @@ internal sealed class PhysicsFixture : IDisposable
 
     public static Rigidbody Body(SceneObject o, BodyKind kind = BodyKind.Dynamic, bool gravity = true) =>
         o.AddComponent<Rigidbody>(r => { r.Kind = kind; r.UseGravity = gravity; });
-
-    public void Dispose() => Host.Dispose();
 }
 
 /// <summary>Writes every contact hook it gets, as "Enter:other" lines, for the tests to compare.</summary>

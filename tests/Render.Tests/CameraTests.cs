@@ -19,7 +19,7 @@ public class CameraTests
     [Fact]
     public void PointsInFrontLandWhereTheViewSaysInBottomLeftPixels()
     {
-        using var t = new TestHost(540, 960);
+        using var t = new TestHost(new() { Width = 540, Height = 960 });
         var cam = MakeCamera(Vector3.Zero, Vector3.UnitZ, c => c.FieldOfView = 60);
         float d = 10, edge = d * MathF.Tan(MathF.PI / 6);
         // Straight ahead: centre of the screen; z is the distance along the forward axis.
@@ -39,7 +39,7 @@ public class CameraTests
     [MemberData(nameof(Setups))]
     public void ScreenAndWorldConversionsInvertEachOther(string setup)
     {
-        using var t = new TestHost(720, 1280);
+        using var t = new TestHost(new() { Width = 720, Height = 1280 });
         var cam = setup switch
         {
             "orthographic" => MakeCamera(new Vector3(0, 5, -5), new Vector3(0, 0, 0), c => { c.Orthographic = true; c.OrthographicSize = 4; }),
@@ -91,8 +91,8 @@ public class CameraTests
         Assert.Same(far, Camera.Main);
         far.Owner.SetActive(false);
         Assert.Same(near, Camera.Main);
-        Assert.Equal(new[] { near }, t.World.Cameras);
+        Assert.Equal(new[] { near }, RenderWorld.Of(t.Host).Cameras);
         far.Owner.SetActive(true);
-        Assert.Equal(new[] { near, far }, t.World.Cameras);
+        Assert.Equal(new[] { near, far }, RenderWorld.Of(t.Host).Cameras);
     }
 }

@@ -5,20 +5,24 @@ namespace OneThumb.Render.Tests;
 
 public class GalleryTests
 {
+    static TestHost Gallery(int width = 540, int height = 960, int notch = 0) => new(new()
+    {
+        Width = width, Height = height, Notch = notch,
+        Setup = host => DesktopModules.RegisterScenes(host.Scenes), SceneName = GalleryScene.Name,
+    });
+
     [Fact]
     public void TheGalleryRunsHeadlessWithEveryEffectAlive()
     {
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 1 });
-        DesktopModules.RegisterScenes(host.Scenes);
-        host.Scenes.LoadNow(GalleryScene.Name);
-        host.RunSeconds(2);
-        var world = RenderWorld.Of(host);
+        using var t = Gallery();
+        t.Seconds(2);
+        var world = RenderWorld.Of(t.Host);
         Assert.NotNull(Camera.Main);
         Assert.NotNull(world.Background());
         Assert.All(world.ParticleSystems, p => Assert.True(p.ParticleCount > 0, $"{p.Name} shows nothing"));
         Assert.True(world.ParticleSystems.Count >= 3);
         Assert.All(world.Trails, t => Assert.True(t.PositionCount > 5));
-        var splats = host.Scenes.Active.FindComponents<DecalProjector>();
+        var splats = t.Scene.FindComponents<DecalProjector>();
         Assert.Equal(3, splats.Count);
         Assert.All(splats, s => Assert.True(s.ProjectedMesh!.TriangleCount > 0));
     }
@@ -29,15 +33,13 @@ public class GalleryTests
     [InlineData(960, 600, 0)]
     [InlineData(1920, 600, 40)]
     [InlineData(800, 800, 0)]
-    public void The_gallery_UI_stays_whole_and_apart_in_windows_of_every_shape(int width, int height, int notch)
+    public void TheGalleryUIStaysWholeAndApartInWindowsOfEveryShape(int width, int height, int notch)
     {
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 1, ScreenWidth = width, ScreenHeight = height, SafeAreaTop = notch });
-        DesktopModules.RegisterScenes(host.Scenes);
-        host.Scenes.LoadNow(GalleryScene.Name);
-        host.RunFrames(2);
+        using var t = Gallery(width, height, notch);
+        t.Frames(2);
         var names = new[] { "Title", "IconGrid", "PlayButton", "DisabledButton", "Progress", "LevelNow", "LevelNext", "Timer", "Pie", "Tank", "FadedGroup", "Footer" };
         var rects = names.ToDictionary(n => n, n => SceneObject.Find(n)!.GetComponent<RectTransform>()!.ScreenRect);
-        var safe = host.Screen.SafeArea;
+        var safe = t.Host.Screen.SafeArea;
         foreach (var (name, r) in rects)
             Assert.True(r.XMin >= -0.5f && r.XMax <= width + 0.5f && r.YMin >= safe.YMin - 0.5f && r.YMax <= safe.YMax + 0.5f,
                 $"{name} {r} leaves the safe area {safe} of {width}x{height}");

@@ -95,21 +95,21 @@ public class MaterialAndRendererTests
         var r = Renderer("child", new Material(), parent.Transform);
         var template = SceneObject.CreateTemplate("template");
         Renderer("in template", new Material(), template.Transform);
-        Assert.Equal(new Renderer[] { r }, t.World.Renderers);
+        Assert.Equal(new Renderer[] { r }, RenderWorld.Of(t.Host).Renderers);
 
         parent.SetActive(false);
-        Assert.Empty(t.World.Renderers);
+        Assert.Empty(RenderWorld.Of(t.Host).Renderers);
         parent.SetActive(true);
-        Assert.Single(t.World.Renderers);
+        Assert.Single(RenderWorld.Of(t.Host).Renderers);
 
         var copy = SceneObject.Instantiate(template);
-        Assert.Equal(2, t.World.Renderers.Count);
+        Assert.Equal(2, RenderWorld.Of(t.Host).Renderers.Count);
         SceneObject.Destroy(copy);
         t.Host.Step();
-        Assert.Single(t.World.Renderers);
+        Assert.Single(RenderWorld.Of(t.Host).Renderers);
 
         t.Host.Scenes.LoadNow("Test");
-        Assert.Empty(t.World.Renderers);
+        Assert.Empty(RenderWorld.Of(t.Host).Renderers);
     }
 
     [Fact]
@@ -123,9 +123,9 @@ public class MaterialAndRendererTests
         bg.SharedMaterial!.SetColor("_Color0", Color.Blue);
         bg.SharedMaterial!.SetColor("_Color1", Color.White);
         Assert.Equal(Color.Lerp(Color.White, Color.Blue, 0.25f), bg.ColorAt(0.25f));
-        Assert.Same(bg, t.World.Background());
+        Assert.Same(bg, RenderWorld.Of(t.Host).Background());
         bg.Enabled = false;
-        Assert.Null(t.World.Background());
+        Assert.Null(RenderWorld.Of(t.Host).Background());
     }
 
     [Fact]

@@ -12,34 +12,13 @@ public sealed class WindowCollection { }
 [Collection("Window")]
 public class WindowTests
 {
-    sealed class Frame
+    static WindowFrame Render(Action<Scene> build, int frames, Action<GameHost>? inspect = null, int width = 540, int height = 960)
     {
-        public required Color[] Pixels;
-        public required int Width;
-        public required int Height;
-
-        public Color At(Vector3 screen) => At((int)MathF.Round(screen.X), (int)MathF.Round(screen.Y));
-        public Color At(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+        using var window = new TestWindow(new() { Seed = 3, Width = width, Height = height, Build = build });
+        var frame = window.Run(frames);
+        inspect?.Invoke(window.Host);
+        return frame;
     }
-
-    static Frame Render(Action<Scene> build, int frames, Action<WindowHost>? inspect = null, int width = 540, int height = 960)
-    {
-        using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, ScreenWidth = width, ScreenHeight = height, Seed = 3 });
-        host.Scenes.Register("Test", build);
-        host.Scenes.LoadNow("Test");
-        host.CaptureLastFrame = true;
-        host.Run(() => host.Clock.FrameCount >= frames, null);
-        inspect?.Invoke(host);
-        return new Frame { Pixels = host.LastFramePixels!, Width = host.LastFrameWidth, Height = host.LastFrameHeight };
-    }
-
-    static bool Near(Color expected, Color actual, float tol) =>
-        MathF.Abs(expected.R - actual.R) <= tol && MathF.Abs(expected.G - actual.G) <= tol && MathF.Abs(expected.B - actual.B) <= tol;
-
-    static void Close(Color expected, Color actual, float tol, string what) =>
-        Assert.True(Near(expected, actual, tol), $"{what}: expected {expected.ToHex()}, got {actual.ToHex()}");
-
-    static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     [Theory]
     [InlineData(540, 960)]
@@ -67,15 +46,15 @@ public class WindowTests
         // Sparks and trails of the gallery cross the box now and then: most points of its face show the flat colour.
         var box = screens["UnlitBox"];
         var boxSamples = new[] { (0, 0), (-6, 0), (6, 0), (0, -6), (0, 6) }.Select(d => frame.At((int)MathF.Round(box.X) + d.Item1, (int)MathF.Round(box.Y) + d.Item2)).ToList();
-        Assert.True(boxSamples.Count(c => Near(GalleryScene.UnlitColor, c, 0.03f)) >= 3,
+        Assert.True(boxSamples.Count(c => ColorAssert.IsNear(GalleryScene.UnlitColor, c, 0.03f)) >= 3,
             $"unlit box: expected {GalleryScene.UnlitColor.ToHex()}, got {string.Join(" ", boxSamples.Select(c => c.ToHex()))}");
-        Close(GalleryScene.BackgroundTop, frame.At(width - 20, height - 5), 0.03f, "top of the background");
-        Close(GalleryScene.BackgroundBottom, frame.At(width / 2, 4), 0.03f, "bottom of the background");
+        ColorAssert.Near(GalleryScene.BackgroundTop, frame.At(width - 20, height - 5), 0.03f, "top of the background");
+        ColorAssert.Near(GalleryScene.BackgroundBottom, frame.At(width / 2, 4), 0.03f, "bottom of the background");
 
         var sphere = frame.At(screens["Sphere"]);
         Assert.True(sphere.G > sphere.R + 0.2f && sphere.B > sphere.R + 0.2f, $"mint sphere looks {sphere.ToHex()}");
         // Light from the upper left: that side of the sphere is brighter.
-        Assert.True(Luma(frame.At(screens["sphere upper left"])) > Luma(frame.At(screens["sphere lower right"])) + 0.08f);
+        Assert.True(ColorAssert.Luma(frame.At(screens["sphere upper left"])) > ColorAssert.Luma(frame.At(screens["sphere lower right"])) + 0.08f);
 
         // The fountain's drops pass in front of the splat now and then: most of its middle shows coral.
         var splat = Enumerable.Range(0, 5).Select(k => frame.At(screens["splat" + k])).ToList();
@@ -126,14 +105,14 @@ public class WindowTests
                 p[name] = cam.WorldToScreenPoint(SceneObject.Find(name)!.Transform.Position);
             p["red edge"] = cam.WorldToScreenPoint(new Vector3(-1.45f, 0.45f, 5));
         });
-        Close(new Color(0.5f, 0, 0.5f), frame.At(p["red"]), 0.04f, "red behind half blue");
-        Close(Color.Red, frame.At(p["red edge"]), 0.04f, "red outside the glass card");
-        Close(Color.Black, frame.At(p["back"]), 0.02f, "card facing away");
-        Close(Color.Green, frame.At(p["far"]), 0.02f, "object beyond the fog end");
-        Close(Color.Black, frame.At(p["yellow main"]), 0.02f, "layer hidden from the main camera");
-        Close(Color.Yellow, frame.At(540 - 67, 960 - 120), 0.04f, "overlay camera's view");
+        ColorAssert.Near(new Color(0.5f, 0, 0.5f), frame.At(p["red"]), 0.04f, "red behind half blue");
+        ColorAssert.Near(Color.Red, frame.At(p["red edge"]), 0.04f, "red outside the glass card");
+        ColorAssert.Near(Color.Black, frame.At(p["back"]), 0.02f, "card facing away");
+        ColorAssert.Near(Color.Green, frame.At(p["far"]), 0.02f, "object beyond the fog end");
+        ColorAssert.Near(Color.Black, frame.At(p["yellow main"]), 0.02f, "layer hidden from the main camera");
+        ColorAssert.Near(Color.Yellow, frame.At(540 - 67, 960 - 120), 0.04f, "overlay camera's view");
         // The overlay camera cleared depth only: the main picture still shows around its rectangle.
-        Close(Color.Black, frame.At(540 - 140, 960 - 120), 0.02f, "outside the overlay rectangle");
+        ColorAssert.Near(Color.Black, frame.At(540 - 140, 960 - 120), 0.02f, "outside the overlay rectangle");
     }
 
     [Fact]
@@ -149,9 +128,9 @@ public class WindowTests
         }, 3);
         foreach (int x in new[] { 135, 405 })
         {
-            Close(Color.Blue, frame.At(x, 957), 0.03f, $"top at x {x}");
-            Close(Color.Red, frame.At(x, 2), 0.03f, $"bottom at x {x}");
-            Close(Color.Lerp(Color.Red, Color.Blue, 0.5f), frame.At(x, 480), 0.03f, $"middle at x {x}");
+            ColorAssert.Near(Color.Blue, frame.At(x, 957), 0.03f, $"top at x {x}");
+            ColorAssert.Near(Color.Red, frame.At(x, 2), 0.03f, $"bottom at x {x}");
+            ColorAssert.Near(Color.Lerp(Color.Red, Color.Blue, 0.5f), frame.At(x, 480), 0.03f, $"middle at x {x}");
         }
     }
 }

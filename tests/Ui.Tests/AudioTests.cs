@@ -19,7 +19,7 @@ public class AudioTests
     [InlineData(2f, 15)]
     [InlineData(0.5f, 60)]
     [InlineData(-2f, 15)] // the sign is ignored
-    public void Sources_play_for_the_clip_length_divided_by_the_pitch(float pitch, int frames)
+    public void SourcesPlayForTheClipLengthDividedByThePitch(float pitch, int frames)
     {
         using var host = new HeadlessHost();
         var src = new SceneObject("S").AddComponent<AudioSource>(a => { a.Clip = HalfSecond(); a.Pitch = pitch; });
@@ -29,7 +29,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Delayed_play_waits_then_plays_the_whole_clip_and_keeps_real_time_under_a_paused_game()
+    public void DelayedPlayWaitsThenPlaysTheWholeClipAndKeepsRealTimeUnderAPausedGame()
     {
         using var host = new HeadlessHost();
         var src = new SceneObject("S").AddComponent<AudioSource>(a => a.Clip = HalfSecond());
@@ -42,7 +42,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Loops_last_until_stopped_and_deactivation_stops_them()
+    public void LoopsLastUntilStoppedAndDeactivationStopsThem()
     {
         using var host = new HeadlessHost();
         var obj = new SceneObject("S");
@@ -56,7 +56,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void One_shots_overlap_and_stop_stops_everything()
+    public void OneShotsOverlapAndStopStopsEverything()
     {
         using var host = new HeadlessHost();
         var src = new SceneObject("S").AddComponent<AudioSource>(a => a.Clip = HalfSecond());
@@ -75,7 +75,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_copied_source_starts_silent_and_plays_on_its_own()
+    public void ACopiedSourceStartsSilentAndPlaysOnItsOwn()
     {
         using var host = new HeadlessHost();
         var src = new SceneObject("S").AddComponent<AudioSource>(a => a.Clip = HalfSecond());
@@ -90,7 +90,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Every_library_sound_is_short_clean_at_its_start_and_under_minus_3_dBFS()
+    public void EveryLibrarySoundIsShortCleanAtItsStartAndUnderMinus3dBFS()
     {
         foreach (var name in SoundLibrary.Names)
         {

@@ -8,23 +8,23 @@ public class EventSystemTests
     static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     [Fact]
-    public void Tapping_a_button_clicks_it_and_not_the_play_area_beneath()
+    public void TappingAButtonClicksItAndNotThePlayAreaBeneath()
     {
         using var f = new UiFixture();
         var log = new List<string>();
         f.AddPlayArea(log);
         var (obj, _, _) = f.AddButton("Play", f.CanvasObject.Transform, Middle, Vector2.Zero, new(400, 200), log);
 
-        f.Host.Tap(obj.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Tap(obj.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.Equal(new[] { "Play" }, log);
 
         log.Clear();
-        f.Host.Tap(new Vector2(50, 50));
+        f.Tap(new Vector2(50, 50));
         Assert.Equal(new[] { "press", "release" }, log);
     }
 
     [Fact]
-    public void Click_needs_the_release_over_the_pressed_button_but_the_release_always_reaches_it()
+    public void ClickNeedsTheReleaseOverThePressedButtonButTheReleaseAlwaysReachesIt()
     {
         using var f = new UiFixture();
         var (obj, button, clicks) = f.AddButton("B", f.CanvasObject.Transform, Middle, Vector2.Zero, new(200, 200));
@@ -44,7 +44,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void Play_area_release_arrives_wherever_the_pointer_is()
+    public void PlayAreaReleaseArrivesWhereverThePointerIs()
     {
         using var f = new UiFixture();
         var log = new List<string>();
@@ -57,14 +57,14 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void Space_presses_and_releases_the_play_area()
+    public void SpacePressesAndReleasesThePlayArea()
     {
         using var f = new UiFixture();
         var log = new List<string>();
         f.AddPlayArea(log);
-        f.Host.Input.InjectKeyDown(Key.Space); f.Host.Step();
-        f.Host.Step();
-        f.Host.Input.InjectKeyUp(Key.Space); f.Host.Step();
+        f.Host.Input.InjectKeyDown(Key.Space); f.Step();
+        f.Step();
+        f.Host.Input.InjectKeyUp(Key.Space); f.Step();
         Assert.Equal(new[] { "press", "release" }, log);
     }
 
@@ -77,7 +77,7 @@ public class EventSystemTests
     [InlineData(Blocker.GroupNotInteractable, "")]
     [InlineData(Blocker.GroupPassesThrough, "press")]
     [InlineData(Blocker.DisabledCanvas, "press")]
-    public void What_a_tap_on_the_button_reaches(Blocker blocker, string expectedFirst)
+    public void WhatATapOnTheButtonReaches(Blocker blocker, string expectedFirst)
     {
         using var f = new UiFixture();
         var log = new List<string>();
@@ -96,40 +96,40 @@ public class EventSystemTests
             case Blocker.GroupPassesThrough: group.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false); break;
             case Blocker.DisabledCanvas: topCanvas.Enabled = false; break;
         }
-        f.Host.Step();
-        f.Host.Tap(at);
+        f.Step();
+        f.Tap(at);
         Assert.Equal(expectedFirst, log.FirstOrDefault() ?? "");
     }
 
     [Fact]
-    public void A_label_on_a_button_passes_the_click_to_the_button()
+    public void ALabelOnAButtonPassesTheClickToTheButton()
     {
         using var f = new UiFixture();
         var (obj, _, clicks) = f.AddButton("B", f.CanvasObject.Transform, Middle, Vector2.Zero, new(300, 120));
         var label = new SceneObject("Label", obj.Transform);
         label.AddComponent<RectTransform>().Stretch();
         label.AddComponent<Text>(t => { t.Content = "PLAY"; t.RaycastTarget = true; });
-        f.Host.Tap(obj.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Tap(obj.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.Equal(new[] { "B" }, clicks);
     }
 
     [Fact]
-    public void The_later_sibling_and_the_higher_sort_order_are_on_top()
+    public void TheLaterSiblingAndTheHigherSortOrderAreOnTop()
     {
         using var f = new UiFixture();
         var log = new List<string>();
         f.AddButton("Under", f.CanvasObject.Transform, Middle, Vector2.Zero, new(300, 300), log);
         var (over, _, _) = f.AddButton("Over", f.CanvasObject.Transform, Middle, Vector2.Zero, new(300, 300), log);
         var at = over.GetComponent<RectTransform>()!.ScreenCenter;
-        f.Host.Tap(at);
+        f.Tap(at);
 
         // A canvas created earlier but sorted higher wins over both.
         var high = new SceneObject("High");
         high.AddComponent<Canvas>(c => c.SortOrder = 10);
         high.AddComponent<CanvasScaler>();
         f.AddButton("High", high.Transform, Middle, Vector2.Zero, new(100, 100), log);
-        f.Host.Step();
-        f.Host.Tap(at);
+        f.Step();
+        f.Tap(at);
         Assert.Equal(new[] { "Over", "High" }, log);
     }
 
@@ -141,7 +141,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void Enter_and_exit_follow_the_pointer_through_children()
+    public void EnterAndExitFollowThePointerThroughChildren()
     {
         using var f = new UiFixture();
         var (obj, _, _) = f.AddButton("B", f.CanvasObject.Transform, Middle, Vector2.Zero, new(300, 300));
@@ -150,14 +150,14 @@ public class EventSystemTests
         icon.AddComponent<Image>();
         var centre = obj.GetComponent<RectTransform>()!.ScreenCenter;
 
-        f.Host.Input.InjectPointerMove(centre + new Vector2(60, 0)); f.Host.Step(); // over the button
-        f.Host.Input.InjectPointerMove(centre); f.Host.Step();                      // over its icon: still inside
-        f.Host.Input.InjectPointerMove(new Vector2(5, 5)); f.Host.Step();           // away
+        f.MoveTo(centre + new Vector2(60, 0)); // over the button
+        f.MoveTo(centre);                      // over its icon: still inside
+        f.MoveTo(new Vector2(5, 5));           // away
         Assert.Equal(new[] { "enter", "exit" }, probe.Log);
     }
 
     [Fact]
-    public void A_copied_button_calls_the_copy_of_its_target()
+    public void ACopiedButtonCallsTheCopyOfItsTarget()
     {
         using var f = new UiFixture();
         var template = SceneObject.CreateTemplate("Card");
@@ -170,9 +170,9 @@ public class EventSystemTests
         var b = SceneObject.Instantiate(template, f.CanvasObject.Transform);
         b.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 400);
         b.GetComponent<Button>()!.onClick.AddListener(() => { }); // the copies' lists are their own
-        f.Host.Step();
+        f.Step();
 
-        f.Host.Tap(b.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Tap(b.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.Equal(0, a.GetComponent<ClickCounter>()!.Clicks);
         Assert.Equal(1, b.GetComponent<ClickCounter>()!.Clicks);
         Assert.Equal(0, counter.Clicks);
@@ -186,7 +186,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void Toggle_flips_on_click_and_restores_silently()
+    public void ToggleFlipsOnClickAndRestoresSilently()
     {
         using var f = new UiFixture();
         var o = UiFixture.Element("T", f.CanvasObject.Transform, Middle, Vector2.Zero, new(150, 150));
@@ -198,16 +198,16 @@ public class EventSystemTests
 
         toggle.SetIsOnWithoutNotify(true);
         Assert.True(check.Enabled);
-        f.Host.Tap(o.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Tap(o.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.False(toggle.isOn);
         Assert.False(check.Enabled);
         Assert.Equal(new[] { false }, seen);
     }
 
     [Fact]
-    public void After_a_scene_change_only_the_new_scene_takes_taps()
+    public void AfterASceneChangeOnlyTheNewSceneTakesTaps()
     {
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false });
+        using var t = new TestHost();
         var log = new List<string>();
         void Screen(string name)
         {
@@ -219,14 +219,13 @@ public class EventSystemTests
             b.AddComponent<Image>();
             b.AddComponent<Button>().onClick.AddListener(() => log.Add(name));
         }
-        host.Scenes.Register("A", _ => Screen("A"));
-        host.Scenes.Register("B", _ => { });
-        host.Scenes.LoadNow("A");
-        host.Tap(new Vector2(270, 480));
-        host.Scenes.LoadNow("B");
-        host.Step();
-        host.Tap(new Vector2(270, 480));
+        t.Host.Scenes.Register("A", _ => Screen("A"));
+        t.Host.Scenes.Register("B", _ => { });
+        t.Load("A");
+        t.Tap(new Vector2(270, 480));
+        t.Load("B", frames: 1);
+        t.Tap(new Vector2(270, 480));
         Assert.Equal(new[] { "A" }, log);
-        Assert.Null(host.UiEvents is UiEventSystem s ? s.RaycastAt(new Vector2(270, 480)) : null);
+        Assert.Null(t.Host.UiEvents is UiEventSystem s ? s.RaycastAt(new Vector2(270, 480)) : null);
     }
 }

@@ -13,14 +13,14 @@ public class LayoutTests
     [InlineData(540, 1200, 1f, 0.625f)]     // matching height keeps the height
     [InlineData(1080, 960, 0.5f, 0.70710677f)] // logarithmic blend: sqrt(1 × 0.5)
     [InlineData(2160, 3840, 0.3f, 2f)]
-    public void Scaler_blends_width_and_height_logarithmically(int w, int h, float match, float expected)
+    public void ScalerBlendsWidthAndHeightLogarithmically(int w, int h, float match, float expected)
     {
         var scaler = new CanvasScaler { MatchWidthOrHeight = match };
         Assert.Equal(expected, scaler.ScaleFactorFor(w, h), 4);
     }
 
     [Fact]
-    public void Canvas_size_in_units_follows_the_scaler()
+    public void CanvasSizeInUnitsFollowsTheScaler()
     {
         using var f = new UiFixture(540, 1200);
         f.CanvasObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 0f;
@@ -39,7 +39,7 @@ public class LayoutTests
     };
 
     [Theory, MemberData(nameof(Placements))]
-    public void Place_puts_the_pivot_at_the_anchored_position(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 pos, Vector2 size, Rect expected)
+    public void PlacePutsThePivotAtTheAnchoredPosition(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 pos, Vector2 size, Rect expected)
     {
         var r = UiLayout.Place(new Rect(0, 0, 1000, 500), aMin, aMax, pivot, pos, size);
         Assert.Equal(expected.X, r.X, 3); Assert.Equal(expected.Y, r.Y, 3);
@@ -47,7 +47,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Offsets_round_trip_through_size_and_position()
+    public void OffsetsRoundTripThroughSizeAndPosition()
     {
         var rt = new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Pivot = new(0.25f, 0.75f) };
         rt.OffsetMin = new(10, 20);
@@ -58,7 +58,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Nested_elements_resolve_to_screen_pixels()
+    public void NestedElementsResolveToScreenPixels()
     {
         using var f = new UiFixture();
         var panel = UiFixture.Element("Panel", f.CanvasObject.Transform, new(0.5f, 0.5f), Vector2.Zero, new(800, 600));
@@ -70,7 +70,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Scale_and_rotation_apply_about_the_pivot_and_to_children()
+    public void ScaleAndRotationApplyAboutThePivotAndToChildren()
     {
         using var f = new UiFixture();
         var panel = UiFixture.Element("Panel", f.CanvasObject.Transform, new(0.5f, 0.5f), Vector2.Zero, new(400, 100));
@@ -97,13 +97,13 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Grid_places_cells_in_rows_from_the_top_centred()
+    public void GridPlacesCellsInRowsFromTheTopCentred()
     {
         using var f = new UiFixture();
         var grid = UiFixture.Element("Grid", f.CanvasObject.Transform, new(0.5f, 0.5f), Vector2.Zero, new(1000, 1000));
         grid.AddComponent<GridLayout>(g => { g.CellSize = new(200, 100); g.Spacing = new(10, 20); g.Columns = 3; });
         var cells = Enumerable.Range(0, 4).Select(i => UiFixture.Element($"c{i}", grid.Transform, Vector2.Zero, Vector2.Zero, Vector2.One)).ToList();
-        f.Host.Step();
+        f.Step();
         var centres = cells.Select(c => c.GetComponent<RectTransform>()!.CanvasRect.Center).ToList();
         // Grid spans 40..1040 × 460..1460; a row of 3 is 620 wide, starting at 540 - 310.
         Assert.Equal(new Vector2(330, 1410), centres[0]);
@@ -112,7 +112,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Group_alphas_multiply_down_the_tree_and_inactive_branches_are_skipped()
+    public void GroupAlphasMultiplyDownTheTreeAndInactiveBranchesAreSkipped()
     {
         using var f = new UiFixture();
         var outer = UiFixture.Element("Outer", f.CanvasObject.Transform, new(0.5f, 0.5f), Vector2.Zero, new(500, 500));

@@ -14,26 +14,24 @@ public sealed class RecordingReceiver : Behaviour
 
 public class NativeSideTests
 {
-    sealed class Rig : IDisposable
+    /// <summary>A test host with the desktop native side and a receiver that writes down what reaches it.</summary>
+    sealed class Rig : TestHost
     {
-        public Rig(string ads = "simulate")
+        public Rig(string ads = "simulate") : base(new TestHostOptions { Ads = ads })
         {
-            Host = new HeadlessHost(new HostOptions { EchoLog = false, AdsMode = ads });
             Side = DesktopNativeSide.Install(Host);
             Receiver = new SceneObject("JavaReceiverAds").AddComponent<RecordingReceiver>();
-            Host.Step();
+            Step();
         }
-        public HeadlessHost Host { get; }
         public DesktopNativeSide Side { get; }
         public RecordingReceiver Receiver { get; }
         public List<string> Messages => Receiver.Messages;
-        public void Dispose() => Host.Dispose();
         /// <summary>Real seconds of frames (overlays run on real time; game time stands still under them).</summary>
-        public void Real(double seconds) => Host.RunFrames((int)Math.Ceiling(seconds * 60));
+        public void Real(double seconds) => Frames((int)Math.Ceiling(seconds * 60));
     }
 
     [Fact]
-    public void A_created_video_is_announced_about_a_second_later()
+    public void ACreatedVideoIsAnnouncedAboutASecondLater()
     {
         using var r = new Rig();
         r.Host.Native.Call("createRewardVideo");
@@ -45,7 +43,7 @@ public class NativeSideTests
     }
 
     [Fact]
-    public void A_video_watched_to_the_end_pays_out_then_the_next_one_loads()
+    public void AVideoWatchedToTheEndPaysOutThenTheNextOneLoads()
     {
         using var r = new Rig();
         r.Host.Native.Call("createRewardVideo");
@@ -63,7 +61,7 @@ public class NativeSideTests
     }
 
     [Fact]
-    public void A_video_closed_early_reports_failure_once_and_a_click_there_does_not_reach_the_game()
+    public void AVideoClosedEarlyReportsFailureOnceAndAClickThereDoesNotReachTheGame()
     {
         using var r = new Rig();
         var canvas = new SceneObject("Canvas");
@@ -90,7 +88,7 @@ public class NativeSideTests
     }
 
     [Fact]
-    public void Showing_without_a_loaded_video_still_answers_with_a_failure()
+    public void ShowingWithoutALoadedVideoStillAnswersWithAFailure()
     {
         using var r = new Rig();
         r.Host.Native.Call("showRewardVideo");
@@ -100,7 +98,7 @@ public class NativeSideTests
     }
 
     [Fact]
-    public void Game_time_stands_still_under_an_overlay_and_resumes_after()
+    public void GameTimeStandsStillUnderAnOverlayAndResumesAfter()
     {
         using var r = new Rig();
         r.Host.Clock.TimeScale = 0.5f;
@@ -116,7 +114,7 @@ public class NativeSideTests
     }
 
     [Fact]
-    public void Banners_toasts_vibrations_and_the_rating_dialog_are_kept_for_drawing()
+    public void BannersToastsVibrationsAndTheRatingDialogAreKeptForDrawing()
     {
         using var r = new Rig();
         var n = r.Host.Native;
@@ -143,7 +141,7 @@ public class NativeSideTests
     }
 
     [Fact]
-    public void Overlays_wait_their_turn()
+    public void OverlaysWaitTheirTurn()
     {
         using var r = new Rig();
         r.Host.Native.Call("createRewardVideo");
@@ -156,7 +154,7 @@ public class NativeSideTests
     }
 
     [Fact]
-    public void An_interstitial_comes_after_the_result_and_one_asked_for_soon_after_is_skipped()
+    public void AnInterstitialComesAfterTheResultAndOneAskedForSoonAfterIsSkipped()
     {
         using var r = new Rig();
         r.Host.Native.Call("showInterstitialsAD");
@@ -180,7 +178,7 @@ public class NativeSideTests
     [Theory]
     [InlineData("click")]
     [InlineData("escape")]
-    public void An_ad_closes_by_click_or_escape_only_after_a_moment_and_the_key_does_not_reach_the_game(string how)
+    public void AnAdClosesByClickOrEscapeOnlyAfterAMomentAndTheKeyDoesNotReachTheGame(string how)
     {
         using var r = new Rig();
         int backs = 0;
@@ -211,7 +209,7 @@ public class NativeSideTests
     }
 
     [Fact]
-    public void With_ads_off_every_call_only_logs()
+    public void WithAdsOffEveryCallOnlyLogs()
     {
         using var r = new Rig("off");
         foreach (var m in new[] { "createRewardVideo", "showRewardVideo", "showInterstitialsAD", "showBannersADBottom", "showRateUsDialog" })
@@ -228,7 +226,7 @@ public class NativeSideTests
     [InlineData(960, 600, 0)]
     [InlineData(1920, 600, 0)]
     [InlineData(1280, 720, 40)]
-    public void Banners_keep_a_phone_height_in_windows_of_every_shape(int width, int height, int notch)
+    public void BannersKeepAPhoneHeightInWindowsOfEveryShape(int width, int height, int notch)
     {
         var screen = new ScreenInfo { Width = width, Height = height, NotchTop = notch };
         var portrait = new ScreenInfo { Width = Math.Min(width, height), Height = Math.Max(width, height) };
@@ -249,7 +247,7 @@ public class NativeSideTests
     [InlineData(540, 960, 0)]
     [InlineData(960, 600, 0)]
     [InlineData(1920, 600, 40)]
-    public void The_close_button_and_the_rating_dialog_fit_windows_of_every_shape(int width, int height, int notch)
+    public void TheCloseButtonAndTheRatingDialogFitWindowsOfEveryShape(int width, int height, int notch)
     {
         var s = new ScreenInfo { Width = width, Height = height, NotchTop = notch };
         var safe = s.SafeArea;

@@ -15,7 +15,7 @@ public class ScreenFitTests
     [InlineData(1280, 1024, 0f, 1f, 2400f, 1920f)]    // fullscreen on a 5:4 monitor
     [InlineData(538, 960, 0.5613772f, 0f, 1080f, 1927.1375f)]
     [InlineData(540, 961, 0.5613772f, 1f, 1078.8762f, 1920f)] // between the two shapes the design's own aspect decides
-    public void Fitting_matches_the_width_on_narrow_screens_and_the_height_on_wide_ones(int w, int h, float aspect, float match, float unitsW, float unitsH)
+    public void FittingMatchesTheWidthOnNarrowScreensAndTheHeightOnWideOnes(int w, int h, float aspect, float match, float unitsW, float unitsH)
     {
         using var f = new UiFixture(w, h);
         var scaler = f.CanvasObject.GetComponent<CanvasScaler>()!;
@@ -29,7 +29,7 @@ public class ScreenFitTests
     }
 
     [Fact]
-    public void A_fitted_canvas_follows_the_window_without_being_told()
+    public void AFittedCanvasFollowsTheWindowWithoutBeingTold()
     {
         using var f = new UiFixture(540, 960);
         f.CanvasObject.GetComponent<CanvasScaler>()!.ScaleMode = CanvasScaleMode.FitReference;
@@ -49,7 +49,7 @@ public class ScreenFitTests
     [InlineData(SafeEdges.Bottom, 60, 30, 0f, 30f, 540f, 960f)]
     [InlineData(SafeEdges.None, 60, 30, 0f, 0f, 540f, 960f)]
     [InlineData(SafeEdges.All, 0, 0, 0f, 0f, 540f, 960f)]
-    public void A_safe_area_pulls_the_chosen_edges_out_from_under_the_notch(SafeEdges edges, int top, int bottom, float xMin, float yMin, float xMax, float yMax)
+    public void ASafeAreaPullsTheChosenEdgesOutFromUnderTheNotch(SafeEdges edges, int top, int bottom, float xMin, float yMin, float xMax, float yMax)
     {
         using var f = new UiFixture();
         var layer = new SceneObject("Layer", f.CanvasObject.Transform);
@@ -71,7 +71,7 @@ public class ScreenFitTests
     }
 
     [Fact]
-    public void The_screen_version_moves_only_when_the_size_or_the_safe_area_changes()
+    public void TheScreenVersionMovesOnlyWhenTheSizeOrTheSafeAreaChanges()
     {
         var screen = new ScreenInfo();
         int v0 = screen.Version;

@@ -3,19 +3,17 @@ using OneThumb.Engine;
 
 namespace OneThumb.Ui.Tests;
 
-/// <summary>A headless host with one scaled canvas (1080×1920 reference on a 540×960 screen).</summary>
-public sealed class UiFixture : IDisposable
+/// <summary>A test host with one scaled canvas (1080×1920 reference on a 540×960 screen) and builders for its elements.</summary>
+public sealed class UiFixture : TestHost
 {
-    public UiFixture(int width = 540, int height = 960)
+    public UiFixture(int width = 540, int height = 960) : base(new TestHostOptions { Width = width, Height = height })
     {
-        Host = new HeadlessHost(new HostOptions { EchoLog = false, ScreenWidth = width, ScreenHeight = height });
         CanvasObject = new SceneObject("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
         CanvasObject.AddComponent<CanvasScaler>();
-        Host.Step();
+        Step();
     }
 
-    public HeadlessHost Host { get; }
     public SceneObject CanvasObject { get; }
     public Canvas Canvas { get; }
 
@@ -46,9 +44,4 @@ public sealed class UiFixture : IDisposable
         p.onPressChanged.AddListener(down => log.Add(down ? "press" : "release"));
         return p;
     }
-
-    public void Press(Vector2 at) { Host.Input.InjectPointerDown(at); Host.Step(); }
-    public void Release(Vector2 at) { Host.Input.InjectPointerUp(at); Host.Step(); }
-
-    public void Dispose() => Host.Dispose();
 }

@@ -7,44 +7,18 @@ namespace OneThumb.Ui.Tests;
 /// <summary>Draws in a real window (Xvfb on CI) and reads the pixels back where known elements are.</summary>
 public class WindowDrawingTests
 {
-    sealed class Frame
-    {
-        public required Color[] Pixels;
-        public required int Width, Height;
-        public Color At(Vector2 p) => Pixels[Math.Clamp((int)p.Y, 0, Height - 1) * Width + Math.Clamp((int)p.X, 0, Width - 1)];
-    }
+    static TestWindow NewWindow(Action<Scene> build) => new(new() { Setup = DesktopModules.Install, SceneName = "UiWindow", Build = build });
 
-    static Frame Render(WindowHost host, int frames)
-    {
-        int n = 0;
-        host.CaptureLastFrame = true;
-        host.Run(() => ++n >= frames, null);
-        return new Frame { Pixels = host.LastFramePixels!, Width = host.LastFrameWidth, Height = host.LastFrameHeight };
-    }
-
-    static WindowHost NewHost(Action<Scene> build)
-    {
-        var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, ScreenWidth = 540, ScreenHeight = 960 });
-        DesktopModules.Install(host);
-        host.Scenes.Register("UiWindow", build);
-        host.Scenes.LoadNow("UiWindow");
-        return host;
-    }
-
-    static void Near(Color expected, Color actual, string what, float tolerance = 0.09f)
-    {
-        float d = MathF.Max(MathF.Abs(expected.R - actual.R), MathF.Max(MathF.Abs(expected.G - actual.G), MathF.Abs(expected.B - actual.B)));
-        Assert.True(d <= tolerance, $"{what}: expected {expected.ToHex()}, got {actual.ToHex()}");
-    }
+    static void Near(Color expected, Color actual, string what, float tolerance = 0.09f) => ColorAssert.Near(expected, actual, tolerance, what);
 
     static Vector2 Centre(string name) => SceneObject.Find(name)!.GetComponent<RectTransform>()!.ScreenCenter;
 
     [Fact]
-    public void Gallery_elements_are_drawn_where_their_rectangles_are()
+    public void GalleryElementsAreDrawnWhereTheirRectanglesAre()
     {
-        using var host = NewHost(GalleryUi.Build);
-        var f = Render(host, 4);
-        Assert.Equal(host.Screen.Width, f.Width);
+        using var window = NewWindow(GalleryUi.Build);
+        var f = window.Run(4);
+        Assert.Equal(window.Host.Screen.Width, f.Width);
 
         var play = SceneObject.Find("PlayButton")!.GetComponent<RectTransform>()!.ScreenRect;
         Near(Color.Hex("#FF6B6B"), f.At(new Vector2(play.X + play.Width * 0.12f, play.Center.Y)), "PLAY pill, left of the label");
@@ -72,19 +46,16 @@ public class WindowDrawingTests
     }
 
     [Fact]
-    public void A_resized_window_lays_out_and_draws_the_canvas_at_its_new_size()
+    public void AResizedWindowLaysOutAndDrawsTheCanvasAtItsNewSize()
     {
-        using var host = NewHost(s => { GalleryUi.Build(s); });
-        int n = 0;
-        host.CaptureLastFrame = true;
-        host.Run(() =>
+        using var window = NewWindow(GalleryUi.Build);
+        var f = window.Run(n =>
         {
-            if (++n == 3) host.ResizeWindow(960, 600);
+            if (n == 3) window.Resize(960, 600);
             return n >= 8;
-        }, null);
-        Assert.Equal((960, 600), (host.Screen.Width, host.Screen.Height));
-        Assert.Equal((960, 600), (host.LastFrameWidth, host.LastFrameHeight));
-        var f = new Frame { Pixels = host.LastFramePixels!, Width = host.LastFrameWidth, Height = host.LastFrameHeight };
+        });
+        Assert.Equal((960, 600), (window.Host.Screen.Width, window.Host.Screen.Height));
+        Assert.Equal((960, 600), (f.Width, f.Height));
         var play = SceneObject.Find("PlayButton")!.GetComponent<RectTransform>()!.ScreenRect;
         var level = SceneObject.Find("LevelNow")!.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(play.YMax <= f.Height && play.YMin >= 0 && level.YMax < play.YMin, $"PLAY {play} and level {level} in 960x600");
@@ -93,9 +64,9 @@ public class WindowDrawingTests
     }
 
     [Fact]
-    public void Native_overlays_cover_the_game_and_banners_sit_at_the_bottom()
+    public void NativeOverlaysCoverTheGameAndBannersSitAtTheBottom()
     {
-        using var host = NewHost(scene =>
+        using var window = NewWindow(scene =>
         {
             var cam = new SceneObject("Canvas");
             cam.AddComponent<Canvas>();
@@ -104,9 +75,10 @@ public class WindowDrawingTests
             full.AddComponent<RectTransform>().Stretch();
             full.AddComponent<Image>(i => i.Color = Color.Hex("#3A86FF"));
         });
+        var host = window.Host;
         host.Native.Call("showBannersADBottom", "0");
         host.Native.Call("showRateUsDialog");
-        var f = Render(host, 3);
+        var f = window.Run(3);
         var side = host.TryService<DesktopNativeSide>()!;
 
         var banner = DesktopNativeLayout.BannerRect(host.Screen, side.Banner!);
