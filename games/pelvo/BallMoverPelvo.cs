@@ -90,6 +90,8 @@ public sealed class BallMoverPelvo : Behaviour
 
     public void BallWall()
     {
+        // Several deadly segments can report the ball in one step: the first one kills, the rest find it dead.
+        if (m_kill) return;
         SetVelocity(Vector3.Zero);
         var target = LastKillPos - Vector3.UnitY * m_stepSize;
         m_minPos = target;
@@ -105,8 +107,10 @@ public sealed class BallMoverPelvo : Behaviour
         m_jumpTime = Now + 0.02f;
     }
 
+    /// <summary>The ball dies: once per death, however many contacts or rules report it.</summary>
     public void Kill()
     {
+        if (m_kill) return;
         m_kill = true;
         GamePelvo.Instance?.onCrash();
         Ball?.Kill();

@@ -63,7 +63,7 @@ public sealed class FigurePartPelvo : Behaviour
     {
         if (!m_wall) return;
         var mover = other.GetComponent<BallMoverPelvo>();
-        if (mover == null || !mover.isMoved) return;
+        if (mover == null || !mover.isMoved || mover.m_kill) return;
         var figure = Transform.Parent?.Object.GetComponent<FigurePelvo>();
         if (figure != null && figure.m_killed) return;
         var ball = other.GetComponent<BallPelvo>();

@@ -40,6 +40,29 @@ public class ScenarioTests
     }
 
     [Theory]
+    [InlineData(2, false)] // two deadly segments of the first ring report the ball in one step
+    [InlineData(2, true)]  // the same contacts reported again in the next step
+    [InlineData(4, false)]
+    public void A_death_reported_by_several_walls_happens_once(int walls, bool nextStepToo)
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(new RoadSettingsPelvo { length = 10, startEmpty = 9, fillMain = 0, sectorFill = 0 });
+        var parts = s.Rings()[0].m_parts.Take(walls).ToList();
+        foreach (var part in parts) part.SetWall(Color.Black);
+        s.Press();
+        var played = s.Stats.GetCount("sus_play_total");
+
+        foreach (var part in parts) part.SolidContact(s.Ball.Owner);
+        s.Host.Step();
+        if (nextStepToo) foreach (var part in parts) part.SolidContact(s.Ball.Owner);
+        s.Host.RunSeconds(1);
+
+        Assert.True(s.Mover.m_kill);
+        Assert.Equal(1, s.Events("level_lost"));
+        Assert.Equal(played + 1, s.Stats.GetCount("sus_play_total"));
+    }
+
+    [Theory]
     [InlineData(0.37f, true)]
     [InlineData(0.61f, true)]
     [InlineData(1.9f, true)]
