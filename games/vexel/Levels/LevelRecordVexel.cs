@@ -6,11 +6,19 @@ namespace OneThumb.Vexel;
 
 /// <summary>
 /// One object of a stage text: "shape,sx@sy@sz,px@py@pz,angle,kind;". Kind "0" is a kill brick,
-/// any other text a save brick. Fields after the fifth are ignored.
+/// any other text a save brick. Fields after the fifth are ignored. Numbers must be finite and within
+/// the board's sensible range (a brick of size 1e20 is no brick, and the physics could not step it).
 /// </summary>
 public readonly record struct LevelRecordVexel(string shape, Vector3 scale, Vector3 position, float angle, string kind)
 {
     public ObjectTypeVexel type => kind == "0" ? ObjectTypeVexel.Kill : ObjectTypeVexel.Save;
+
+    // The board is 10 by 13 units and its pieces are 0.3 to 2.2 across: these leave room for any stage
+    // worth making while keeping out values that would break the board.
+    public const float MinScale = 0.01f;
+    public const float MaxScale = 20f;
+    public const float MaxOffset = 50f;
+    public const float MaxAngle = 3600f;
 
     /// <summary>
     /// Reads every record of a stage text. The text is cut at every ";" and whatever follows the last
@@ -37,6 +45,17 @@ public readonly record struct LevelRecordVexel(string shape, Vector3 scale, Vect
         if (!TryVector(fields[1], out var scale, out error)) { error = "scale " + error; return false; }
         if (!TryVector(fields[2], out var position, out error)) { error = "position " + error; return false; }
         if (!TryNumber(fields[3], out var angle)) { error = $"angle \"{fields[3].Trim()}\" is not a number"; return false; }
+        if (!Within(scale, MinScale, MaxScale))
+        {
+            error = $"scale \"{fields[1].Trim()}\" is outside {MinScale}..{MaxScale}";
+            return false;
+        }
+        if (!Within(position, -MaxOffset, MaxOffset))
+        {
+            error = $"position \"{fields[2].Trim()}\" is farther than {MaxOffset} from the board";
+            return false;
+        }
+        if (MathF.Abs(angle) > MaxAngle) { error = $"angle \"{fields[3].Trim()}\" is beyond ±{MaxAngle}"; return false; }
         // Stage texts are written one record per line, so the line break before a record is not part of its
         // shape code. The kind is taken as it stands: only exactly "0" makes a brick to swallow.
         record = new LevelRecordVexel(fields[0].Trim(), scale, position, angle, fields[4]);
@@ -57,6 +76,9 @@ public readonly record struct LevelRecordVexel(string shape, Vector3 scale, Vect
         error = "";
         return true;
     }
+
+    static bool Within(Vector3 v, float low, float high) =>
+        v.X >= low && v.X <= high && v.Y >= low && v.Y <= high && v.Z >= low && v.Z <= high;
 
     static bool TryNumber(string s, out float value) =>
         float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);

@@ -89,7 +89,9 @@ internal sealed partial class PhysicsWorld
         _scratchShapes.Clear();
         try { ce.Collider.BuildShapes(frame, _scratchShapes); }
         catch (ArgumentException) { _scratchShapes.Clear(); }
-        bool inPlace = _scratchShapes.Count == ce.Shapes.Count && _scratchShapes.Count > 0;
+        // A new size the simulation cannot step goes the long way, where it is refused and logged.
+        bool inPlace = _scratchShapes.Count == ce.Shapes.Count && _scratchShapes.Count > 0
+            && SteppableLimits.Refuse(home.Root.Position, home.Root.Rotation, _scratchShapes) == null;
         for (int i = 0; inPlace && i < _scratchShapes.Count; i++)
             inPlace = ShapeBuilder.TryReshape(ce.Shapes[i], _scratchShapes[i]);
         _scratchShapes.Clear();
@@ -206,6 +208,11 @@ internal sealed partial class PhysicsWorld
             // Bad shape data (a triangle pointing past the vertices) must not stop the game: the
             // collider stays without shapes and the log says why.
             Log.Error($"Collider {ce.Collider.GetType().Name} on '{ce.Collider.Owner.Name}' has no shape: {ex.Message}");
+            _scratchShapes.Clear();
+        }
+        if (SteppableLimits.Refuse(home.Root.Position, home.Root.Rotation, _scratchShapes) is string refused)
+        {
+            Log.Error($"Collider {ce.Collider.GetType().Name} on '{ce.Collider.Owner.Name}' is left out of the physics: {refused}");
             _scratchShapes.Clear();
         }
         if (_scratchShapes.Count == 0 && ce.Collider is ConvexMeshCollider { Points.Length: > 0 })

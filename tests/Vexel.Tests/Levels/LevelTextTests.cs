@@ -43,6 +43,11 @@ public class LevelTextTests
     [InlineData("B,1@1,0@0.5@0,0,0;")]          // two numbers of scale
     [InlineData("B,1@1@1,0@zero@0,0,0;")]       // not a number
     [InlineData("B,1@1@1,0@0.5@0,NaN,0;")]
+    [InlineData("P,1.178@99999999999999999999@1.178,-2.9@0.849@3.729,0,1;")] // a scale of 1e20
+    [InlineData("B,1@1@1,0@1e20@0,0,0;")]       // a place far off the board
+    [InlineData("B,0@1@1,0@0.5@0,0,0;")]        // no size
+    [InlineData("B,-1@1@1,0@0.5@0,0,0;")]
+    [InlineData("B,1@1@1,0@0.5@0,1e30,0;")]
     public void ABadRecordIsLoggedAndSkippedWhileTheRestBuilds(string bad)
     {
         using var host = new TestHost();
