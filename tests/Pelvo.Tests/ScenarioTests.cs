@@ -43,7 +43,7 @@ public class ScenarioTests
     [InlineData(2, false)] // two deadly segments of the first ring report the ball in one step
     [InlineData(2, true)]  // the same contacts reported again in the next step
     [InlineData(4, false)]
-    public void A_death_reported_by_several_walls_happens_once(int walls, bool nextStepToo)
+    public void ADeathReportedBySeveralWallsHappensOnce(int walls, bool nextStepToo)
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(new RoadSettingsPelvo { length = 10, startEmpty = 9, fillMain = 0, sectorFill = 0 });
@@ -58,7 +58,7 @@ public class ScenarioTests
         s.Host.RunSeconds(1);
 
         Assert.True(s.Mover.m_kill);
-        Assert.Equal(1, s.Events("level_lost"));
+        Assert.Equal(1, s.EventCount("level_lost"));
         Assert.Equal(played + 1, s.Stats.GetCount("sus_play_total"));
     }
 
