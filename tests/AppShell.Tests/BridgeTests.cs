@@ -12,7 +12,7 @@ public class BridgeTests
     [InlineData("3", false)]
     [InlineData("", false)]
     [InlineData("00", false)]
-    public void Banner_requests_pass_only_known_types(string type, bool sent)
+    public void BannerRequestsPassOnlyKnownTypes(string type, bool sent)
     {
         using var f = new ShellFixture();
         Api_Ads.BannerShowadTop(type);
@@ -24,7 +24,7 @@ public class BridgeTests
     }
 
     [Fact]
-    public void Trace_lines_are_written_only_in_development_runs()
+    public void TraceLinesAreWrittenOnlyInDevelopmentRuns()
     {
         using (var dev = new ShellFixture(dev: true))
         {
@@ -40,7 +40,7 @@ public class BridgeTests
     }
 
     [Fact]
-    public void Outgoing_calls_are_written_as_native_call_events()
+    public void OutgoingCallsAreWrittenAsNativeCallEvents()
     {
         using var f = new ShellFixture();
         Api_Ads.Vibrate("140");
@@ -50,7 +50,7 @@ public class BridgeTests
     }
 
     [Fact]
-    public void Fresh_install_starts_the_pause_at_the_first_readiness_check()
+    public void FreshInstallStartsThePauseAtTheFirstReadinessCheck()
     {
         using var f = new ShellFixture();
         Assert.False(Prefs.HasKey(Api_Ads.RewardMomentKey));
@@ -69,7 +69,7 @@ public class BridgeTests
     [InlineData(59, false)]
     [InlineData(61, true)]
     [InlineData(3600, true)]
-    public void A_video_is_shown_only_a_minute_after_the_last_request(int secondsAgo, bool shown)
+    public void AVideoIsShownOnlyAMinuteAfterTheLastRequest(int secondsAgo, bool shown)
     {
         using var f = new ShellFixture();
         Prefs.SetString(Api_Ads.RewardMomentKey, Api_Ads.EncodeMoment(DateTime.Now.AddSeconds(-secondsAgo)));
@@ -90,7 +90,7 @@ public class BridgeTests
     }
 
     [Fact]
-    public void The_stored_moment_is_local_time_as_utc_ticks_with_the_top_bit_set()
+    public void TheStoredMomentIsLocalTimeAsUtcTicksWithTheTopBitSet()
     {
         var local = new DateTime(2026, 12, 23, 9, 30, 15, DateTimeKind.Local);
         var bits = long.Parse(Api_Ads.EncodeMoment(local), CultureInfo.InvariantCulture);
@@ -104,7 +104,7 @@ public class BridgeTests
     [Theory]
     [InlineData("")]
     [InlineData("yesterday")]
-    public void A_missing_or_unreadable_moment_counts_as_none(string stored)
+    public void AMissingOrUnreadableMomentCountsAsNone(string stored)
     {
         using var f = new ShellFixture();
         Prefs.SetString(Api_Ads.RewardMomentKey, stored);
@@ -116,7 +116,7 @@ public class BridgeTests
     }
 
     [Fact]
-    public void Bridge_state_starts_fresh_with_every_run()
+    public void BridgeStateStartsFreshWithEveryRun()
     {
         using (new ShellFixture()) Api_Ads.receiveOnRewardLoaded();
         using var f = new ShellFixture();

@@ -13,7 +13,7 @@ public class HubLayoutTests
     [InlineData(960, 600, 0)]
     [InlineData(1280, 720, 40)]
     [InlineData(1920, 600, 0)]
-    public void Every_piece_of_the_hub_is_on_screen_clear_of_the_banner_and_of_the_others(int width, int height, int notch)
+    public void EveryPieceOfTheHubIsOnScreenClearOfTheBannerAndOfTheOthers(int width, int height, int notch)
     {
         using var f = new ShellFixture(width: width, height: height, notch: notch).WithShell();
         f.BootToHub(hubSeconds: 1.5);
@@ -46,7 +46,7 @@ public class HubLayoutTests
     [InlineData(960, 600, 0)]
     [InlineData(1280, 1024, 0)]
     [InlineData(540, 1200, 90)]
-    public void A_hub_whose_window_changes_is_laid_out_as_one_opened_in_that_window(int width, int height, int notch)
+    public void AHubWhoseWindowChangesIsLaidOutAsOneOpenedInThatWindow(int width, int height, int notch)
     {
         using var fresh = new ShellFixture(width: width, height: height, notch: notch).WithShell();
         fresh.BootToHub(hubSeconds: 1.5);
@@ -56,7 +56,7 @@ public class HubLayoutTests
         f.Host.Screen.Width = width;
         f.Host.Screen.Height = height;
         f.Host.Screen.NotchTop = notch;
-        f.Host.RunSeconds(1.2);
+        f.Seconds(1.2);
 
         foreach (var name in Pieces)
         {

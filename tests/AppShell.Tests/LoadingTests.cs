@@ -10,7 +10,7 @@ public class LoadingTests
     [InlineData(2, true)]
     [InlineData(3, false)]
     [InlineData(5, true)]
-    public void Every_third_start_shows_the_house_interstitial_right_after_asking_for_the_hub(int startsBefore, bool house)
+    public void EveryThirdStartShowsTheHouseInterstitialRightAfterAskingForTheHub(int startsBefore, bool house)
     {
         using var f = new ShellFixture().WithShell();
         if (startsBefore > 0) Prefs.SetInt(G_StartLoading.CountKey, startsBefore);
@@ -24,20 +24,20 @@ public class LoadingTests
     }
 
     [Fact]
-    public void The_loading_screen_warms_up_the_bridge_then_opens_the_hub()
+    public void TheLoadingScreenWarmsUpTheBridgeThenOpensTheHub()
     {
         using var f = new ShellFixture().WithShell();
         f.Host.Scenes.LoadNow(AppShellScenes.FirstScene);
-        f.Host.Step();
+        f.Step();
         Assert.Equal(1, Prefs.GetInt(AddOnManagerScript.RateUsKey));
         Assert.Equal(new[] { ("showBannersADBottom", (string?)"0"), ("hideBannersAD", null), ("createHouseAdsInterstitial", null) }, f.Native.Calls);
 
-        f.Host.RunSeconds(1.25);
+        f.Seconds(1.25);
         var bar = f.Host.Scenes.Active.Find("BarFill")!.GetComponent<Image>()!;
         Assert.InRange(bar.FillAmount, 0.48f, 0.53f);
         Assert.Equal("50%", f.Host.Scenes.Active.Find("Percent")!.GetComponent<Text>()!.Content);
 
-        f.Host.RunSeconds(1.5);
+        f.Seconds(1.5);
         Assert.Equal(HubScene.Name, f.Host.Scenes.ActiveName);
         Assert.Equal(new[] { "scene:Loading", "showBannersADBottom", "hideBannersAD", "createHouseAdsInterstitial", "createRewardVideo", "scene:MainMenu" },
             f.Timeline().SkipWhile(e => e != "scene:Loading"));
@@ -51,25 +51,25 @@ public class LoadingTests
     [InlineData(100f, false)]
     [InlineData(55f, false)]
     [InlineData(LoadingScene.BarSpeed, true)]
-    public void A_bar_full_before_two_seconds_leaves_the_rewarded_video_unrequested(float speed, bool requested)
+    public void ABarFullBeforeTwoSecondsLeavesTheRewardedVideoUnrequested(float speed, bool requested)
     {
         using var f = new ShellFixture();
         f.Host.Scenes.Register("Quick", _ => new SceneObject("Loading").AddComponent<G_StartLoading>(l => { l.speed = speed; l.TujuanScene = "Empty"; }));
         f.Host.Scenes.LoadNow("Quick");
 
-        f.Host.RunSeconds(4);
+        f.Seconds(4);
 
         Assert.Equal("Empty", f.Host.Scenes.ActiveName);
         Assert.Equal(requested, f.Native.WasCalled("createRewardVideo"));
     }
 
     [Fact]
-    public void The_default_target_is_Home_and_an_unknown_target_keeps_the_loading_screen_done()
+    public void TheDefaultTargetIsHomeAndAnUnknownTargetKeepsTheLoadingScreenDone()
     {
         using var f = new ShellFixture();
         f.Host.Scenes.Register("Quick", _ => new SceneObject("Loading").AddComponent<G_StartLoading>(l => l.speed = 100));
         f.Host.Scenes.LoadNow("Quick");
-        f.Host.RunSeconds(1.5);
+        f.Seconds(1.5);
         var loading = f.Host.Scenes.Active.FindComponent<G_StartLoading>()!;
         Assert.Equal("Home", loading.TujuanScene);
         Assert.True(loading.isFinisLoading);

@@ -9,7 +9,7 @@ public class PersistentObjectsTests
     [InlineData(false, 2)]
     [InlineData(true, 1)]
     [InlineData(true, 2)]
-    public void A_scene_asking_for_the_shared_objects_ends_up_with_exactly_one_of_each(bool cameThroughLoading, int calls)
+    public void ASceneAskingForTheSharedObjectsEndsUpWithExactlyOneOfEach(bool cameThroughLoading, int calls)
     {
         using var f = new ShellFixture().WithShell();
         f.Host.Scenes.Register("Game", _ =>
@@ -25,7 +25,7 @@ public class PersistentObjectsTests
         }
 
         f.Host.Scenes.LoadNow("Game");
-        f.Host.Step();
+        f.Step();
         f.Host.Scenes.LoadNow("Empty");
 
         var receivers = f.Host.Scenes.Active.FindComponents<JavaReceiverAds>(includeInactive: true);

@@ -11,7 +11,7 @@ public class ReceiverTests
     [InlineData("sukses ", false)]
     [InlineData("closed", false)]
     [InlineData("", false)]
-    public void Reward_closed_reports_success_only_for_the_exact_word(string msg, bool earned)
+    public void RewardClosedReportsSuccessOnlyForTheExactWord(string msg, bool earned)
     {
         using var f = new ShellFixture();
         var receiver = f.AddReceiver();
@@ -26,7 +26,7 @@ public class ReceiverTests
     }
 
     [Fact]
-    public void Reward_closed_without_handlers_only_logs()
+    public void RewardClosedWithoutHandlersOnlyLogs()
     {
         using var f = new ShellFixture();
         f.AddReceiver().receiveOnRewardClosed("sukses");
@@ -34,7 +34,7 @@ public class ReceiverTests
     }
 
     [Fact]
-    public void A_second_receiver_removes_itself_and_messages_reach_the_first()
+    public void ASecondReceiverRemovesItselfAndMessagesReachTheFirst()
     {
         using var f = new ShellFixture();
         f.Host.Scenes.Register("Again", _ => new SceneObject(JavaReceiverAds.ObjectName).AddComponent<JavaReceiverAds>());
@@ -43,7 +43,7 @@ public class ReceiverTests
         first.OnRewardClosed += ok => result = ok;
 
         f.Host.Scenes.LoadNow("Again");
-        f.Host.Step();
+        f.Step();
 
         Assert.Same(first, JavaReceiverAds.instance);
         var receivers = f.Host.Scenes.Active.FindComponents<JavaReceiverAds>();
@@ -52,13 +52,13 @@ public class ReceiverTests
 
         f.Native.Reply("receiveOnRewardLoaded", "");
         f.Native.Reply("receiveOnRewardClosed", "sukses");
-        f.Host.Step();
+        f.Step();
         Assert.True(Api_Ads.isRewardReady);
         Assert.True(result);
     }
 
     [Fact]
-    public void A_rewarded_video_answered_by_the_native_side_reaches_the_asking_handler()
+    public void ARewardedVideoAnsweredByTheNativeSideReachesTheAskingHandler()
     {
         using var f = new ShellFixture();
         var receiver = f.AddReceiver();
@@ -67,7 +67,7 @@ public class ReceiverTests
         Prefs.SetString(Api_Ads.RewardMomentKey, Api_Ads.EncodeMoment(DateTime.Now.AddMinutes(-2)));
 
         Api_Ads.createRewardVideo();
-        f.Host.Step();
+        f.Step();
         Assert.True(Api_Ads.getRewardReady());
 
         var results = new List<bool>();
@@ -75,7 +75,7 @@ public class ReceiverTests
         receiver.OnRewardClosed += results.Add;
         Api_Ads.showRewardVideo(Api_Ads.TypeReward.REWARD1);
         Assert.False(Api_Ads.getRewardReady());
-        f.Host.Step();
+        f.Step();
 
         Assert.Equal(new[] { true }, results);
         Assert.True(Api_Ads.isRewardSuccess);

@@ -6,7 +6,7 @@ namespace OneThumb.AppShell.Tests;
 public class RewardFlowTests
 {
     [Fact]
-    public void The_video_preloaded_by_the_loading_screen_pays_out_and_the_next_one_loads()
+    public void TheVideoPreloadedByTheLoadingScreenPaysOutAndTheNextOneLoads()
     {
         using var f = new ShellFixture().WithShell();
         DesktopNativeSide.Install(f.Host);
@@ -22,11 +22,11 @@ public class RewardFlowTests
         Api_Ads.showRewardVideo(Api_Ads.TypeReward.REWARD1);
         Assert.False(Api_Ads.isRewardReady);
 
-        for (int i = 0; i < 60 * 10 && results.Count == 0; i++) f.Host.Step();
+        f.RunFramesUntil(() => results.Count > 0, 60 * 10, "the video to close");
         Assert.Equal(new[] { true }, results);
         Assert.True(Api_Ads.isRewardSuccess);
 
-        f.Host.RunFrames(90);
+        f.Frames(90);
         Assert.True(Api_Ads.isRewardReady);
         // ...but the pause since the last request still holds it back.
         Assert.False(Api_Ads.getRewardReady());

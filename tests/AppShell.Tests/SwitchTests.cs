@@ -10,7 +10,7 @@ public class SwitchTests
     [InlineData(0, false)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void Only_a_stored_1_means_on(int? stored, bool on)
+    public void OnlyAStored1MeansOn(int? stored, bool on)
     {
         using var f = new ShellFixture();
         if (stored is int v) { Prefs.SetInt(SoundHanlder.Key, v); Prefs.SetInt(VibroHanlder.Key, v); }
@@ -19,26 +19,22 @@ public class SwitchTests
     }
 
     [Fact]
-    public void Changing_a_switch_saves_the_store_at_once()
+    public void ChangingASwitchSavesTheStoreAtOnce()
     {
-        var dir = Directory.CreateTempSubdirectory("shell-prefs").FullName;
-        try
+        using var dir = new TempDir("shell-prefs");
+        using (var f = new ShellFixture(dataDir: dir.Path))
         {
-            using (var f = new ShellFixture(dataDir: dir))
-            {
-                SoundHanlder.changeSounds(false);
-                VibroHanlder.changeVibrate(false);
-                Assert.False(f.Host.Prefs.HasUnsavedChanges);
-            }
-            var reread = new PrefsStore(dir);
-            Assert.Equal(0, reread.GetInt(SoundHanlder.Key, 1));
-            Assert.Equal(0, reread.GetInt(VibroHanlder.Key, 1));
+            SoundHanlder.changeSounds(false);
+            VibroHanlder.changeVibrate(false);
+            Assert.False(f.Prefs.HasUnsavedChanges);
         }
-        finally { Directory.Delete(dir, true); }
+        var reread = new PrefsStore(dir.Path);
+        Assert.Equal(0, reread.GetInt(SoundHanlder.Key, 1));
+        Assert.Equal(0, reread.GetInt(VibroHanlder.Key, 1));
     }
 
     [Fact]
-    public void Haptic_taps_send_their_lengths_while_vibration_is_on()
+    public void HapticTapsSendTheirLengthsWhileVibrationIsOn()
     {
         using var f = new ShellFixture();
         VibroHanlder.VibrateLight();
@@ -50,7 +46,7 @@ public class SwitchTests
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
-    public void Haptic_taps_send_nothing_while_vibration_is_off(int stored)
+    public void HapticTapsSendNothingWhileVibrationIsOff(int stored)
     {
         using var f = new ShellFixture();
         Prefs.SetInt(VibroHanlder.Key, stored);

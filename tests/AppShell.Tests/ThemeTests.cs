@@ -10,7 +10,7 @@ public class ThemeTests
         new SceneObject("WaterColorRandom").AddComponent<WaterColorRandom>(w => { w.water = water; w.TintColors = tints; w.TintColorsPipe = pipes; });
 
     [Fact]
-    public void A_second_theme_object_draws_and_survives_but_the_first_stays_the_shared_one()
+    public void ASecondThemeObjectDrawsAndSurvivesButTheFirstStaysTheSharedOne()
     {
         using var f = new ShellFixture();
         var firstWater = new Material("first", Color.Black);
@@ -32,7 +32,7 @@ public class ThemeTests
     }
 
     [Fact]
-    public void One_candidate_is_always_drawn_and_empty_lists_change_nothing()
+    public void OneCandidateIsAlwaysDrawnAndEmptyListsChangeNothing()
     {
         using var f = new ShellFixture();
         var water = new Material("water", Color.Black);
@@ -50,7 +50,7 @@ public class ThemeTests
     }
 
     [Fact]
-    public void Every_hub_visit_re_rolls_both_colours_from_the_designed_lists()
+    public void EveryHubVisitReRollsBothColoursFromTheDesignedLists()
     {
         using var f = new ShellFixture().WithShell();
         f.BootToHub();
@@ -68,7 +68,7 @@ public class ThemeTests
         Assert.Subset(theme.TintColors.ToHashSet(), tints);
         Assert.Subset(theme.TintColorsPipe.ToHashSet(), pipes);
         // The hub's backdrop shows the water the next game will use.
-        f.Host.Step();
+        f.Step();
         Assert.Equal(theme.water!.Color, f.Host.Scenes.Active.Find("Water")!.GetComponent<Image>()!.Color);
     }
 }

@@ -28,19 +28,19 @@ public class UIAnimationTests
     [InlineData(UIAnimation.Style.Linear, 0.5f)]
     [InlineData(UIAnimation.Style.EaseIn, 0.125f)]
     [InlineData(UIAnimation.Style.EaseOut, 0.875f)]
-    public void Half_way_the_value_follows_the_style(UIAnimation.Style style, float fraction)
+    public void HalfWayTheValueFollowsTheStyle(UIAnimation.Style style, float fraction)
     {
         using var f = new ShellFixture();
         var e = Element();
         var a = Anim(e, UIAnimation.Type.PositionX, 100, 300, style: style);
         a.Play();
-        f.Host.RunFrames(30);
+        f.Frames(30);
         Assert.Equal(100 + 200 * fraction, e.GetComponent<RectTransform>()!.AnchoredPosition.X, 2);
         Assert.Equal(0f, e.GetComponent<RectTransform>()!.AnchoredPosition.Y);
     }
 
     [Fact]
-    public void A_custom_curve_may_overshoot_but_colours_stay_within_their_ends()
+    public void ACustomCurveMayOvershootButColoursStayWithinTheirEnds()
     {
         using var f = new ShellFixture();
         var e = Element(withImage: true);
@@ -54,14 +54,14 @@ public class UIAnimationTests
         });
         scale.Play();
         colour.Play();
-        f.Host.RunFrames(60);
+        f.Frames(60);
         Assert.Equal(2.5f, e.Transform.LocalScale.X, 3);
         Assert.Equal(1f, e.Transform.LocalScale.Y);
         Assert.Equal(new Color(1, 0.5f, 0), e.GetComponent<Image>()!.Color);
     }
 
     [Fact]
-    public void Duration_zero_jumps_to_the_end_in_the_first_frame_and_finishes()
+    public void DurationZeroJumpsToTheEndInTheFirstFrameAndFinishes()
     {
         using var f = new ShellFixture();
         var e = Element();
@@ -70,7 +70,7 @@ public class UIAnimationTests
         SceneObject? finished = null;
         a.OnAnimationFinished = o => finished = o;
         a.Play();
-        f.Host.Step();
+        f.Step();
         Assert.Equal(400f, e.GetComponent<RectTransform>()!.SizeDelta.Y);
         Assert.Same(e, finished);
         Assert.False(a.IsPlaying);
@@ -78,7 +78,7 @@ public class UIAnimationTests
     }
 
     [Fact]
-    public void Repeat_taking_the_current_value_starts_each_later_cycle_at_the_end()
+    public void RepeatTakingTheCurrentValueStartsEachLaterCycleAtTheEnd()
     {
         using var f = new ShellFixture();
         var e = Element();
@@ -86,17 +86,17 @@ public class UIAnimationTests
         e.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
         a.useCurrentFrom = true;
         a.Play();
-        f.Host.RunFrames(30);
+        f.Frames(30);
         Assert.Equal(60f, e.Transform.LocalEulerAngles.Z, 1);
-        f.Host.RunFrames(30);
+        f.Frames(30);
         Assert.True(a.IsPlaying);
-        f.Host.RunFrames(30);
+        f.Frames(30);
         Assert.Equal(90f, e.Transform.LocalEulerAngles.Z, 1);
         Assert.Equal(90f, a.fromValue, 1);
     }
 
     [Fact]
-    public void Reverse_moves_back_and_forth()
+    public void ReverseMovesBackAndForth()
     {
         using var f = new ShellFixture();
         var e = Element();
@@ -104,7 +104,7 @@ public class UIAnimationTests
         a.useCurrentFrom = true;
         a.Play();
         var seen = new List<float>();
-        for (int i = 0; i < 4; i++) { f.Host.RunFrames(60); seen.Add(e.Transform.LocalScale.Y); }
+        for (int i = 0; i < 4; i++) { f.Frames(60); seen.Add(e.Transform.LocalScale.Y); }
         // Each leg ends within a frame of the second mark; no drift beyond that.
         var expected = new[] { 1.2f, 1f, 1.2f, 1f };
         for (int i = 0; i < 4; i++) Assert.InRange(seen[i], expected[i] - 0.02f, expected[i] + 0.02f);
@@ -112,7 +112,7 @@ public class UIAnimationTests
     }
 
     [Fact]
-    public void A_start_delay_holds_the_start_value_when_asked_to_show_it_at_once()
+    public void AStartDelayHoldsTheStartValueWhenAskedToShowItAtOnce()
     {
         using var f = new ShellFixture();
         var e = Element();
@@ -122,17 +122,17 @@ public class UIAnimationTests
         a.startOnFirstFrame = true;
         a.Play();
         Assert.Equal(-500f, rect.AnchoredPosition.Y);
-        f.Host.RunFrames(25);
+        f.Frames(25);
         Assert.False(a.IsPlaying);
         Assert.Equal(-500f, rect.AnchoredPosition.Y);
-        f.Host.RunFrames(95);
+        f.Frames(95);
         Assert.Equal(0f, rect.AnchoredPosition.Y, 3);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_alpha_animation_adds_a_group_only_when_there_is_none_and_leaves_it_tappable(bool hadGroup)
+    public void AnAlphaAnimationAddsAGroupOnlyWhenThereIsNoneAndLeavesItTappable(bool hadGroup)
     {
         using var f = new ShellFixture();
         var e = Element();
@@ -142,9 +142,9 @@ public class UIAnimationTests
 
         var group = e.GetComponent<CanvasGroup>()!;
         Assert.True(group.BlocksRaycasts);
-        f.Host.RunFrames(15);
+        f.Frames(15);
         Assert.Equal(0.5f, group.Alpha, 2);
-        f.Host.RunFrames(20);
+        f.Frames(20);
 
         Assert.Null(e.GetComponent<UIAnimation>());
         Assert.Equal(hadGroup, e.GetComponent<CanvasGroup>() != null);
@@ -155,19 +155,19 @@ public class UIAnimationTests
     [InlineData(UIAnimation.Type.Width, false, false, "RectTransform")]
     [InlineData(UIAnimation.Type.PositionX, false, true, "RectTransform")]
     [InlineData(UIAnimation.Type.Color, true, false, "Graphic")]
-    public void Playing_without_the_needed_component_logs_an_error_and_does_not_play(UIAnimation.Type type, bool rect, bool image, string missing)
+    public void PlayingWithoutTheNeededComponentLogsAnErrorAndDoesNotPlay(UIAnimation.Type type, bool rect, bool image, string missing)
     {
         using var f = new ShellFixture();
         var e = Element(withRect: rect, withImage: image);
         var a = Anim(e, type, 0, 1);
         a.Play();
-        f.Host.Step();
+        f.Step();
         Assert.False(a.IsPlaying);
         Assert.True(f.Host.Log.Contains($"UIAnimation {type} on 'Card' cannot play: the object has no {missing}."));
     }
 
     [Fact]
-    public void Creators_reuse_the_animation_of_their_type_and_start_from_the_current_value()
+    public void CreatorsReuseTheAnimationOfTheirTypeAndStartFromTheCurrentValue()
     {
         using var f = new ShellFixture();
         var e = Element(withImage: true);
@@ -183,14 +183,14 @@ public class UIAnimationTests
         var tint = UIAnimation.Color(image, Color.White, 1);
         again.Play();
         tint.Play();
-        f.Host.RunFrames(30);
+        f.Frames(30);
         Assert.Equal(90f, rect.AnchoredPosition.X, 1);
         Assert.Equal(0.5f, image.Color.R, 2);
         Assert.Equal(2, e.GetComponents<UIAnimation>().Count);
     }
 
     [Fact]
-    public void Animations_are_played_stopped_and_removed_by_group_name()
+    public void AnimationsArePlayedStoppedAndRemovedByGroupName()
     {
         using var f = new ShellFixture();
         var e = Element();
@@ -201,16 +201,16 @@ public class UIAnimationTests
 
         UIAnimation.PlayAllById(e, "pulse");
         Assert.True(a.IsPlaying && b.IsPlaying && !other.IsPlaying);
-        f.Host.RunFrames(30);
+        f.Frames(30);
         UIAnimation.StopAllById(e, "pulse");
-        f.Host.RunFrames(10);
+        f.Frames(10);
         Assert.Equal(1.5f, e.Transform.LocalScale.X, 2);
         Assert.Equal(new[] { a, b }, UIAnimation.GetAnimationsById(e, "pulse"));
         Assert.Same(b, UIAnimation.GetAnimation(e, UIAnimation.Type.ScaleY));
 
         UIAnimation.DestroyAllAnimations(e);
         Assert.Empty(UIAnimation.GetAnimationsById(e, "pulse"));
-        f.Host.Step();
+        f.Step();
         Assert.Empty(e.GetComponents<UIAnimation>());
     }
 }
