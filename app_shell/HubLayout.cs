@@ -32,8 +32,8 @@ internal sealed class HubLayout
 
     public static HubLayout For(ScreenInfo screen, int cards)
     {
-        // The hub's canvas fits the reference layout to the screen (see ShellUi.Canvas): the same rule here.
-        float pixelsPerUnit = CanvasScaler.FitScaleFactor(ShellUi.Reference, screen.Width, screen.Height);
+        // The hub's canvas fits the reference layout to the screen (see UiElements.Canvas): the same rule here.
+        float pixelsPerUnit = CanvasScaler.FitScaleFactor(UiElements.Reference, screen.Width, screen.Height);
         var canvas = new Vector2(screen.Width, screen.Height) / pixelsPerUnit;
         float top = screen.NotchTop / pixelsPerUnit;
 

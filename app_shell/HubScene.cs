@@ -1,6 +1,7 @@
 using System.Numerics;
 using OneThumb.Engine;
-using static OneThumb.AppShell.ShellUi;
+using static OneThumb.Engine.UiElements;
+using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.AppShell;
 
@@ -21,9 +22,8 @@ public static class HubScene
         new("VEXEL", "Swallow the board", "VexelScene", Color.Hex("#9B5DE5"), Color.Hex("#F15BB5")),
     };
 
-    static readonly Vector2 Center = new(0.5f, 0.5f);
-    static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 Bottom = new(0.5f, 0f);
+    /// <summary>The hub's icons are drawn a touch bolder than the default.</summary>
+    const float IconStroke = 0.11f;
 
     public static void Build(Scene scene)
     {
@@ -35,19 +35,19 @@ public static class HubScene
         manager.AddComponent<ThemeManagerMenu>();
 
         var canvas = Canvas("HubCanvas");
-        var backdrop = Fill(canvas, "Water").AddComponent<Image>(i => { i.Color = Color.Hex(ThemePalette.WaterTints[0]); i.RaycastTarget = false; });
+        var backdrop = Stretched(canvas.Transform, "Water").AddComponent<Image>(i => { i.Color = Color.Hex(ThemePalette.WaterTints[0]); i.RaycastTarget = false; });
         backdrop.Owner.AddComponent<WaterBackdrop>(w => w.m_image = backdrop);
         // The title hangs from the top of the safe area, clear of a notch.
         var header = SafeTop(canvas, "Header");
         // Dark type with a light lift reads on every pastel the water can take.
-        var title = Label(header, "Title", "ONE THUMB", 120, Ink, Top, new Vector2(0, -200), new Vector2(1000, 160));
+        var title = Label(header.Transform, "Title", "ONE THUMB", 120, Ink, Top, new Vector2(0, -200), new Vector2(1000, 160));
         title.Shadow = Color.White.WithAlpha(0.55f);
         Pop(title.Owner, 0f);
-        Label(header, "Subtitle", "PICK A GAME", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -315), new Vector2(800, 60));
+        Label(header.Transform, "Subtitle", "PICK A GAME", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -315), new Vector2(800, 60));
 
         // Where the cards and the switch row go depends on the window: HubFit places them, now and after every change.
         var fit = manager.AddComponent<HubFit>();
-        var cards = Box(canvas, "Cards", Vector2.Zero, Vector2.Zero, HubLayout.CardSize);
+        var cards = Node(canvas.Transform, "Cards", Vector2.Zero, Vector2.Zero, HubLayout.CardSize);
         fit.m_cards = cards.GetComponent<RectTransform>();
         for (int i = 0; i < Games.Length; i++)
         {
@@ -58,7 +58,7 @@ public static class HubScene
         }
 
         var menu = manager.AddComponent<MainMenManager>();
-        var row = Box(canvas, "Switches", Bottom, Vector2.Zero, new Vector2(600, 170));
+        var row = Node(canvas.Transform, "Switches", Bottom, Vector2.Zero, new Vector2(600, 170));
         fit.m_switches = row.GetComponent<RectTransform>();
         menu.m_sfxMute = AddSwitch(row, "SoundSwitch", new Vector2(-200, 0), UiIcon.Sound, UiIcon.SoundOff, menu.onClickMute);
         menu.m_vibroMute = AddSwitch(row, "VibrationSwitch", new Vector2(0, 0), UiIcon.Vibration, null, menu.onClickVibro);
@@ -71,7 +71,7 @@ public static class HubScene
     /// <summary>A layer over the whole canvas whose top edge keeps below the notch.</summary>
     static SceneObject SafeTop(SceneObject canvas, string name)
     {
-        var layer = Fill(canvas, name);
+        var layer = Stretched(canvas.Transform, name);
         layer.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
         return layer;
     }
@@ -80,28 +80,28 @@ public static class HubScene
     /// Its place and the slide's ends are set by <see cref="HubFit"/>.</summary>
     static (RectTransform slot, UIAnimation slide) AddCard(SceneObject cards, int index, HubGame game, Action open)
     {
-        var slot = Box(cards, "Card" + game.Title, Center, Vector2.Zero, HubLayout.CardSize);
+        var slot = Node(cards.Transform, "Card" + game.Title, Centre, Vector2.Zero, HubLayout.CardSize);
         var slide = slot.AddComponent<UIAnimation>(a =>
         {
             a.type = UIAnimation.Type.PositionX; a.duration = 0.5f;
             a.style = UIAnimation.Style.EaseOut; a.startDelay = 0.15f + 0.09f * index; a.startOnFirstFrame = true; a.playOnStart = true;
         });
         var lipColor = (game.Color * 0.78f).WithAlpha(1f);
-        Shape(slot, "Lip", Center, new Vector2(0, -HubLayout.CardLip), HubLayout.CardSize, lipColor, radius: 60);
-        var face = Shape(slot, "Face", Center, Vector2.Zero, HubLayout.CardSize, game.Color, radius: 60);
+        Shape(slot.Transform, "Lip", Centre, new Vector2(0, -HubLayout.CardLip), HubLayout.CardSize, lipColor, radius: 60);
+        var face = Shape(slot.Transform, "Face", Centre, Vector2.Zero, HubLayout.CardSize, game.Color, radius: 60);
         Button(face, open);
 
-        var emblemBack = Shape(face.Owner, "EmblemBack", new Vector2(0, 0.5f), new Vector2(160, 0), new Vector2(230, 230),
+        var emblemBack = Shape(face.Owner.Transform, "EmblemBack", new Vector2(0, 0.5f), new Vector2(160, 0), new Vector2(230, 230),
             Color.White.WithAlpha(0.2f), ImageShape.Circle);
-        HubEmblems.Draw(Box(emblemBack.Owner, "Emblem", Center, Vector2.Zero, new Vector2(220, 220)), index, game);
+        HubEmblems.Draw(Node(emblemBack.Owner.Transform, "Emblem", Centre, Vector2.Zero, new Vector2(220, 220)), index, game);
 
-        Label(face.Owner, "Name", game.Title, 86, Color.White, new Vector2(0, 0.5f), new Vector2(560, 38), new Vector2(420, 110),
-            TextAlignment.MiddleLeft, shadow: true);
-        Label(face.Owner, "Tagline", game.Tagline, 38, Color.White.WithAlpha(0.88f), new Vector2(0, 0.5f), new Vector2(560, -48),
+        Label(face.Owner.Transform, "Name", game.Title, 86, Color.White, new Vector2(0, 0.5f), new Vector2(560, 38), new Vector2(420, 110),
+            TextAlignment.MiddleLeft, shadow: TextShadow);
+        Label(face.Owner.Transform, "Tagline", game.Tagline, 38, Color.White.WithAlpha(0.88f), new Vector2(0, 0.5f), new Vector2(560, -48),
             new Vector2(420, 60), TextAlignment.MiddleLeft);
 
-        var play = Shape(face.Owner, "Play", new Vector2(1, 0.5f), new Vector2(-115, 0), new Vector2(140, 140), Color.White, ImageShape.Circle);
-        Icon(play.Owner, "PlayIcon", UiIcon.Play, 64, game.Color);
+        var play = Shape(face.Owner.Transform, "Play", new Vector2(1, 0.5f), new Vector2(-115, 0), new Vector2(140, 140), Color.White, ImageShape.Circle);
+        Icon(play.Owner.Transform, "PlayIcon", UiIcon.Play, 64, game.Color, IconStroke);
         float delay = 0.8f + 0.15f * index;
         foreach (var axis in new[] { UIAnimation.Type.ScaleX, UIAnimation.Type.ScaleY })
             play.Owner.AddComponent<UIAnimation>(a =>
@@ -125,9 +125,9 @@ public static class HubScene
 
     static Image RoundButton(SceneObject row, string name, Vector2 at, UiIcon icon)
     {
-        Shape(row, name + "Lip", Center, at + new Vector2(0, -10), new Vector2(150, 150), Ink.WithAlpha(0.18f), ImageShape.Circle);
-        var circle = Shape(row, name, Center, at, new Vector2(150, 150), Color.White.WithAlpha(0.96f), ImageShape.Circle);
-        if (icon != UiIcon.None) Icon(circle.Owner, "Icon", icon, 70, Ink);
+        Shape(row.Transform, name + "Lip", Centre, at + new Vector2(0, -10), new Vector2(150, 150), Ink.WithAlpha(0.18f), ImageShape.Circle);
+        var circle = Shape(row.Transform, name, Centre, at, new Vector2(150, 150), Color.White.WithAlpha(0.96f), ImageShape.Circle);
+        if (icon != UiIcon.None) Icon(circle.Owner.Transform, "Icon", icon, 70, Ink, IconStroke);
         return circle;
     }
 
@@ -136,14 +136,14 @@ public static class HubScene
     {
         var circle = RoundButton(row, name, at, UiIcon.None);
         circle.RaycastTarget = true;
-        var on = Icon(circle.Owner, "Icon", icon, 70, Ink).Owner;
+        var on = Icon(circle.Owner.Transform, "Icon", icon, 70, Ink, IconStroke).Owner;
         SceneObject muted;
-        if (mutedIcon is UiIcon m) muted = Icon(circle.Owner, "MutedIcon", m, 70, Ink).Owner;
+        if (mutedIcon is UiIcon m) muted = Icon(circle.Owner.Transform, "MutedIcon", m, 70, Ink, IconStroke).Owner;
         else
         {
-            muted = Box(circle.Owner, "Muted", Center, Vector2.Zero, new Vector2(150, 150));
-            Icon(muted, "Icon", icon, 70, Ink.WithAlpha(0.35f));
-            Shape(muted, "Strike", Center, Vector2.Zero, new Vector2(12, 96), Color.Hex("#E63946"), radius: 6)
+            muted = Node(circle.Owner.Transform, "Muted", Centre, Vector2.Zero, new Vector2(150, 150));
+            Icon(muted.Transform, "Icon", icon, 70, Ink.WithAlpha(0.35f), IconStroke);
+            Shape(muted.Transform, "Strike", Centre, Vector2.Zero, new Vector2(12, 96), Color.Hex("#E63946"), radius: 6)
                 .Owner.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         }
         var toggle = circle.Owner.AddComponent<Toggle>();
@@ -156,9 +156,9 @@ public static class HubScene
     /// top corner opens and closes a panel of them, so the hub itself stays as players see it.</summary>
     static void AddAdsPanel(SceneObject canvas, ADsManager ads)
     {
-        var chip = Shape(canvas, "AdsToggle", new Vector2(1, 1), new Vector2(-95, -70), new Vector2(140, 70), Ink.WithAlpha(0.82f), radius: 35);
-        Label(chip.Owner, "Label", "ADS", 30, Color.White, Center, Vector2.Zero, new Vector2(140, 70));
-        var panel = Shape(canvas, "AdsPanel", new Vector2(1, 1), new Vector2(-205, -330), new Vector2(360, 420), Ink.WithAlpha(0.92f), radius: 30, hit: true);
+        var chip = Shape(canvas.Transform, "AdsToggle", new Vector2(1, 1), new Vector2(-95, -70), new Vector2(140, 70), Ink.WithAlpha(0.82f), radius: 35);
+        Label(chip.Owner.Transform, "Label", "ADS", 30, Color.White, Centre, Vector2.Zero, new Vector2(140, 70));
+        var panel = Shape(canvas.Transform, "AdsPanel", new Vector2(1, 1), new Vector2(-205, -330), new Vector2(360, 420), Ink.WithAlpha(0.92f), radius: 30, raycast: true);
         panel.Owner.SetActive(false);
         Button(chip, () => panel.Owner.SetActive(!panel.Owner.ActiveSelf));
 
@@ -172,9 +172,9 @@ public static class HubScene
         {
             var (label, action) = actions[i];
             var at = new Vector2(i % 2 == 0 ? -82 : 82, 150 - (i / 2) * 100);
-            var button = Shape(panel.Owner, "Ad" + label.Replace(" ", ""), Center, at, new Vector2(150, 80), Color.White.WithAlpha(0.14f), radius: 22);
+            var button = Shape(panel.Owner.Transform, "Ad" + label.Replace(" ", ""), Centre, at, new Vector2(150, 80), Color.White.WithAlpha(0.14f), radius: 22);
             Button(button, action);
-            Label(button.Owner, "Label", label, 28, Color.White, Center, Vector2.Zero, new Vector2(150, 80));
+            Label(button.Owner.Transform, "Label", label, 28, Color.White, Centre, Vector2.Zero, new Vector2(150, 80));
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using OneThumb.Engine;
-using static OneThumb.AppShell.ShellUi;
+using static OneThumb.Engine.UiElements;
+using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.AppShell;
 
@@ -21,19 +22,19 @@ public static class LoadingScene
         ShellObjects.EnsurePersistentObjects();
 
         var canvas = Canvas("LoadingCanvas");
-        Fill(canvas, "Backdrop").AddComponent<Image>(i => { i.Color = Backdrop; i.RaycastTarget = false; });
+        Stretched(canvas.Transform, "Backdrop").AddComponent<Image>(i => { i.Color = Backdrop; i.RaycastTarget = false; });
         AddBubbles(canvas);
 
         var center = new Vector2(0.5f, 0.5f);
         AddDots(canvas, new Vector2(0, 330));
-        Label(canvas, "Title", "ONE THUMB", 130, Color.White, center, new Vector2(0, 150), new Vector2(1000, 170), shadow: true);
-        Label(canvas, "Subtitle", "four arcade games, one thumb", 46, new Color(1, 1, 1, 0.7f), center, new Vector2(0, 40), new Vector2(1000, 70));
+        Label(canvas.Transform, "Title", "ONE THUMB", 130, Color.White, center, new Vector2(0, 150), new Vector2(1000, 170), shadow: TextShadow);
+        Label(canvas.Transform, "Subtitle", "four arcade games, one thumb", 46, new Color(1, 1, 1, 0.7f), center, new Vector2(0, 40), new Vector2(1000, 70));
 
-        var track = Shape(canvas, "BarTrack", center, new Vector2(0, -260), new Vector2(720, 46), new Color(1, 1, 1, 0.16f), radius: 23);
-        var fill = Shape(track.Owner, "BarFill", center, Vector2.Zero, new Vector2(720, 46), BarColor, radius: 23);
+        var track = Shape(canvas.Transform, "BarTrack", center, new Vector2(0, -260), new Vector2(720, 46), new Color(1, 1, 1, 0.16f), radius: 23);
+        var fill = Shape(track.Owner.Transform, "BarFill", center, Vector2.Zero, new Vector2(720, 46), BarColor, radius: 23);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var percent = Label(canvas, "Percent", "0%", 56, Color.White, center, new Vector2(0, -350), new Vector2(400, 80));
+        var percent = Label(canvas.Transform, "Percent", "0%", 56, Color.White, center, new Vector2(0, -350), new Vector2(400, 80));
 
         var loading = new SceneObject("Loading").AddComponent<G_StartLoading>(l =>
         {
@@ -50,7 +51,7 @@ public static class LoadingScene
     {
         for (int i = 0; i < HubScene.Games.Length; i++)
         {
-            var dot = Shape(canvas, "Dot" + i, new Vector2(0.5f, 0.5f), at + new Vector2((i - 1.5f) * 90, 0), new Vector2(56, 56),
+            var dot = Shape(canvas.Transform, "Dot" + i, new Vector2(0.5f, 0.5f), at + new Vector2((i - 1.5f) * 90, 0), new Vector2(56, 56),
                 HubScene.Games[i].Color, ImageShape.Circle);
             // A bounce that repeats every cycle, each dot a fifth of a cycle behind the one before: a travelling wave.
             float phase = 0.2f * i;
@@ -74,7 +75,7 @@ public static class LoadingScene
         };
         foreach (var (corner, x, y, size, game) in bubbles)
         {
-            var b = Shape(canvas, "Bubble", corner, new Vector2(x, y), new Vector2(size, size),
+            var b = Shape(canvas.Transform, "Bubble", corner, new Vector2(x, y), new Vector2(size, size),
                 HubScene.Games[game].Color.WithAlpha(0.22f), ImageShape.Circle);
             b.Owner.AddComponent<UIAnimation>(a =>
             {

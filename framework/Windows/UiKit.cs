@@ -4,46 +4,31 @@ using OneThumb.Engine;
 namespace OneThumb.Framework;
 
 /// <summary>
-/// Small makers for the framework windows' look: dimmed backdrops, rounded panels, pill and round
-/// buttons, bold texts. Sizes are reference units of a 1080×1920 canvas.
+/// The framework windows' look: dimmed backdrops, rounded panels, pill and round buttons, bold texts,
+/// made from the shared UI elements (<see cref="UiElements"/>) in the shared colours
+/// (<see cref="UiPalette"/>), which it passes on under the names the window code uses. Sizes are
+/// reference units of a 1080×1920 canvas.
 /// </summary>
 public static class UiKit
 {
-    public static readonly Color Ink = Color.Hex("#2B2D42");
-    // Opaque: the game's objects behind a window must not show through its panel as ghosts.
-    public static readonly Color Panel = Color.Hex("#FAFBFC");
-    public static readonly Color Backdrop = new(0, 0, 0, 0.6f);
-    public static readonly Color Teal = Color.Hex("#2EC4B6");
-    public static readonly Color Blue = Color.Hex("#3A86FF");
-    public static readonly Color Orange = Color.Hex("#FF9F1C");
-    public static readonly Color Purple = Color.Hex("#8E44FF");
-    public static readonly Color Red = Color.Hex("#FF4D6D");
-    public static readonly Color Soft = Color.Hex("#EDF0F5");
-    public static readonly Color Shade = new(0, 0, 0, 0.35f);
+    public static Color Ink => UiPalette.Ink;
+    public static Color Panel => UiPalette.Panel;
+    public static Color Backdrop => UiPalette.Backdrop;
+    public static Color Teal => UiPalette.Teal;
+    public static Color Blue => UiPalette.Blue;
+    public static Color Orange => UiPalette.Orange;
+    public static Color Purple => UiPalette.Purple;
+    public static Color Red => UiPalette.Red;
+    public static Color Soft => UiPalette.Soft;
+    public static Color Shade => UiPalette.Shade;
 
-    public static SceneObject Node(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size)
-    {
-        var o = new SceneObject(name, parent);
-        o.AddComponent<RectTransform>().Place(anchor, pos, size);
-        return o;
-    }
+    public static SceneObject Node(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size) =>
+        UiElements.Node(parent, name, anchor, pos, size);
 
-    public static SceneObject Stretched(string name, Transform parent)
-    {
-        var o = new SceneObject(name, parent);
-        o.AddComponent<RectTransform>().Stretch();
-        return o;
-    }
+    public static SceneObject Stretched(string name, Transform parent) => UiElements.Stretched(parent, name);
 
-    public static Image Fill(SceneObject o, Color color, ImageShape shape = ImageShape.Rectangle, float radius = 0, bool raycast = true)
-    {
-        var img = o.AddComponent<Image>();
-        img.Color = color;
-        img.Shape = shape;
-        if (radius > 0) img.CornerRadius = radius;
-        img.RaycastTarget = raycast;
-        return img;
-    }
+    public static Image Fill(SceneObject o, Color color, ImageShape shape = ImageShape.Rectangle, float radius = 0, bool raycast = true) =>
+        UiElements.Paint(o, color, shape, radius, raycast);
 
     /// <summary>A full-screen dim that also keeps taps from reaching the game behind the window.</summary>
     public static SceneObject Backdropped(string name, Transform parent, float alpha = 0.6f)
@@ -62,16 +47,8 @@ public static class UiKit
         return panel;
     }
 
-    public static Text Label(string name, Transform parent, string content, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box)
-    {
-        var o = Node(name, parent, anchor, pos, box);
-        var t = o.AddComponent<Text>();
-        t.Content = content;
-        t.FontSize = size;
-        t.Color = color;
-        t.Bold = true;
-        return t;
-    }
+    public static Text Label(string name, Transform parent, string content, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box) =>
+        UiElements.Label(parent, name, content, size, color, anchor, pos, box);
 
     /// <summary>A 640×170 pill with a bold label (the primary buttons).</summary>
     public static Button Pill(string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 pos, Action onClick, UiIcon icon = UiIcon.None, float width = 640, float height = 170)

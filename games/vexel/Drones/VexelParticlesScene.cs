@@ -126,14 +126,12 @@ public static class VexelParticlesScene
 
     static void BuildScreen()
     {
-        var canvas = new SceneObject("ParticleCanvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1080f, 1920f));
+        var canvas = UiElements.Canvas("ParticleCanvas");
         var root = canvas.Transform;
 
-        var name = UiKitVexel.Label(root, "EffectName", "", 64f, UiKitVexel.Ink, new(0.5f, 1f), new(0f, -120f), new(1000f, 90f));
-        var tip = UiKitVexel.Label(root, "ToolTip", "", 44f, UiKitVexel.Ink, new(0.5f, 1f), new(0f, -210f), new(1000f, 70f));
-        var fps = UiKitVexel.Label(root, "Fps", "", 36f, UiKitVexel.Ink, new(1f, 1f), new(-110f, -40f), new(200f, 60f));
+        var name = UiElements.Label(root, "EffectName", "", 64f, UiPalette.Ink, new(0.5f, 1f), new(0f, -120f), new(1000f, 90f));
+        var tip = UiElements.Label(root, "ToolTip", "", 44f, UiPalette.Ink, new(0.5f, 1f), new(0f, -210f), new(1000f, 70f));
+        var fps = UiElements.Label(root, "Fps", "", 36f, UiPalette.Ink, new(1f, 1f), new(-110f, -40f), new(200f, 60f));
         fps.Owner.AddComponent<DevelopmentHelperVexel>(d => d.fps = fps);
 
         Arrow(root, "BtnPrevious", new(-300f, 170f), UiIcon.Back, ButtonTypesVexel.Previous);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiElements;
+using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.Vexel;
 
@@ -12,11 +14,6 @@ namespace OneThumb.Vexel;
 public static class VexelInterfaceBuilder
 {
     public const string CanvasName = "VexelCanvas";
-    static readonly Vector2 Reference = new(1080f, 1920f);
-    static readonly Vector2 Center = new(0.5f, 0.5f);
-    static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 TopRight = new(1f, 1f);
-    static readonly Vector2 Bottom = new(0.5f, 0f);
     static readonly Color Muted = Color.Hex("#8D99AE");
 
     /// <param name="objectMaterials">The seven shared materials, indexed by <see cref="ObjectColorVexel"/>.</param>
@@ -57,12 +54,8 @@ public static class VexelInterfaceBuilder
 
     static SceneObject BuildCanvas()
     {
-        var canvas = new SceneObject(CanvasName);
-        canvas.AddComponent<Canvas>(c => c.SortOrder = 10);
-        canvas.AddComponent<CanvasScaler>(s => s.ReferenceResolution = Reference);
-
-        var safe = new SceneObject("SafeArea", canvas.Transform);
-        safe.AddComponent<RectTransform>().Stretch();
+        var canvas = Canvas(CanvasName, sortOrder: 10);
+        var safe = Stretched(canvas.Transform, "SafeArea");
         safe.AddComponent<MarvoCanvasScalerVexel>();
         var hud = safe.Transform;
 
@@ -101,12 +94,12 @@ public static class VexelInterfaceBuilder
     static ProgressBarVexel BuildProgressBar(Transform hud)
     {
         const float height = 110f;
-        var bar = UiKitVexel.Element("ProgressBar", hud, new(0.5f, 1f), new(0f, -150f), new(860f, height));
+        var bar = Node(hud, "ProgressBar", new(0.5f, 1f), new(0f, -150f), new(860f, height));
 
-        var current = LevelBadge(bar.Transform, "CurrentLevel", new(0f, 0.5f), UiKitVexel.Go, Color.White);
-        var next = LevelBadge(bar.Transform, "NextLevel", new(1f, 0.5f), UiKitVexel.Paper, UiKitVexel.Ink);
+        var current = LevelBadge(bar.Transform, "CurrentLevel", new(0f, 0.5f), Go, Color.White);
+        var next = LevelBadge(bar.Transform, "NextLevel", new(1f, 0.5f), Paper, Ink);
 
-        return bar.Owner.AddComponent<ProgressBarVexel>(p =>
+        return bar.AddComponent<ProgressBarVexel>(p =>
         {
             p.fillPrefab = SegmentTemplate(height);
             p.currentLevel = current;
@@ -116,9 +109,10 @@ public static class VexelInterfaceBuilder
 
     static Text LevelBadge(Transform bar, string name, Vector2 anchor, Color fill, Color ink)
     {
-        var r = UiKitVexel.Element(name, bar, anchor, Vector2.Zero, new(110f, 110f), pivot: anchor);
-        UiKitVexel.Shape(r, ImageShape.Circle, fill).RaycastTarget = false;
-        var t = UiKitVexel.Label(r.Transform, "Number", "1", 56f, ink, Center, new(0f, 2f), new(110f, 110f));
+        var r = Node(bar, name, anchor, Vector2.Zero, new(110f, 110f));
+        r.GetComponent<RectTransform>()!.Pivot = anchor; // the badges sit inside the bar's ends
+        Paint(r, fill, ImageShape.Circle).RaycastTarget = false;
+        var t = Label(r.Transform, "Number", "1", 56f, ink, Centre, new(0f, 2f), new(110f, 110f));
         return t;
     }
 
@@ -136,7 +130,7 @@ public static class VexelInterfaceBuilder
         track.Shape = ImageShape.RoundedRectangle;
         track.CornerRadius = thickness / 2f;
         // A faint dark track: a white one vanished against the light boards behind the bar.
-        track.Color = UiKitVexel.Ink.WithAlpha(0.18f);
+        track.Color = Ink.WithAlpha(0.18f);
         track.RaycastTarget = false;
 
         var fill = new SceneObject("Fill", segment.Transform);
@@ -145,7 +139,7 @@ public static class VexelInterfaceBuilder
         {
             i.Shape = ImageShape.RoundedRectangle;
             i.CornerRadius = thickness / 2f;
-            i.Color = UiKitVexel.Go;
+            i.Color = Go;
             i.FillMethod = ImageFillMethod.Horizontal;
             i.FillOrigin = ImageFillOrigin.Left;
             i.FillAmount = 0f;
@@ -182,28 +176,28 @@ public static class VexelInterfaceBuilder
 
     static (Image finger, Text text) BuildSwipeHint(Transform hud)
     {
-        var text = UiKitVexel.Label(hud, "SwipeText", "DRAG TO MOVE THE HOLE", 58f, Color.White, Bottom, new(0f, 225f), new(1000f, 90f));
+        var text = Label(hud, "SwipeText", "DRAG TO MOVE THE HOLE", 58f, Color.White, Bottom, new(0f, 225f), new(1000f, 90f));
         // It sits over the water, which can be a light blue: a firmer shadow keeps it readable there.
         text.Shadow = new Color(0f, 0f, 0f, 0.45f);
 
         // Below the hole, so the hint never hides what it points at, and with the text above the
         // banner's strip at the bottom (a phone banner is about 170 units of this canvas high).
         const float swing = 190f, y = 365f;
-        var r = UiKitVexel.Element("SwipeImage", hud, Bottom, new(-swing, y), new(120f, 120f));
-        var finger = UiKitVexel.Shape(r, ImageShape.Ring, new Color(1f, 1f, 1f, 0.95f));
+        var r = Node(hud, "SwipeImage", Bottom, new(-swing, y), new(120f, 120f));
+        var finger = Paint(r, new Color(1f, 1f, 1f, 0.95f), ImageShape.Ring);
         finger.RingThickness = 16f;
         finger.RaycastTarget = false;
 
         // Two tweens that start each other: each re-reads its start when it runs, so the pair
         // swings between the two points for as long as the scene lives.
-        var toRight = new MoveVexel(r.Owner) { moveType = MoveTypeVexel.ANCHORED, animTime = 0.9f };
+        var toRight = new MoveVexel(r) { moveType = MoveTypeVexel.ANCHORED, animTime = 0.9f };
         toRight.rect.endPosition = new(swing, y);
-        var toLeft = new MoveVexel(r.Owner) { moveType = MoveTypeVexel.ANCHORED, animTime = 0.9f };
+        var toLeft = new MoveVexel(r) { moveType = MoveTypeVexel.ANCHORED, animTime = 0.9f };
         toLeft.rect.startPosition = toRight.rect.endPosition;
         toLeft.rect.endPosition = new(-swing, y);
         toRight.callback = toLeft.start;
         toLeft.callback = toRight.start;
-        r.Owner.AddComponent<SwipeHintVexel>(h => h.swing = toRight);
+        r.AddComponent<SwipeHintVexel>(h => h.swing = toRight);
         return (finger, text);
     }
 
@@ -211,23 +205,23 @@ public static class VexelInterfaceBuilder
 
     static (Image fade, Transform holder) BuildPopupHost(Transform canvas)
     {
-        var backdrop = UiKitVexel.Stretched("Fade", canvas);
-        var fade = UiKitVexel.Shape(backdrop, ImageShape.Rectangle, new Color(0.05f, 0.06f, 0.12f, 0f));
-        var button = backdrop.Owner.AddComponent<Button>();
+        var backdrop = Stretched(canvas, "Fade");
+        var fade = Paint(backdrop, new Color(0.05f, 0.06f, 0.12f, 0f), ImageShape.Rectangle);
+        var button = backdrop.AddComponent<Button>();
         button.PressedTint = button.HoverTint = Color.White;
         button.onClick.AddListener(() => PopupControllerVexel.instance?.onFadeClicked());
 
-        var holder = UiKitVexel.Element("Holder", backdrop.Transform, Center, new(0f, 40f), new(900f, 1200f));
+        var holder = Node(backdrop.Transform, "Holder", Centre, new(0f, 40f), new(900f, 1200f));
         holder.Transform.LocalScale = Vector3.Zero;
-        backdrop.Owner.SetActive(false);
+        backdrop.SetActive(false);
         return (fade, holder.Transform);
     }
 
-    static RectTransform Panel(Transform holder, string name, float height)
+    static SceneObject Panel(Transform holder, string name, float height)
     {
-        var r = UiKitVexel.Element(name, holder, Center, Vector2.Zero, new(900f, height));
-        UiKitVexel.Shape(r, ImageShape.RoundedRectangle, UiKitVexel.Paper, 60f);
-        r.Owner.SetActive(false);
+        var r = Node(holder, name, Centre, Vector2.Zero, new(900f, height));
+        Paint(r, Paper, ImageShape.RoundedRectangle, 60f);
+        r.SetActive(false);
         return r;
     }
 
@@ -235,31 +229,31 @@ public static class VexelInterfaceBuilder
     {
         var panel = Panel(holder, "GameOverPopup", 1180f);
         var p = panel.Transform;
-        UiKitVexel.Label(p, "Title", "OOPS!", 96f, UiKitVexel.Ink, Center, new(0f, 470f), new(800f, 120f));
-        UiKitVexel.Label(p, "Subtitle", "Skip this level?", 52f, Muted, Center, new(0f, 365f), new(800f, 80f));
+        Label(p, "Title", "OOPS!", 96f, Ink, Centre, new(0f, 470f), new(800f, 120f));
+        Label(p, "Subtitle", "Skip this level?", 52f, Muted, Centre, new(0f, 365f), new(800f, 80f));
 
-        var dial = UiKitVexel.Element("Countdown", p, Center, new(0f, 90f), new(340f, 340f));
-        var ring = UiKitVexel.Shape(dial, ImageShape.Ring, UiKitVexel.Mist);
+        var dial = Node(p, "Countdown", Centre, new(0f, 90f), new(340f, 340f));
+        var ring = Paint(dial, Mist, ImageShape.Ring);
         ring.RingThickness = 30f;
         ring.RaycastTarget = false;
-        var fillRect = UiKitVexel.Element("Fill", dial.Transform, Center, Vector2.Zero, new(340f, 340f));
-        var timerImg = UiKitVexel.Shape(fillRect, ImageShape.Ring, UiKitVexel.Warm);
+        var fillRect = Node(dial.Transform, "Fill", Centre, Vector2.Zero, new(340f, 340f));
+        var timerImg = Paint(fillRect, Orange, ImageShape.Ring);
         timerImg.RingThickness = 30f;
         timerImg.FillMethod = ImageFillMethod.Radial360;
         timerImg.FillOrigin = ImageFillOrigin.RadialTop;
         timerImg.FillClockwise = true;
         timerImg.RaycastTarget = false;
-        var timerText = UiKitVexel.Label(dial.Transform, "Number", "9", 180f, UiKitVexel.Ink, Center, new(0f, 4f), new(300f, 220f));
+        var timerText = Label(dial.Transform, "Number", "9", 180f, Ink, Centre, new(0f, 4f), new(300f, 220f));
 
-        var skip = UiKitVexel.PillButton("BtnSkip", p, new(0f, -235f), new(640f, 170f), UiKitVexel.Go, "   SKIP LEVEL",
+        var skip = UiKitVexel.PillButton("BtnSkip", p, new(0f, -235f), new(640f, 170f), Go, "   SKIP LEVEL",
             () => ClickListenerVexel.Instance?.onWatchAdClicked());
-        var play = UiKitVexel.IconImage(skip.Transform, UiIcon.Play, Color.White, 64f);
+        var play = Icon(skip.Transform, "PlayIcon", UiIcon.Play, 64f, Color.White);
         play.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new(-225f, 0f);
 
-        var noThanks = UiKitVexel.Element("BtnNoThanks", p, Center, new(0f, -430f), new(480f, 110f));
-        UiKitVexel.Shape(noThanks, ImageShape.Rectangle, Color.Clear);
-        UiKitVexel.Label(noThanks.Transform, "Label", "No, thanks", 54f, Muted, Center, Vector2.Zero, new(480f, 110f));
-        UiKitVexel.Clickable(noThanks.Owner, () => ClickListenerVexel.Instance?.onNoThanksClicked());
+        var noThanks = Node(p, "BtnNoThanks", Centre, new(0f, -430f), new(480f, 110f));
+        var noThanksFace = Paint(noThanks, Color.Clear, ImageShape.Rectangle);
+        Label(noThanks.Transform, "Label", "No, thanks", 54f, Muted, Centre, Vector2.Zero, new(480f, 110f));
+        Button(noThanksFace, () => ClickListenerVexel.Instance?.onNoThanksClicked());
 
         return (p, timerImg, timerText);
     }
@@ -268,14 +262,14 @@ public static class VexelInterfaceBuilder
     {
         var panel = Panel(holder, "RestartPopup", 820f);
         var p = panel.Transform;
-        UiKitVexel.Label(p, "Title", "TRY AGAIN", 96f, UiKitVexel.Ink, Center, new(0f, 290f), new(800f, 120f));
+        Label(p, "Title", "TRY AGAIN", 96f, Ink, Centre, new(0f, 290f), new(800f, 120f));
 
-        var badge = UiKitVexel.Element("BtnRestartIcon", p, Center, new(0f, 50f), new(230f, 230f));
-        UiKitVexel.Shape(badge, ImageShape.Circle, UiKitVexel.Warm);
-        UiKitVexel.IconImage(badge.Transform, UiIcon.Restart, Color.White, 120f);
-        UiKitVexel.Clickable(badge.Owner, () => ClickListenerVexel.Instance?.onRestartClicked());
+        var badge = Node(p, "BtnRestartIcon", Centre, new(0f, 50f), new(230f, 230f));
+        var badgeFace = Paint(badge, Orange, ImageShape.Circle);
+        Icon(badge.Transform, "RestartIcon", UiIcon.Restart, 120f, Color.White);
+        Button(badgeFace, () => ClickListenerVexel.Instance?.onRestartClicked());
 
-        UiKitVexel.PillButton("BtnRestart", p, new(0f, -250f), new(640f, 170f), UiKitVexel.Go, "RESTART",
+        UiKitVexel.PillButton("BtnRestart", p, new(0f, -250f), new(640f, 170f), Go, "RESTART",
             () => ClickListenerVexel.Instance?.onRestartClicked());
         return p;
     }
@@ -285,8 +279,8 @@ public static class VexelInterfaceBuilder
     {
         var panel = Panel(holder, "GameWinPopup", 700f);
         var p = panel.Transform;
-        UiKitVexel.Label(p, "Title", "LEVEL CLEARED", 88f, UiKitVexel.Ink, Center, new(0f, 200f), new(820f, 120f));
-        UiKitVexel.IconImage(p, UiIcon.Star, UiKitVexel.Warm, 200f).Owner.GetComponent<RectTransform>()!.AnchoredPosition = new(0f, -60f);
+        Label(p, "Title", "LEVEL CLEARED", 88f, Ink, Centre, new(0f, 200f), new(820f, 120f));
+        Icon(p, "StarIcon", UiIcon.Star, 200f, Orange).Owner.GetComponent<RectTransform>()!.AnchoredPosition = new(0f, -60f);
         return p;
     }
 }
