@@ -12,6 +12,7 @@ public static class AppSetup
         var scenes = host.Scenes;
         AppShell.AppShellScenes.Register(scenes);
         Pelvo.PelvoScenes.Register(scenes);
+        Quarn.QuarnScenes.Register(scenes);
         Vexel.VexelScenes.Register(scenes);
         Desktop.DesktopModules.RegisterScenes(scenes);
     }

@@ -1,0 +1,216 @@
+using System.Numerics;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Quarn;
+
+/// <summary>
+/// Builds the gun and its ball templates: the normal ball (solid, wearing the shop's look), the
+/// fireball (a trigger in flames), the hit burst and the debris of a ball that dies on a wall.
+/// </summary>
+public static class QuarnGunBuilder
+{
+    public const float BallRadius = 0.15f;
+    /// <summary>Launch speed: a ball reaches the tower in about a seventh of a second.</summary>
+    public const float ShootForce = 17f;
+    /// <summary>A ball that meets nothing (fired at an empty place) is cleared away after this long.</summary>
+    public const float BallLifetime = 2.5f;
+
+    public static GunQuarn Build()
+    {
+        var gun = new SceneObject("Gun");
+        gun.AddComponent<EffectProc>();
+
+        var bodyMat = new Material("GunBody", Color.Hex("#F8F9FB"));
+        var darkMat = new Material("GunDark", Color.Hex("#2B2D42"));
+        var body = new SceneObject("Body", gun.Transform);
+        body.Transform.LocalPosition = new Vector3(0, -0.05f, -0.35f);
+        body.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Sphere(0.36f, 28, 16); r.SharedMaterial = bodyMat; });
+        var barrel = new SceneObject("Barrel", gun.Transform);
+        barrel.Transform.LocalPosition = new Vector3(0, 0, 0.05f);
+        barrel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        barrel.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(0.17f, 0.8f, 24); r.SharedMaterial = bodyMat; });
+        var muzzle = new SceneObject("Muzzle", gun.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.44f);
+        muzzle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        muzzle.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(0.2f, 0.12f, 24); r.SharedMaterial = darkMat; });
+        var foot = new SceneObject("Foot", gun.Transform);
+        foot.Transform.LocalPosition = new Vector3(0, -0.3f, -0.3f);
+        foot.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(0.42f, 0.12f, 28); r.SharedMaterial = darkMat; });
+
+        var balls = new SceneObject("Balls", gun.Transform);
+        var fireSkin = FireSkin(gun);
+        fireSkin.SetActive(false);
+        var fireStart = FireStart(gun);
+
+        var debris = Debris();
+        var normal = Ball("Ball", debris, fire: false);
+        var fireball = Ball("FireBall", debris, fire: true);
+
+        return gun.AddComponent<GunQuarn>(g =>
+        {
+            g.m_prefBall = normal;
+            g.m_prefFireBall = fireball;
+            g.m_balls = balls;
+            g.m_fireSkin = fireSkin;
+            g.m_fireStartParts = fireStart;
+            g.m_shootForce = ShootForce;
+            g.m_lookScale = BallRadius * 2f;
+        });
+    }
+
+    static SceneObject Ball(string name, SceneObject debris, bool fire)
+    {
+        var t = SceneObject.CreateTemplate(name);
+        t.Layer = QuarnLayers.Ball;
+        t.AddComponent<Rigidbody>(b =>
+        {
+            b.Kind = BodyKind.Dynamic;
+            b.UseGravity = false;
+            b.Constraints = RigidbodyConstraints.FreezeRotation;
+            b.Friction = 0;
+            b.Bounciness = 0.3f;
+        });
+        t.AddComponent<SphereCollider>(c => { c.Radius = BallRadius; c.IsTrigger = fire; });
+
+        var sphere = new SceneObject("Sphere", t.Transform);
+        var look = fire
+            ? new Material("FireBallBody", Color.Hex("#FFB347"), ShadingKind.Unlit)
+            : new Material("BallBody", Color.White);
+        sphere.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Sphere(BallRadius, 20, 12); r.SharedMaterial = look; });
+
+        var hit = BallBurst(t);
+        hit.Owner.SetActive(false);
+        ParticleSystem? flames = null;
+        if (fire) flames = Flames(t);
+
+        t.AddComponent<BallLifetime>();
+        t.AddComponent<BallQuarn>(b =>
+        {
+            b.m_particles = hit;
+            b.m_partsFire = flames;
+            b.m_sphere = sphere;
+            b.m_prefParts = debris;
+        });
+        return t;
+    }
+
+    /// <summary>The splash where a ball breaks into a layer: a quick flat ring of droplets.</summary>
+    static ParticleSystem BallBurst(SceneObject ball)
+    {
+        var o = new SceneObject("HitBurst", ball.Transform);
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.PlayOnAwake = false;
+            p.Duration = 0.35f;
+            p.RateOverTime = 0;
+            p.Bursts = new List<ParticleBurst> { new(0, 12) };
+            p.Shape = EmitShape.Sphere;
+            p.ShapeRadius = 0.1f;
+            p.StartLifetimeMin = 0.2f; p.StartLifetimeMax = 0.4f;
+            p.StartSpeedMin = 1.5f; p.StartSpeedMax = 3.2f;
+            p.StartSizeMin = 0.06f; p.StartSizeMax = 0.12f;
+            p.EndSizeFactor = 0.2f;
+            p.GravityModifier = 0.6f;
+            p.SharedMaterial = new Material("HitMat", Color.White, ShadingKind.Unlit);
+        });
+    }
+
+    /// <summary>The pieces of a ball that dies on a wall: a few chips that tumble back towards the player.</summary>
+    static SceneObject Debris()
+    {
+        var t = SceneObject.CreateTemplate("BallDebris");
+        var mat = new Material("DebrisMat", Color.White);
+        var mesh = MeshShapes.Box(0.09f, 0.09f, 0.09f);
+        for (int i = 0; i < 7; i++)
+        {
+            var piece = new SceneObject("Chip" + i, t.Transform);
+            piece.Layer = QuarnLayers.Killed;
+            float a = i * MathF.PI * 2 / 7;
+            piece.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 0.07f, (i % 3 - 1) * 0.05f, MathF.Sin(a) * 0.07f);
+            piece.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = mat; });
+            piece.AddComponent<Rigidbody>(b => { b.Kind = BodyKind.Dynamic; b.UseGravity = true; });
+            piece.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.09f));
+        }
+        return t;
+    }
+
+    /// <summary>The fireball's flames streaming behind it.</summary>
+    static ParticleSystem Flames(SceneObject ball)
+    {
+        var o = new SceneObject("Flames", ball.Transform);
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = true;
+            p.PlayOnAwake = true;
+            p.RateOverTime = 90;
+            p.Shape = EmitShape.Sphere;
+            p.ShapeRadius = BallRadius;
+            p.SimulationSpace = ParticleSpace.World;
+            p.StartLifetimeMin = 0.12f; p.StartLifetimeMax = 0.25f;
+            p.StartSpeedMin = 0.2f; p.StartSpeedMax = 0.7f;
+            p.StartSizeMin = 0.2f; p.StartSizeMax = 0.34f;
+            p.EndSizeFactor = 0.2f;
+            p.StartColor = Color.Hex("#FFE14D");
+            p.StartColorAlt = Color.Hex("#FF4D00");
+            p.ColorOverLifeEnd = new Color(0.9f, 0.15f, 0.02f, 0);
+            p.SharedMaterial = new Material("FlameMat", Color.White, ShadingKind.Unlit) { Transparent = true, MainTexture = Texture.SoftDisc() };
+        });
+    }
+
+    /// <summary>The gun's look in fire mode: flames licking round the barrel.</summary>
+    static SceneObject FireSkin(SceneObject gun)
+    {
+        var o = new SceneObject("FireSkin", gun.Transform);
+        o.Transform.LocalPosition = new Vector3(0, 0.05f, 0.1f);
+        var ring = new SceneObject("Glow", o.Transform);
+        ring.Transform.LocalPosition = new Vector3(0, -0.05f, 0.34f);
+        ring.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        ring.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(0.215f, 0.14f, 24); r.SharedMaterial = new Material("FireGlow", Color.Hex("#FF7A00"), ShadingKind.Unlit); });
+        o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = true;
+            p.PlayOnAwake = true;
+            p.RateOverTime = 70;
+            p.Shape = EmitShape.Sphere;
+            p.ShapeRadius = 0.3f;
+            p.SimulationSpace = ParticleSpace.World;
+            p.StartLifetimeMin = 0.25f; p.StartLifetimeMax = 0.45f;
+            p.StartSpeedMin = 0.3f; p.StartSpeedMax = 0.9f;
+            p.StartSizeMin = 0.18f; p.StartSizeMax = 0.32f;
+            p.EndSizeFactor = 0.15f;
+            p.StartColor = Color.Hex("#FFE14D");
+            p.StartColorAlt = Color.Hex("#FF4D00");
+            p.ColorOverLifeEnd = new Color(0.9f, 0.15f, 0.02f, 0);
+            p.GravityModifier = -1.0f;
+            p.SharedMaterial = new Material("GunFlameMat", Color.White, ShadingKind.Unlit) { Transparent = true, MainTexture = Texture.SoftDisc() };
+        });
+        return o;
+    }
+
+    /// <summary>The flash when fire mode starts: one bright puff at the muzzle.</summary>
+    static ParticleSystem FireStart(SceneObject gun)
+    {
+        var o = new SceneObject("FireStart", gun.Transform);
+        o.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.PlayOnAwake = false;
+            p.Duration = 0.5f;
+            p.RateOverTime = 0;
+            p.Bursts = new List<ParticleBurst> { new(0, 45) };
+            p.Shape = EmitShape.Sphere;
+            p.ShapeRadius = 0.2f;
+            p.StartLifetimeMin = 0.3f; p.StartLifetimeMax = 0.55f;
+            p.StartSpeedMin = 1.5f; p.StartSpeedMax = 3.5f;
+            p.StartSizeMin = 0.25f; p.StartSizeMax = 0.5f;
+            p.EndSizeFactor = 0.1f;
+            p.StartColor = Color.Hex("#FFF3B0");
+            p.StartColorAlt = Color.Hex("#FF7A00");
+            p.ColorOverLifeEnd = new Color(1, 0.3f, 0, 0);
+            p.SharedMaterial = new Material("FireStartMat", Color.White, ShadingKind.Unlit) { Transparent = true, MainTexture = Texture.SoftDisc() };
+        });
+    }
+}

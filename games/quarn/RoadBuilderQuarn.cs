@@ -1,0 +1,250 @@
+using System.Numerics;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Quarn;
+
+/// <summary>
+/// Builds one tower: runs of ring layers standing up from the gun's height, some with walls, the
+/// cap above the last layer, and the pillar through them; drops the layers in and grows the
+/// pillar; and sinks the tower a step per destroyed layer. Only the lowest layers are switched
+/// on; each destroyed layer switches on one more, so the live cost stays flat however tall it is.
+/// </summary>
+public sealed class RoadBuilderQuarn : Behaviour
+{
+    public const int MaskSize = 10;
+    public const int VisibleWindow = 28;
+    /// <summary>The longest tower the loop builds, and the shortest.</summary>
+    public const int LoopLengthMin = 96, LoopLengthMax = 160;
+
+    public SceneObject? m_prefBrick;
+    public SceneObject? m_prefFinish;
+    public SceneObject? m_objCylinder;
+    public SceneObject? m_objCore;
+    public SceneObject? m_objFinish;
+    public int m_selectLevel = -1;
+    public float m_offset = 0.28f;
+    public float m_rotateStep = 2f;
+    public List<RoadSettingsQuarn> m_settings = new();
+    public List<RoadSettingsQuarn> m_seetingsLoop = new();
+    public FigureQuarn? m_prevFigure;
+    public List<int> m_mask = new();
+    public SceneObject? m_currShape;
+    public int m_currLevel;
+
+    protected override void OnCreated()
+    {
+        m_mask.Clear();
+        for (int i = 0; i < MaskSize; i++) m_mask.Add(0);
+    }
+
+    Transform Core => m_objCore!.Transform;
+
+    /// <summary>Builds the tower for <paramref name="iLevel"/> and returns its number of layers.</summary>
+    public int Build(int iLevel, SkinQuarn skin, SceneObject shape, SceneObject? finishPref)
+    {
+        m_prevFigure = null;
+        m_currLevel = iLevel;
+        m_currShape = shape;
+        Clear();
+        m_objCore!.GetComponent<MoveSpinQuarn>()?.Reset();
+        var s = GetSettings(iLevel);
+        int last = s.length - 1;
+
+        if (s.startEmpty >= 1) BuildSector(0, s.startEmpty, s.length, iLevel, 0, skin.colObj1, skin.colObj2, skin.colWall);
+        int d = s.startEmpty;
+        while (d < last)
+        {
+            int a = Math.Min(Rng.Range(0, s.sectorLenRandom), last - d);
+            if (a >= 1) BuildSector(d, a, s.length, iLevel, s.fillMain, skin.colObj1, skin.colObj2, skin.colWall);
+            int b = Math.Min(Rng.Range(s.sectorLenMin, s.sectorLenMax), last - d - a);
+            if (b >= 1) BuildSector(d + a, b, s.length, iLevel, s.sectorFill, skin.colObj1, skin.colObj2, skin.colWall);
+            d += a + b;
+        }
+        var top = BuildSector(d, 1, s.length, iLevel, 0, skin.colObj1, skin.colObj2, skin.colWall);
+
+        m_objFinish = null;
+        if (finishPref != null)
+        {
+            var cap = SceneObject.Instantiate(finishPref, Core);
+            cap.Transform.LocalPosition = top - Vector3.UnitY * (0.8f * m_offset);
+            m_objFinish = cap;
+        }
+
+        if (m_objCylinder != null)
+        {
+            float u = m_offset * (s.length + 1);
+            // With the tower standing upward the step is negative, and so is u: the pillar's height
+            // is its size, the sign only says which way it reaches.
+            m_objCylinder.Transform.LocalScale = new Vector3(1, MathF.Abs(u) / 2, 1);
+            m_objCylinder.Transform.LocalPosition = new Vector3(0, m_offset / 2 - u / 2, 0);
+        }
+
+        StartFX();
+        m_prevFigure = null;
+        return s.length;
+    }
+
+    /// <summary>Levels 1 and 2 take the first designed entry and every later designed entry serves
+    /// three levels; then the loop entries cycle with a tower growing a layer a level.</summary>
+    public RoadSettingsQuarn GetSettings(int i)
+    {
+        int n = m_settings.Count, m = m_seetingsLoop.Count;
+        if (m_selectLevel >= 0)
+            return m_selectLevel < n ? m_settings[m_selectLevel] : m_seetingsLoop[m_selectLevel - n];
+        if (i < 3 * n) return m_settings[QuarnMath.Mod(i / 3, n)];
+        int k = i - 3 * n;
+        var s = m_seetingsLoop[k % m];
+        s.length = Math.Clamp(k + LoopLengthMin, LoopLengthMin, LoopLengthMax);
+        return s;
+    }
+
+    /// <summary>Builds layers <paramref name="i"/> … i+len−1 and returns the local position of the last.</summary>
+    Vector3 BuildSector(int i, int len, int fullLen, int levelNum, int fill, Color c1, Color c2, Color cW)
+    {
+        int parts = m_currShape!.GetComponent<FigureQuarn>()!.m_numParts;
+        FillArrayWall(m_mask, parts, fill, i / (float)fullLen);
+
+        int r = Rng.Range(0, 3);
+        var last = Vector3.Zero;
+        for (int k = i; k < i + len; k++)
+        {
+            // A one-layer tower would divide by zero here; its only layer takes the first colour.
+            var c = Color.Lerp(c1, c2, fullLen > 1 ? k / (float)(fullLen - 1) : 0f);
+            var layer = SceneObject.Instantiate(m_currShape, Core);
+            layer.Transform.LocalPosition = -Vector3.UnitY * (m_offset * k);
+            layer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_rotateStep * k);
+            var figure = layer.GetComponent<FigureQuarn>()!;
+            if (m_prevFigure != null) m_prevFigure.m_nextFigure = figure;
+            m_prevFigure = figure;
+
+            bool masked = r switch
+            {
+                1 => true,
+                2 => (k - i) % 2 == 0,
+                _ => Rng.Range(0, 100) < 60,
+            };
+            if (masked) figure.SetMask(m_mask, c, cW);
+            else figure.SetColors(c);
+
+            layer.SetActive(k < VisibleWindow);
+            float g = GetScale(k, fullLen, levelNum);
+            layer.Transform.LocalScale = new Vector3(g, 1, g);
+            last = layer.Transform.LocalPosition;
+        }
+        return last;
+    }
+
+    /// <summary>Marks walls with a chance of <paramref name="percFill"/> percent; a layer is never all
+    /// wall, and in the tower's first half a single gap usually gets a second one away from it.</summary>
+    public static void FillArrayWall(List<int> mask, int count, int percFill, float depth)
+    {
+        int free = 0;
+        for (int p = 0; p < count; p++)
+        {
+            mask[p] = Rng.Range(0, 100) < percFill ? 1 : 0;
+            if (mask[p] == 0) free++;
+        }
+        if (free == 0)
+        {
+            mask[Rng.Range(0, count)] = 0;
+            free = 1;
+        }
+        if (depth < 0.5f && free == 1 && count >= 4)
+        {
+            int f = -1;
+            for (int p = 0; p < count && f < 0; p++) if (mask[p] == 0) f = p;
+            int at, draws = 0;
+            do { at = Rng.Range(0, MaskSize); draws++; }
+            while ((at == f - 1 || at == f || at == f + 1) && draws < 10);
+            mask[at] = 0;
+        }
+    }
+
+    /// <summary>The level's fixed waist profile (0.9 to 1.1) up the tower: the same every time the
+    /// level is built, and the shared random sequence carries on as if it had not been drawn.</summary>
+    public static float GetScale(int i, int count, int level)
+    {
+        var saved = Rng.State;
+        Rng.InitState(level);
+        float k = Rng.Range(0f, 10f);
+        float phi = Rng.Range(0f, MathF.PI);
+        Rng.State = saved;
+        return 1f - 0.1f * MathF.Sin(phi + i / (float)count * MathF.PI * k);
+    }
+
+    /// <summary>The drop-in: the visible layers fall from high above into place one after another
+    /// with a small bounce, and the pillar grows up from the floor.</summary>
+    void StartFX()
+    {
+        var core = Core;
+        for (int index = 0; index < core.ChildCount; index++)
+        {
+            var child = core.GetChild(index).Object;
+            if (!child.ActiveSelf) break;
+            var fx = child.GetComponent<EffectProc>();
+            if (fx == null) continue;
+            var p = child.Transform.LocalPosition;
+            child.Transform.LocalPosition = p + Vector3.UnitY * 20f;
+            fx.AddEffect(new Effect(0.8f + MathF.Min(0.02f * index, 0.2f)));
+            fx.AddEffect(new FxMoveTo(p - Vector3.UnitY * 0.2f, true, 0.2f, false));
+            fx.AddEffect(new FxMoveTo(p + Vector3.UnitY * 0.1f, true, 0.1f, false));
+            fx.AddEffect(new FxMoveTo(p, true, 0.1f, false));
+        }
+        var grow = PillarGrowth;
+        if (grow != null)
+        {
+            grow.Transform.LocalScale = Vector3.Zero;
+            grow.AddEffect(new Effect(0.2f));
+            grow.AddEffect(new FxScale(new Vector3(1, 0, 1), Vector3.One, 1.3f, false));
+        }
+    }
+
+    EffectProc? PillarGrowth => m_objCylinder?.Transform.Parent?.Object.GetComponent<EffectProc>();
+
+    /// <summary>Switches on the first switched-off layer, in creation order.</summary>
+    public void UpdateVisible()
+    {
+        var core = Core;
+        for (int i = 0; i < core.ChildCount; i++)
+        {
+            var child = core.GetChild(i).Object;
+            if (!child.ActiveSelf) { child.SetActive(true); return; }
+        }
+    }
+
+    /// <summary>Sinks the tower a step; the pillar shrinks to the remaining layers plus one step.</summary>
+    public void StepDown(int numKilled)
+    {
+        m_objCore?.GetComponent<MoveSpinQuarn>()?.Move(m_offset);
+        int length = GetSettings(m_currLevel).length;
+        float x = length - numKilled > 0 ? m_offset * (length - numKilled + 1) : 0f;
+        var fx = m_objCylinder?.GetComponent<EffectProc>();
+        if (fx == null) return;
+        fx.AddEffect(new FxScaleTo(new Vector3(1, MathF.Abs(x) / 2, 1), 0.1f, true));
+        fx.AddEffect(new FxMoveTo(new Vector3(0, m_offset - x / 2, 0), true, 0.1f, false));
+    }
+
+    /// <summary>True once the tower can be shot: built, and the pillar's grow-in is over.</summary>
+    public bool IsCompleted()
+    {
+        if (m_objCore == null || m_objCore.Transform.ChildCount == 0) return false;
+        var grow = PillarGrowth;
+        return grow == null || !grow.HasEffects();
+    }
+
+    /// <summary>Takes the old tower out at once (switched off, out of the core, so the new one is
+    /// alone under it) and lets the usual end-of-frame destruction remove it.</summary>
+    public void Clear()
+    {
+        if (m_objCore == null) return;
+        var core = Core;
+        for (int i = core.ChildCount - 1; i >= 0; i--)
+        {
+            var old = core.GetChild(i).Object;
+            old.SetActive(false);
+            old.Transform.SetParent(null, keepWorld: false);
+            SceneObject.Destroy(old);
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Quarn.Tests;
+
+/// <summary>The gun's stream, what a ball does to walls and layers, the bump and the fire meter.</summary>
+public class GunAndLayerTests
+{
+    static readonly RoadSettingsQuarn Clear = new() { length = 30, startEmpty = 29, fillMain = 0, sectorFill = 0 };
+
+    [Fact]
+    public void A_press_fires_at_once_then_after_0_16_s_then_every_0_1_s()
+    {
+        using var s = new QuarnSceneHost();
+        s.UseTowers(Clear);
+        s.WaitReady();
+        var shots = new List<double>();
+        int count = 0;
+        s.Press();
+        double start = s.Host.Clock.GameTime;
+        shots.Add(0);
+        count = s.Gun.m_shootCounter;
+        Assert.Equal(1, count);
+        while (s.Host.Clock.GameTime - start < 0.5)
+        {
+            s.Host.Step();
+            if (s.Gun.m_shootCounter != count) { count = s.Gun.m_shootCounter; shots.Add(s.Host.Clock.GameTime - start); }
+        }
+        // At the 1/60 s frames' granularity: the first gap is 0.16 s, the others 0.1 s.
+        Assert.InRange(shots[1], 0.16, 0.16 + 1 / 60.0 + 1e-3);
+        for (int i = 2; i < shots.Count; i++) Assert.InRange(shots[i] - shots[i - 1], 0.1 - 1e-3, 0.1 + 1 / 60.0 + 1e-3);
+        Assert.True(shots.Count >= 4);
+
+        s.Release();
+        int after = s.Gun.m_shootCounter;
+        s.Host.RunSeconds(0.5);
+        Assert.Equal(0, after);
+        Assert.Equal(0, s.Gun.m_shootCounter);
+    }
+
+    [Fact]
+    public void A_normal_ball_on_a_wall_ends_the_run_once_however_many_balls_strike()
+    {
+        using var s = new QuarnSceneHost();
+        s.UseTowers(Clear);
+        s.WaitReady();
+        foreach (var part in s.Layers()[0].m_parts) part.SetWall(Color.Black);
+        s.Press();
+        Assert.True(s.RunUntil(() => s.Game.m_gameOver, 2), "the ball passed the wall");
+        Assert.Equal(0, s.Game.m_numKilled);
+        Assert.Equal(1, s.Events("level_lost"));
+        // The stream stopped and every ball in flight went with the crash.
+        s.Host.RunSeconds(1.2);
+        Assert.False(s.Gun.m_shootOn);
+        Assert.Equal(1, s.Events("level_lost"));
+        Assert.True(s.Ui.m_wndGameOver!.IsVisible);
+    }
+
+    [Fact]
+    public void A_ball_on_a_broken_layer_does_nothing_and_a_fireball_breaks_walls()
+    {
+        using var s = new QuarnSceneHost();
+        s.UseTowers(Clear);
+        s.WaitReady();
+        var layer = s.Layers()[0];
+        var wall = layer.m_parts[0];
+        wall.SetWall(Color.Black);
+        var ball = SceneObject.Instantiate(s.Gun.m_prefBall!, s.Gun.m_balls!.Transform);
+        layer.KillMe();
+        wall.BallStruck(ball);
+        Assert.False(s.Game.m_gameOver);
+        Assert.True(ball.GetComponent<BallQuarn>()!.IsLive);
+
+        var next = s.Layers()[0];
+        next.m_parts[0].SetWall(Color.Black);
+        var fire = SceneObject.Instantiate(s.Gun.m_prefFireBall!, s.Gun.m_balls!.Transform);
+        fire.GetComponent<BallQuarn>()!.SetFireMode(true);
+        next.m_parts[0].BallStruck(fire);
+        Assert.True(next.m_killed);
+        Assert.False(s.Game.m_gameOver);
+        Assert.Equal(1, s.Game.m_numKilled);
+        Assert.False(fire.GetComponent<BallQuarn>()!.IsLive);
+    }
+
+    [Fact]
+    public void The_wall_bump_does_not_restart_while_it_runs()
+    {
+        using var s = new QuarnSceneHost();
+        s.UseTowers(Clear);
+        s.WaitReady();
+        var layer = s.Layers()[0];
+        var fx = layer.GetComponent<EffectProc>()!;
+        var scale = layer.Transform.LocalScale;
+        FigureQuarn.ScaleEffect(layer, 0);
+        Assert.Equal(2, fx.listEffects.Count);
+        s.Host.RunSeconds(0.1);
+        var running = fx.listEffects[0];
+        FigureQuarn.ScaleEffect(layer, 0);
+        Assert.Equal(2, fx.listEffects.Count);
+        Assert.Same(running, fx.listEffects[0]);
+        s.Host.RunSeconds(0.4);
+        Assert.False(fx.HasEffects());
+        Assert.Equal(scale, layer.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_meter_charges_after_five_layers_holds_while_burning_and_starts_over_once_empty()
+    {
+        using var h = new QuarnHost();
+        var m = new SceneObject("game").AddComponent<FireBallProcQuarn>();
+        for (int i = 0; i < 5; i++) m.onKillBrick();
+        Assert.Equal(0f, m.GetFill());
+        Assert.False(m.IsAccFire());
+        m.onKillBrick();
+        Assert.True(m.IsAccFire());
+        Assert.Equal(0.1f, m.GetFill(), 4);
+        while (!m.IsFire()) m.onKillBrick();
+        Assert.Equal(1f, m.GetFill());
+        m.Drain(0.4f);
+        float burning = m.GetFill();
+        m.onKillBrick();
+        Assert.Equal(burning, m.GetFill());
+        m.Drain(2f);
+        Assert.False(m.IsFire());
+        Assert.Equal(0, m.m_numKills);
+        for (int i = 0; i < 5; i++) m.onKillBrick();
+        Assert.Equal(0f, m.GetFill());
+    }
+
+    [Fact]
+    public void The_next_platform_attaches_at_the_first_point_for_draws_below_55()
+    {
+        using var s = new QuarnSceneHost();
+        var p = s.Platform;
+        bool saw54 = false, saw55 = false;
+        for (int seed = 0; seed < 3000 && !(saw54 && saw55); seed++)
+        {
+            Rng.InitState(seed);
+            var state = Rng.State;
+            int draw = Rng.Range(0, 100);
+            Rng.State = state;
+            var point = p.GetNextPoint();
+            Assert.Same(draw < 55 ? p.m_nextPoint1 : p.m_nextPoint2, point);
+            saw54 |= draw == 54;
+            saw55 |= draw == 55;
+        }
+        Assert.True(saw54 && saw55);
+    }
+}
