@@ -14,9 +14,8 @@ public sealed class ExtremeStoreTests
     public static TheoryData<string, string> Cases()
     {
         var data = new TheoryData<string, string>();
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false });
-        AppSetup.Configure(host);
-        foreach (var game in HubScene.Games.Where(g => host.Scenes.IsRegistered(g.Scene)))
+        using var app = new TestHost(new() { Setup = AppSetup.Configure });
+        foreach (var game in HubScene.Games.Where(g => app.Host.Scenes.IsRegistered(g.Scene)))
             foreach (var extreme in Extremes.Keys)
                 data.Add(game.Scene, extreme);
         return data;
@@ -35,42 +34,34 @@ public sealed class ExtremeStoreTests
     [MemberData(nameof(Cases))]
     public void AGameStartsAndPlaysOnAStoreOfExtremeValues(string scene, string extreme)
     {
-        var dir = Directory.CreateTempSubdirectory("onethumb-extreme").FullName;
-        try
+        using var dir = new TempDir("onethumb-extreme");
+        // A first run shows which keys the game keeps; the profile keys are added so levels and
+        // stages are covered even when the bot has not won one yet.
+        using (var first = Start(scene, dir))
         {
-            // A first run shows which keys the game keeps; the profile keys are added so levels and
-            // stages are covered even when the bot has not won one yet.
-            using (var first = Start(scene, dir))
+            first.Seconds(6);
+            var (i, f) = Extremes[extreme];
+            var prefs = first.Prefs;
+            foreach (var key in ProgressKeys().Concat(prefs.Keys).Distinct().ToList())
             {
-                first.RunSeconds(6);
-                var (i, f) = Extremes[extreme];
-                var prefs = first.Prefs;
-                foreach (var key in ProgressKeys().Concat(prefs.Keys).Distinct().ToList())
-                {
-                    if (prefs.GetString(key, "a") == prefs.GetString(key, "b")) continue; // texts have their own checks
-                    if (prefs.GetFloat(key, 1f).Equals(prefs.GetFloat(key, 2f))) prefs.SetFloat(key, f);
-                    else prefs.SetInt(key, i);
-                }
+                if (prefs.GetString(key, "a") == prefs.GetString(key, "b")) continue; // texts have their own checks
+                if (prefs.GetFloat(key, 1f).Equals(prefs.GetFloat(key, 2f))) prefs.SetFloat(key, f);
+                else prefs.SetInt(key, i);
             }
-
-            using var host = Start(scene, dir);
-            host.RunSeconds(8);
-            Assert.Equal(scene, host.Scenes.ActiveName);
-            Assert.DoesNotContain(host.Log.Lines, l => l.level == LogLevel.Error);
         }
-        finally { Directory.Delete(dir, true); }
+
+        using var host = Start(scene, dir);
+        host.Seconds(8);
+        Assert.Equal(scene, host.Scene.Name);
+        Assert.DoesNotContain(host.Log.Lines, l => l.level == LogLevel.Error);
     }
 
     static IEnumerable<string> ProgressKeys() =>
         Framework.GameProfile.All.SelectMany(p => new[] { p.LevelKey, p.StageKey, p.BestScoresKey }).OfType<string>()
             .Append("skin").Append("num_coins").Append(Vexel.PreferencesManagerVexel.level_key);
 
-    static HeadlessHost Start(string scene, string dir)
+    static TestHost Start(string scene, TempDir dir) => new(new()
     {
-        var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 5, Autoplay = true, AdsMode = "simulate", DataDir = dir });
-        AppSetup.Configure(host);
-        host.Scenes.LoadNow(scene);
-        host.Step();
-        return host;
-    }
+        Seed = 5, Autoplay = true, Ads = "simulate", DataDir = dir.Path, Setup = AppSetup.Configure, SceneName = scene, WarmUpFrames = 1,
+    });
 }
