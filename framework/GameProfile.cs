@@ -176,14 +176,27 @@ public sealed class GameProfile
     public float TallScreenFov { get; private init; }
     public bool HasQualitySwitcher { get; private init; }
 
-    /// <summary>The profile of the game scene that is running (Pelvo until a game scene says otherwise).</summary>
+    /// <summary>
+    /// The profile of the running scene, which <see cref="FrameworkScene.Build"/> gives it. Only a
+    /// framework game scene has one: asking anywhere else is a mistake, and it says so rather than
+    /// quietly answering with some game's keys.
+    /// </summary>
     public static GameProfile Active
     {
-        get => GameHost.Current?.TryService<ActiveGame>()?.Profile ?? Pelvo;
-        set => GameHost.Require.Service<ActiveGame>().Profile = value;
+        get
+        {
+            var scene = GameHost.Require.Scenes.Active;
+            return Of(scene) ?? throw new InvalidOperationException(
+                $"Scene '{scene.Name}' has no game profile: framework game scenes are built with FrameworkScene.Build(profile, setup).");
+        }
+        set => GameHost.Require.Scenes.Active.Settings<SceneGame>().Profile = value;
     }
+
+    /// <summary>The profile <paramref name="scene"/> was built for; null when it is not a framework game scene.</summary>
+    public static GameProfile? Of(Scene scene) => scene.Settings<SceneGame>().Profile;
 
     public override string ToString() => Game;
 
-    sealed class ActiveGame { public GameProfile? Profile; }
+    /// <summary>The per-scene setting that holds the profile.</summary>
+    sealed class SceneGame { public GameProfile? Profile; }
 }

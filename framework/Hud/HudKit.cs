@@ -2,6 +2,7 @@ using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
 using static OneThumb.Framework.UiKit;
+using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;
 
@@ -14,10 +15,6 @@ namespace OneThumb.Framework;
 /// </summary>
 public static class HudKit
 {
-    static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 MiddleLeft = new(0f, 0.5f);
-
     /// <summary>Shadow under the display's white texts, so they read on light backgrounds too.</summary>
     public static readonly Color TextShadow = new(0, 0, 0, 0.32f);
 
@@ -56,8 +53,8 @@ public static class HudKit
 
         var left = Shape(core, "LevelL", new Vector2(-reach, 0), new Vector2(circle, circle), Color.White, ImageShape.Circle);
         var right = Shape(core, "LevelR", new Vector2(reach, 0), new Vector2(circle, circle), Color.White.WithAlpha(0.6f), ImageShape.Circle);
-        var numL = Label("Num", left.Owner.Transform, "1", style.NumberSize, Color.White, Centre, Vector2.Zero, new Vector2(circle, circle));
-        var numR = Label("Num", right.Owner.Transform, "2", style.NumberSize, Color.White, Centre, Vector2.Zero, new Vector2(circle, circle));
+        var numL = Label("Num", left.Owner.Transform, "1", style.NumberSize, Color.White, Center, Vector2.Zero, new Vector2(circle, circle));
+        var numR = Label("Num", right.Owner.Transform, "2", style.NumberSize, Color.White, Center, Vector2.Zero, new Vector2(circle, circle));
         numL.Shadow = numR.Shadow = TextShadow;
         return new LevelBarParts { Core = core, NumL = numL, NumR = numR, Fill = fill, Dots = dots };
     }
@@ -68,15 +65,15 @@ public static class HudKit
     /// </summary>
     public static StageDotsParts StageDots(Transform parent, Vector2 at, float width, float captionY, float dotSize = 34)
     {
-        var row = Node("StageDots", parent, Centre, at, new Vector2(width, dotSize));
+        var row = Node("StageDots", parent, Center, at, new Vector2(width, dotSize));
         // A single row however long the stage: the grid centres the block of dots it holds.
         row.AddComponent<GridLayout>(g => { g.Columns = 64; g.CellSize = new Vector2(dotSize, dotSize); g.Spacing = new Vector2(dotSize * 0.6f, 0); });
-        var dot = Node("Dot", row.Transform, Centre, Vector2.Zero, new Vector2(dotSize, dotSize));
+        var dot = Node("Dot", row.Transform, Center, Vector2.Zero, new Vector2(dotSize, dotSize));
         Fill(dot, Color.White.WithAlpha(0.4f), ImageShape.Circle, raycast: false);
-        var on = Node("On", dot.Transform, Centre, Vector2.Zero, new Vector2(dotSize, dotSize));
+        var on = Node("On", dot.Transform, Center, Vector2.Zero, new Vector2(dotSize, dotSize));
         Fill(on, Color.White, ImageShape.Circle, raycast: false);
         on.SetActive(false);
-        var caption = Label("Stage", parent, "", 44, Color.White, Centre, new Vector2(at.X, captionY), new Vector2(width, 60));
+        var caption = Label("Stage", parent, "", 44, Color.White, Center, new Vector2(at.X, captionY), new Vector2(width, 60));
         caption.Shadow = TextShadow;
         return new StageDotsParts { Row = row, Dot = dot, DotOn = on, Caption = caption };
     }
@@ -108,7 +105,7 @@ public static class HudKit
             a.type = UIAnimation.Type.RotationZ; a.fromValue = 0f; a.toValue = -360f; a.duration = 1.5f;
             a.style = UIAnimation.Style.Linear; a.loopType = UIAnimation.LoopType.Repeat; a.playOnStart = true;
         });
-        var text = Label("Warning", ring.Transform, warning, 44, Color.Hex("#FFE066"), Centre, new Vector2(0, -115), new Vector2(700, 60));
+        var text = Label("Warning", ring.Transform, warning, 44, Color.Hex("#FFE066"), Center, new Vector2(0, -115), new Vector2(700, 60));
         text.Shadow = TextShadow;
         text.Owner.SetActive(false);
         ring.SetActive(false);
@@ -128,7 +125,7 @@ public static class HudKit
         obj.AddComponent<Button>().onClick.AddListener(onClick);
         obj.AddComponent<EffectProc>();
         Shape(obj, "Icon", new Vector2(0, 14), new Vector2(90, 90), Color.White, icon == UiIcon.None ? ImageShape.Circle : ImageShape.Icon).Icon = icon;
-        Label("Ad", obj.Transform, label, 30, Color.White, Centre, new Vector2(0, -56), new Vector2(190, 40));
+        Label("Ad", obj.Transform, label, 30, Color.White, Center, new Vector2(0, -56), new Vector2(190, 40));
         var button = obj.AddComponent<RewardedButton>();
         button.Show(false);
         return button;
@@ -136,5 +133,5 @@ public static class HudKit
 
     /// <summary>A centred shape inside <paramref name="parent"/> that lets taps through.</summary>
     static Image Shape(SceneObject parent, string name, Vector2 at, Vector2 size, Color color, ImageShape shape, float radius = 0) =>
-        Fill(Node(name, parent.Transform, Centre, at, size), color, shape, radius, raycast: false);
+        Fill(Node(name, parent.Transform, Center, at, size), color, shape, radius, raycast: false);
 }

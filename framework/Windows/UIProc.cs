@@ -17,8 +17,8 @@ public sealed class UIProc : Behaviour
     public SceneObject? m_editorUI;
     /// <summary>The game's heads-up display (an <see cref="IGameHud"/> or <see cref="ILevelHud"/>).</summary>
     public Component? m_gameUI;
-    /// <summary>The game controller (an <see cref="IGameFlow"/>).</summary>
-    public Component? m_game;
+    /// <summary>The game controller: it restarts the level and resumes a paid-for continue.</summary>
+    public IGameFlow? m_game;
     public WndMainMenu? m_mainMenu;
     public WndGameOver? m_wndGameOver;
     public wndGameWin? m_wndGameWin;
@@ -28,8 +28,6 @@ public sealed class UIProc : Behaviour
     static UIProc? _instance;
 
     public static UIProc? Instance => SceneInstance.Live(_instance) ? _instance : null;
-
-    IGameFlow? Game => m_game as IGameFlow;
 
     protected override void OnCreated()
     {
@@ -115,7 +113,7 @@ public sealed class UIProc : Behaviour
             return;
         }
         RewardTracker.CountPayout();
-        Game?.Continue();
+        m_game?.Continue();
         m_wndGameOver?.Show(false);
         if (GameProfile.Active.DisableContinueAfterReward) m_wndGameOver?.DisableContinue();
     }
@@ -125,7 +123,7 @@ public sealed class UIProc : Behaviour
         var stats = Stats.Instance;
         stats.level = stats.level + 1;
         m_wndGameWin?.Show(false);
-        Game?.Restart();
+        m_game?.Restart();
         UpdateHud(0f, stats.scores);
         ShowMainMenu(true);
         if (GameProfile.Active.InterstitialOnNext) Api_Ads.InterstitialShowad();
@@ -137,7 +135,7 @@ public sealed class UIProc : Behaviour
         ShowMainMenu(true);
         if (m_gameUI is ILevelHud) Stats.Instance.scores = 0;
         else UpdateHud(0f, 0);
-        Game?.Restart();
+        m_game?.Restart();
     }
 
     public void onClickShop()
@@ -149,7 +147,7 @@ public sealed class UIProc : Behaviour
     {
         if (!GameProfile.Active.HasEditorButtons) return;
         Stats.Instance.level += 1;
-        Game?.Restart();
+        m_game?.Restart();
     }
 
     public void onEditorClickDOWN()
@@ -157,7 +155,7 @@ public sealed class UIProc : Behaviour
         if (!GameProfile.Active.HasEditorButtons) return;
         var stats = Stats.Instance;
         if (stats.level >= 2) stats.level -= 1;
-        Game?.Restart();
+        m_game?.Restart();
     }
 
     void UpdateHud(float progress, int scores)

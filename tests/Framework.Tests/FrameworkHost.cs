@@ -13,8 +13,7 @@ public sealed class FrameworkHost : IDisposable
         Host = new HeadlessHost(options ?? new HostOptions { EchoLog = false, Seed = 1 });
         Now = now ?? new DateTime(2026, 3, 10, 12, 0, 0);
         LocalClock.OfHost.Source = () => Now;
-        GameProfile.Active = game ?? GameProfile.Pelvo;
-        Host.Scenes.Register("Test", _ => { });
+        Host.Scenes.Register("Test", _ => GameProfile.Active = game ?? GameProfile.Pelvo);
         Host.Scenes.LoadNow("Test");
     }
 

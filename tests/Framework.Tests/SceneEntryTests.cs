@@ -21,9 +21,13 @@ public class SceneEntryTests
         Assert.Same(receiver, JavaReceiverAds.instance);
         Assert.Single(SceneObject.FindComponents<JavaReceiverAds>());
         Assert.Single(SceneObject.FindComponents<WaterColorRandom>());
+        Assert.Same(GameProfile.Quarn, Stats.Instance.Profile);
 
         UIProc.Instance!.m_mainMenu!.onClickMenuBack();
         host.RunFrames(2);
         Assert.Equal(WndMainMenu.HubScene, host.Scenes.ActiveName);
+        // The hub is no game scene: the game's store is not "the" store there, and asking says why.
+        var e = Assert.Throws<InvalidOperationException>(() => Stats.Instance);
+        Assert.Contains("'MainMenu' has no game profile", e.Message);
     }
 }

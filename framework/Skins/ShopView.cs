@@ -1,0 +1,68 @@
+using System.Numerics;
+using OneThumb.Engine;
+using static OneThumb.Framework.UiKit;
+using static OneThumb.Framework.ViewAnchors;
+
+namespace OneThumb.Framework;
+
+/// <summary>The shop window's look: the grid of ball looks, the message line and the random unlock button.</summary>
+public static class ShopView
+{
+    public static wndShop Build(Transform canvas, FrameworkSceneSetup setup)
+    {
+        var root = Backdropped("Shop", canvas);
+        var wnd = root.AddComponent<wndShop>();
+        var panel = PanelBox(root.Transform, 1560, 40, 980);
+        panel.AddComponent<WindowPop>();
+        Label("Title", panel.Transform, "SKINS", 84, Ink, Top, new Vector2(0, -105), new Vector2(700, 110));
+        Round("Close", panel.Transform, UiIcon.Close, Ink.WithAlpha(0.8f), TopRight, new Vector2(-95, -100), wnd.onClickClose, 120);
+        var grid = Node("Grid", panel.Transform, Top, new Vector2(0, -640), new Vector2(900, 880));
+        grid.AddComponent<GridLayout>(g => { g.Columns = 4; g.CellSize = new Vector2(200, 200); g.Spacing = new Vector2(24, 24); });
+        var message = Label("Message", panel.Transform, "", 46, Ink, Bottom, new Vector2(0, 340), new Vector2(900, 130));
+        message.Wrap = true;
+        var random = Pill("Random", panel.Transform, "RANDOM", Purple, Bottom, new Vector2(0, 160), wnd.onClickRandom, UiIcon.Play);
+
+        wnd.m_prefBtnSkin = ItemButtonTemplate(setup.Accent);
+        wnd.m_grSkins = grid;
+        wnd.m_btnRandom = random.Owner;
+        wnd.m_txtMessage = message;
+        wnd.m_txtRandomBtn = random.Owner.FindChild("Label")!.GetComponent<Text>();
+        wnd.m_objScale = 120f;
+        root.SetActive(false);   // shown when the game asks
+        return wnd;
+    }
+
+    /// <summary>One shop cell: a soft tile, a ring when chosen, and a dimmed cover with a progress bar while locked.</summary>
+    static SceneObject ItemButtonTemplate(Color accent)
+    {
+        var t = SceneObject.CreateTemplate("ShopItem");
+        t.AddComponent<RectTransform>().Place(Center, Vector2.Zero, new Vector2(200, 200));
+        var face = Fill(t, Soft, ImageShape.RoundedRectangle, 36);
+        t.AddComponent<Button>().TargetGraphic = face;
+        var item = t.AddComponent<ShopItem>();
+
+        var notSelected = Node("NotSelected", t.Transform, Center, Vector2.Zero, new Vector2(200, 200));
+        Fill(notSelected, Ink.WithAlpha(0.08f), ImageShape.RoundedRectangle, 36, raycast: false);
+        var selected = Node("Selected", t.Transform, Center, Vector2.Zero, new Vector2(200, 200));
+        var ring = Fill(selected, accent, ImageShape.RoundedRectangle, 36, raycast: false);
+        ring.Color = accent.WithAlpha(0.2f);
+        var tick = Node("Tick", selected.Transform, TopRight, new Vector2(-30, -30), new Vector2(48, 48));
+        Fill(tick, accent, ImageShape.Circle, raycast: false);
+        var tickIcon = Node("Icon", tick.Transform, Center, Vector2.Zero, new Vector2(30, 30));
+        Fill(tickIcon, Color.White, ImageShape.Icon, raycast: false).Icon = UiIcon.Check;
+
+        var progress = Node("Locked", t.Transform, Center, Vector2.Zero, new Vector2(200, 200));
+        Fill(progress, Ink.WithAlpha(0.3f), ImageShape.RoundedRectangle, 36, raycast: false);
+        var track = Node("Track", progress.Transform, Bottom, new Vector2(0, 26), new Vector2(150, 20));
+        Fill(track, Color.White.WithAlpha(0.45f), ImageShape.RoundedRectangle, 10, raycast: false);
+        var bar = Node("Bar", track.Transform, Center, Vector2.Zero, new Vector2(150, 20));
+        var barImg = Fill(bar, Color.White, ImageShape.RoundedRectangle, 10, raycast: false);
+        barImg.FillMethod = ImageFillMethod.Horizontal;
+
+        item.m_selected = selected;
+        item.m_notSelected = notSelected;
+        item.m_progress = progress;
+        item.m_progressImg = barImg;
+        return t;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using OneThumb.Engine;
+using static OneThumb.Framework.UiKit;
+using static OneThumb.Framework.ViewAnchors;
+
+namespace OneThumb.Framework;
+
+/// <summary>The game-over window's look: the score counting up, the best, the continue offer with its draining ring, restart, and the late "No thanks".</summary>
+public static class GameOverView
+{
+    public static WndGameOver Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
+    {
+        var root = Backdropped("GameOver", canvas);
+        var wnd = root.AddComponent<WndGameOver>();
+        var panel = PanelBox(root.Transform, 1180, 150);
+        panel.AddComponent<WindowPop>();
+        Label("Title", panel.Transform, "GAME OVER", 84, Ink, Top, new Vector2(0, -110), new Vector2(860, 110));
+        Label("ScoreCaption", panel.Transform, "SCORE", 44, Ink.WithAlpha(0.55f), Top, new Vector2(0, -230), new Vector2(600, 60));
+        var scores = Label("Score", panel.Transform, "0", 150, setup.Accent, Top, new Vector2(0, -350), new Vector2(860, 170));
+        scores.Owner.AddComponent<EffectProc>();
+        Label("BestCaption", panel.Transform, "BEST", 40, Ink.WithAlpha(0.55f), Top, new Vector2(-90, -470), new Vector2(160, 60)).Alignment = TextAlignment.MiddleRight;
+        var best = Label("Best", panel.Transform, "0", 48, Ink, Top, new Vector2(120, -470), new Vector2(200, 60));
+        best.Alignment = TextAlignment.MiddleLeft;
+
+        // The offer: the draining countdown over the video button.
+        var offer = Node("Continue", panel.Transform, Bottom, new Vector2(0, 260), new Vector2(860, 440));
+        var ringBack = Node("RingBack", offer.Transform, Top, new Vector2(0, -110), new Vector2(210, 210));
+        Fill(ringBack, Soft, ImageShape.Ring, raycast: false).RingThickness = 18;
+        var ring = Node("Ring", offer.Transform, Top, new Vector2(0, -110), new Vector2(210, 210));
+        var ringImg = Fill(ring, Orange, ImageShape.Ring, raycast: false);
+        ringImg.RingThickness = 18;
+        ringImg.FillMethod = ImageFillMethod.Radial360;
+        ringImg.FillOrigin = ImageFillOrigin.RadialTop;
+        var timer = Label("Timer", offer.Transform, "6", 130, Ink, Top, new Vector2(0, -110), new Vector2(200, 200));
+        Pill("Video", offer.Transform, "CONTINUE", Orange, Bottom, new Vector2(0, 95), ui.onClickContinue, UiIcon.Play);
+        root.AddComponent<CountdownRing>(c => { c.m_window = wnd; c.m_ring = ringImg; });
+
+        // Restart and the offer never show together: restart sits in the middle of the offer's place.
+        var restart = Pill("Restart", panel.Transform, "RESTART", Blue, Bottom, new Vector2(0, 250), ui.onClickRestart, UiIcon.Restart);
+        var noThanks = Node("NoThanks", root.Transform, Center, new Vector2(0, -560), new Vector2(420, 100));
+        Fill(noThanks, Color.Clear);
+        Label("Label", noThanks.Transform, "No thanks", 52, Color.White.WithAlpha(0.85f), Center, Vector2.Zero, new Vector2(420, 100));
+        noThanks.AddComponent<Button>().onClick.AddListener(wnd.onClickContinueCancel);
+
+        wnd.m_restart = restart.Owner;
+        wnd.m_continue = offer;
+        wnd.m_noThanks = noThanks;
+        wnd.m_txtTimer = timer;
+        wnd.m_txtScores = scores;
+        wnd.m_txtBest = best;
+        root.SetActive(false);   // shown when the game asks
+        return wnd;
+    }
+}
