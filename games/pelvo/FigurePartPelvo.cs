@@ -13,6 +13,9 @@ public sealed class FigurePartPelvo : Behaviour
 
     public bool m_wall;
 
+    /// <summary>The shared wall material exists (its making draws from the shared random sequence).</summary>
+    internal static bool HasWallMaterial => _wallMaterial != null;
+
     public bool IsWall() => m_wall;
 
     public void SetWall(Color col)

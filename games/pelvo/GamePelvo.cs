@@ -57,6 +57,7 @@ public sealed class GamePelvo : Behaviour, IGameFlow
 
     public void Restart()
     {
+        GameHost.Current?.NoteLevelStart();
         m_pitch = 0;
         m_numKilled = 0;
         m_bContinue = false;

@@ -5,13 +5,18 @@ namespace OneThumb.Pelvo;
 
 /// <summary>
 /// Builds the turning column of a level: runs of ring platforms, some with deadly segments, the
-/// finish below them and the pole through them. Only the upper part of the column is switched
-/// on; each break switches on one more platform so the live cost stays flat however long it is.
+/// finish below them and the pole through them. The whole column is planned at once (every random
+/// draw in the same order), but only its upper part is made: a few platforms at once and the rest
+/// of the live window over the next frames, so a level start or retry never stalls a frame; each
+/// break makes one more platform, so the live cost stays flat however long the column is.
 /// </summary>
 public sealed class RoadBuilderPelvo : Behaviour
 {
     public const int MaskSize = 10;
     public const int VisibleWindow = 30;
+    /// <summary>Platforms made by the build itself; the rest of the window follows frame by frame.</summary>
+    public const int MadeAtOnce = 4;
+    public const int MadePerFrame = 2;
 
     public SceneObject? m_prefFinish;
     public SceneObject? m_objCylinder;
@@ -23,6 +28,26 @@ public sealed class RoadBuilderPelvo : Behaviour
     public List<RoadSettingsPelvo> m_seetingsLoop = new();
     public List<int> m_mask = new();
     public SceneObject? m_currShape;
+    /// <summary>Make every platform at the build, switched off below the window (tests compare the two ways).</summary>
+    public bool m_buildAll;
+
+    /// <summary>One platform as the build drew it, made when it comes into the live window.</summary>
+    struct PlannedPlatform
+    {
+        public int Index, FullLength, Level;
+        public Color Color, Wall;
+        public bool Masked;
+        public int WallBits;
+    }
+
+    readonly List<PlannedPlatform> _plan = new();
+    readonly List<int> _maskScratch = new();
+    int _made, _wanted;
+    Transform? _finish;
+
+    /// <summary>Platforms of the column built so far / planned in all.</summary>
+    public int MadePlatforms => _made;
+    public int PlannedPlatforms => _plan.Count;
 
     protected override void OnCreated()
     {
@@ -57,7 +82,12 @@ public sealed class RoadBuilderPelvo : Behaviour
             var finish = SceneObject.Instantiate(m_prefFinish, Core);
             finish.Transform.LocalPosition = last - Vector3.UnitY * m_offset;
             finish.GetComponent<FinishLinePelvo>()?.SetColor(Color.Lerp(Color.White, skin.colBall, 0.4f));
+            _finish = finish.Transform;
         }
+
+        _wanted = Math.Min(VisibleWindow, _plan.Count);
+        if (m_buildAll) while (_made < _plan.Count) Make(_plan[_made], active: _made < VisibleWindow);
+        else while (_made < Math.Min(MadeAtOnce, _wanted)) Make(_plan[_made], active: true);
 
         if (m_objCylinder != null)
         {
@@ -88,31 +118,58 @@ public sealed class RoadBuilderPelvo : Behaviour
         FillArrayWall(m_mask, parts, fill, i / (float)fullLen);
 
         int r = Rng.Range(0, 3);
+        int wallBits = 0;
+        for (int p = 0; p < MaskSize; p++) if (m_mask[p] == 1) wallBits |= 1 << p;
         var last = Vector3.Zero;
         for (int k = i; k < i + len; k++)
         {
             // A one-platform column would divide by zero here; its only platform takes the top colour.
             var c = Color.Lerp(c1, c2, fullLen > 1 ? k / (float)(fullLen - 1) : 0f);
-            var platform = SceneObject.Instantiate(m_currShape, Core);
-            platform.Transform.LocalPosition = -Vector3.UnitY * (m_offset * k);
-            platform.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_rotateStep * k);
-
-            var figure = platform.GetComponent<FigurePelvo>()!;
             bool masked = r switch
             {
                 1 => true,
                 2 => (k - i) % 2 == 0,
                 _ => Rng.Range(0, 100) < 60,
             };
-            if (masked) figure.SetMask(m_mask, c, cW);
-            else figure.SetColors(c);
-
-            platform.SetActive(k < VisibleWindow);
-            float scale = GetScale(k, fullLen, levelNum);
-            platform.Transform.LocalScale = new Vector3(scale, scale, scale);
-            last = platform.Transform.LocalPosition;
+            var plan = new PlannedPlatform { Index = k, FullLength = fullLen, Level = levelNum, Color = c, Wall = cW, Masked = masked, WallBits = wallBits };
+            _plan.Add(plan);
+            // The first wall of the run draws a random name for the shared wall material: that draw
+            // stays where it always was in the sequence, so this platform is made now.
+            if (masked && wallBits != 0 && !FigurePartPelvo.HasWallMaterial)
+                while (_made < _plan.Count) Make(_plan[_made], active: _made < VisibleWindow);
+            last = PlatformPosition(k);
         }
         return last;
+    }
+
+    Vector3 PlatformPosition(int k) => -Vector3.UnitY * (m_offset * k);
+
+    void Make(in PlannedPlatform p, bool active)
+    {
+        var platform = SceneObject.Instantiate(m_currShape!, Core);
+        // Before the finish, which stays the column's last child.
+        if (_finish != null && SceneObject.Alive(_finish.Object)) platform.Transform.SetSiblingIndex(_finish.GetSiblingIndex());
+        platform.Transform.LocalPosition = PlatformPosition(p.Index);
+        platform.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_rotateStep * p.Index);
+
+        var figure = platform.GetComponent<FigurePelvo>()!;
+        if (p.Masked)
+        {
+            _maskScratch.Clear();
+            for (int b = 0; b < MaskSize; b++) _maskScratch.Add((p.WallBits >> b) & 1);
+            figure.SetMask(_maskScratch, p.Color, p.Wall);
+        }
+        else figure.SetColors(p.Color);
+
+        platform.SetActive(active);
+        float scale = GetScale(p.Index, p.FullLength, p.Level);
+        platform.Transform.LocalScale = new Vector3(scale, scale, scale);
+        _made++;
+    }
+
+    protected override void OnFrame()
+    {
+        for (int n = 0; n < MadePerFrame && _made < _wanted; n++) Make(_plan[_made], active: true);
     }
 
     /// <summary>Marks deadly segments with a chance of <paramref name="percFill"/> percent; a ring
@@ -152,14 +209,22 @@ public sealed class RoadBuilderPelvo : Behaviour
         return 1f - 0.1f * MathF.Sin(phi + i / (float)count * MathF.PI * k);
     }
 
+    /// <summary>One more platform joins the live window (after a break).</summary>
     public void UpdateVisible()
     {
-        var core = Core;
-        for (int i = 0; i < core.ChildCount; i++)
+        if (_wanted < _plan.Count) _wanted++;
+        if (m_buildAll)
         {
-            var child = core.GetChild(i).Object;
-            if (!child.ActiveSelf) { child.SetActive(true); return; }
+            var core = Core;
+            for (int i = 0; i < core.ChildCount; i++)
+            {
+                var child = core.GetChild(i).Object;
+                if (!child.ActiveSelf) { child.SetActive(true); return; }
+            }
+            return;
         }
+        // Made at once: the ring it replaces has just gone.
+        while (_made < _wanted) Make(_plan[_made], active: true);
     }
 
     /// <summary>The topmost platform not yet broken (or the finish once every ring is gone).</summary>
@@ -178,6 +243,9 @@ public sealed class RoadBuilderPelvo : Behaviour
     /// one is alone under it) and lets the usual end-of-frame destruction remove it.</summary>
     public void Clear()
     {
+        _plan.Clear();
+        _made = _wanted = 0;
+        _finish = null;
         if (m_objCore == null) return;
         var core = Core;
         for (int i = core.ChildCount - 1; i >= 0; i--)

@@ -2,7 +2,7 @@ using OneThumb.Engine;
 
 namespace OneThumb.Pelvo.Tests;
 
-/// <summary>A builder with a plain ring template (no meshes or bodies): enough to read the column's layout.</summary>
+/// <summary>A builder with a plain ring template (a renderer for the colours, no mesh or bodies): enough to read the column's layout.</summary>
 public sealed class ColumnFixture
 {
     public readonly RoadBuilderPelvo Builder;
@@ -20,6 +20,7 @@ public sealed class ColumnFixture
         Shape.AddComponent<FigurePelvo>(f => f.m_numParts = parts);
         var seg = new SceneObject("seg", Shape.Transform);
         seg.AddComponent<FigurePartPelvo>();
+        seg.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("seg", Color.White));
         seg.Transform.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
 
         var root = new SceneObject("tower");

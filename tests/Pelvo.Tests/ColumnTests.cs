@@ -123,6 +123,7 @@ public class ColumnTests
     {
         using var h = new TestHost();
         var f = new ColumnFixture(9, new RoadSettingsPelvo { length = 40 });
+        f.Builder.m_buildAll = true;
 
         int n = f.Builder.Build(1, f.Skin, f.Shape);
 
@@ -148,6 +149,57 @@ public class ColumnTests
         f.Builder.UpdateVisible();
         Assert.True(platforms[30].Owner.ActiveSelf);
         Assert.False(platforms[31].Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 40)]
+    [InlineData(30, 120)]
+    [InlineData(100, 200)]
+    public void APlannedColumnComesOutAsTheColumnBuiltAllAtOnce(int seed, int length)
+    {
+        // The same column, segments, deadly marks and random sequence, whether every platform is made
+        // by the build or only the live window, a few at a time.
+        var settings = new RoadSettingsPelvo { length = length, startEmpty = 2, fillMain = 30, sectorFill = 70 };
+        // The app's first wall ever draws its shared material's name: let that happen before comparing.
+        Column(seed, settings, buildAll: true);
+        var (allAtOnce, stateAfterAll) = Column(seed, settings, buildAll: true);
+        var (planned, stateAfterPlan) = Column(seed, settings, buildAll: false);
+        Assert.Equal(stateAfterAll, stateAfterPlan);
+        Assert.Equal(allAtOnce, planned);
+    }
+
+    static (List<string> platforms, RandomState rngAfter) Column(int seed, RoadSettingsPelvo settings, bool buildAll)
+    {
+        using var h = new TestHost();
+        var f = new ColumnFixture(9, settings);
+        f.Builder.m_buildAll = buildAll;
+        Rng.InitState(seed);
+        f.Builder.Build(1, f.Skin, f.Shape);
+        var rngAfter = Rng.State;
+        // Breaks bring every platform into the window.
+        for (int i = 0; i < settings.length; i++) { f.Builder.UpdateVisible(); h.Host.Step(); }
+        var platforms = f.Platforms().Select(p =>
+            $"{p.Transform.LocalPosition} {p.Transform.LocalRotation} {p.Transform.LocalScale} {p.m_c1} {p.m_c2} " +
+            string.Concat(p.m_parts.Select(part => part.IsWall() ? '#' : '.'))).ToList();
+        return (platforms, rngAfter);
+    }
+
+    [Fact]
+    public void OnlyTheLiveWindowIsMadeAndItFillsOverAFewFrames()
+    {
+        using var h = new TestHost();
+        var f = new ColumnFixture(9, new RoadSettingsPelvo { length = 150 });
+
+        Assert.Equal(150, f.Builder.Build(1, f.Skin, f.Shape));
+        Assert.Equal(RoadBuilderPelvo.MadeAtOnce, f.Platforms().Count);
+        h.Host.RunFrames(20);
+        Assert.Equal(RoadBuilderPelvo.VisibleWindow, f.Platforms().Count);
+        Assert.All(f.Platforms(), p => Assert.True(p.Owner.ActiveSelf));
+        Assert.Equal(150, f.Builder.PlannedPlatforms);
+
+        f.Builder.UpdateVisible();
+        Assert.Equal(RoadBuilderPelvo.VisibleWindow + 1, f.Platforms().Count);
+        Assert.Equal(-0.28f * RoadBuilderPelvo.VisibleWindow, f.Platforms()[^1].Transform.LocalPosition.Y, 4);
     }
 
     [Fact]

@@ -11,6 +11,11 @@ public sealed class FramePart
     public LogHistogram Allocated { get; } = new();
     public LogHistogram DrawCalls { get; } = new();
 
+    public void Clear()
+    {
+        Interval.Clear(); Update.Clear(); SceneDraw.Clear(); UiDraw.Clear(); Present.Clear(); Allocated.Clear(); DrawCalls.Clear();
+    }
+
     public void Add(in FrameSample s)
     {
         Interval.Add(s.IntervalMs);

@@ -22,6 +22,14 @@ public sealed class FrameStats
         for (int g = 0; g < 3; g++) _gc0[g] = GC.CollectionCount(g);
     }
 
+    /// <summary>Starts counting afresh (after a warm-up).</summary>
+    public void Reset()
+    {
+        Steady.Clear();
+        LevelStarts.Clear();
+        for (int g = 0; g < 3; g++) _gc0[g] = GC.CollectionCount(g);
+    }
+
     public FramePart Steady { get; } = new();
     public FramePart LevelStarts { get; } = new();
 

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using OneThumb.Framework;
+using OneThumb.Engine;
+using OneThumb.Pelvo;
+
+namespace OneThumb.Bench;
+
+/// <summary>
+/// Pelvo's level starts on the headless host from a stored level 1, 30 and 100: the scene's first
+/// frames, then retries (each rebuilds the column) with steady play between them. Every frame of a
+/// start (the restart's own and the two after it) is timed, and steady play beside it. Retries
+/// alternate with ones that make the whole column at once (as it used to be built), for comparison
+/// under the same machine load.
+/// </summary>
+public sealed class PelvoLevelStartBenchmark : IBenchmark
+{
+    const int Retries = 40, FramesBetween = 30;
+    static readonly int[] Levels = { 1, 30, 100 };
+
+    public string Name => "pelvo-starts";
+
+    public void Run(BenchReport report)
+    {
+        foreach (var level in Levels) Measure(report, level);
+    }
+
+    static void Measure(BenchReport report, int level)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("onethumb-bench-");
+        try
+        {
+            using var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = level, AdsMode = "off", DataDir = dataDir.FullName });
+            AppSetup.Configure(host);
+            GameProfile.Active = GameProfile.Pelvo;
+            Stats.Instance.level = level;
+            var stats = new FrameStats();
+            host.Scenes.LoadNow(PelvoScene.Name);
+            for (int i = 0; i < 60; i++) Frame(host, stats);
+            var first = stats.LevelStarts.Update.Max;
+            stats.Reset();
+            var allAtOnce = new FrameStats();
+            var builder = GamePelvo.Instance!.m_roadBuilder!;
+            double restartMax = 0, restartAllMax = 0;
+            for (int r = 0; r < 2 * Retries; r++)
+            {
+                bool all = (r & 1) == 1;
+                builder.m_buildAll = all;
+                var into = all ? allAtOnce : stats;
+                // A retry as the game's own button does it, inside a frame.
+                into.BeginFrame(host);
+                long t0 = Stopwatch.GetTimestamp();
+                GamePelvo.Instance!.Restart();
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (all) restartAllMax = Math.Max(restartAllMax, ms); else restartMax = Math.Max(restartMax, ms);
+                host.Step();
+                into.EndFrame(host);
+                for (int i = 0; i < FramesBetween; i++) Frame(host, into);
+            }
+            builder.m_buildAll = false;
+            string n = $"level {level} ({GamePelvo.Instance!.m_numBricks} rings): ";
+            report.Add(n + "scene load, worst of its first frames", first, "ms");
+            report.Add(n + "retry: Restart() itself, worst", restartMax, "ms");
+            report.Add(n + "retry frames, worst", stats.LevelStarts.Update.Max, "ms", "< 4");
+            report.Add(n + "retry frames, median", stats.LevelStarts.Update.Percentile(50), "ms");
+            report.Add(n + "steady frames, p99", stats.Steady.Update.Percentile(99), "ms");
+            report.Add(n + "steady frames, worst", stats.Steady.Update.Max, "ms");
+            report.Add(n + "whole column at once: Restart(), worst", restartAllMax, "ms");
+            report.Add(n + "whole column at once: retry frames, worst", allAtOnce.LevelStarts.Update.Max, "ms");
+            report.Add(n + "whole column at once: retry frames, median", allAtOnce.LevelStarts.Update.Percentile(50), "ms");
+        }
+        finally
+        {
+            try { dataDir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static void Frame(HeadlessHost host, FrameStats stats)
+    {
+        stats.BeginFrame(host);
+        host.Step();
+        stats.EndFrame(host);
+    }
+}

@@ -1,0 +1,69 @@
+using OneThumb.Desktop;
+using OneThumb.Engine;
+
+namespace OneThumb.Bench;
+
+/// <summary>
+/// Pelvo and Vexel played by their bots in a real 540x960 window at the 60 fps cap for 60 s each:
+/// what a player sees (frames per second, the frame interval) and what it is made of (update, 3D
+/// submission, UI, present, draw calls), steady play and level starts apart.
+/// </summary>
+public sealed class WindowedGameBenchmark : IBenchmark
+{
+    const double Seconds = 60;
+    static readonly (string scene, string label)[] Games = { ("Pelvo", "pelvo"), ("VexelScene", "vexel") };
+
+    public string Name => "window-games";
+    public bool NeedsWindow => true;
+
+    public void Run(BenchReport report)
+    {
+        foreach (var (scene, label) in Games) Play(report, scene, label);
+    }
+
+    static void Play(BenchReport report, string scene, string label)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("onethumb-bench-");
+        try
+        {
+            using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, Seed = 1, Autoplay = true, AdsMode = "off", DataDir = dataDir.FullName });
+            AppSetup.Configure(host);
+            host.Scenes.LoadNow(scene);
+            var stats = new FrameStats();
+            // Two seconds to settle in (the first window of a process warms its driver), then a fresh count.
+            bool counting = false;
+            double start = 0;
+            host.Run(() =>
+            {
+                if (!counting && host.Clock.RealTime >= 2) { counting = true; start = host.Clock.RealTime; stats.Reset(); }
+                return counting && host.Clock.RealTime - start >= Seconds;
+            }, stats);
+            Describe(report, label, stats);
+        }
+        finally
+        {
+            try { dataDir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static void Describe(BenchReport report, string label, FrameStats stats)
+    {
+        var s = stats.Steady;
+        report.Add($"{label}: frames counted", stats.Frames, "");
+        report.Add($"{label}: fps (steady play)", s.Interval.Mean > 0 ? 1000 / s.Interval.Mean : 0, "fps", "60");
+        report.Add($"{label}: frame interval median", s.Interval.Percentile(50), "ms", "16.7");
+        report.Add($"{label}: frame interval p99", s.Interval.Percentile(99), "ms");
+        report.Add($"{label}: frame interval max", s.Interval.Max, "ms");
+        report.Add($"{label}: update median", s.Update.Percentile(50), "ms");
+        report.Add($"{label}: 3D submission median", s.SceneDraw.Percentile(50), "ms");
+        report.Add($"{label}: UI and overlay median", s.UiDraw.Percentile(50), "ms");
+        report.Add($"{label}: present median", s.Present.Percentile(50), "ms");
+        report.Add($"{label}: draw calls per frame median", s.DrawCalls.Percentile(50), "calls");
+        report.Add($"{label}: draw calls per frame max", s.DrawCalls.Max, "calls");
+        report.Add($"{label}: bytes per frame median", s.Allocated.Percentile(50), "B", "< 1024");
+        var l = stats.LevelStarts;
+        report.Add($"{label}: level-start frames", l.Interval.Count, "");
+        report.Add($"{label}: level-start update max", l.Update.Max, "ms", "< 4");
+        report.Add($"{label}: level-start frame interval max", l.Interval.Max, "ms");
+    }
+}
