@@ -188,7 +188,8 @@ public class ColumnTests
     public void OnlyTheLiveWindowIsMadeAndItFillsOverAFewFrames()
     {
         using var h = new TestHost();
-        var f = new ColumnFixture(9, new RoadSettingsPelvo { length = 150 });
+        // No deadly marks: the app's first wall would make its platform at once (see the builder).
+        var f = new ColumnFixture(9, new RoadSettingsPelvo { length = 150, fillMain = 0, sectorFill = 0 });
 
         Assert.Equal(150, f.Builder.Build(1, f.Skin, f.Shape));
         Assert.Equal(RoadBuilderPelvo.MadeAtOnce, f.Platforms().Count);
@@ -207,6 +208,7 @@ public class ColumnTests
     {
         using var h = new TestHost();
         var f = new ColumnFixture(8, new RoadSettingsPelvo { length = 12, startEmpty = 2 });
+        f.Builder.m_buildAll = true;
         f.Builder.Build(1, f.Skin, f.Shape);
         var old = f.Platforms();
 

@@ -21,10 +21,12 @@ public sealed class PelvoLevelStartBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        // An untimed round first: the first one in a process also pays for compiling the game's code.
+        Measure(null, 1);
         foreach (var level in Levels) Measure(report, level);
     }
 
-    static void Measure(BenchReport report, int level)
+    static void Measure(BenchReport? report, int level)
     {
         var dataDir = Directory.CreateTempSubdirectory("onethumb-bench-");
         try
@@ -57,6 +59,7 @@ public sealed class PelvoLevelStartBenchmark : IBenchmark
                 for (int i = 0; i < FramesBetween; i++) Frame(host, into);
             }
             builder.m_buildAll = false;
+            if (report == null) return;
             string n = $"level {level} ({GamePelvo.Instance!.m_numBricks} rings): ";
             report.Add(n + "scene load, worst of its first frames", first, "ms");
             report.Add(n + "retry: Restart() itself, worst", restartMax, "ms");
