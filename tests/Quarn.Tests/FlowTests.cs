@@ -15,13 +15,13 @@ public class FlowTests
         s.WaitReady();
         int tower = s.Game.m_currPlatform;
         s.Press();
-        bool done = s.RunUntil(() => s.Game.m_finished || s.Game.m_currPlatform != tower, 5);
+        bool done = s.TryRunUntil(() => s.Game.m_finished || s.Game.m_currPlatform != tower, 5);
         s.Release();
         return done;
     }
 
     [Fact]
-    public void A_stage_of_three_towers_numbers_them_on_from_its_level_and_next_moves_past_them()
+    public void AStageOfThreeTowersNumbersThemOnFromItsLevelAndNextMovesPastThem()
     {
         using var s = new QuarnSceneHost();
         s.Stats.level = 5;
@@ -37,7 +37,7 @@ public class FlowTests
         }
         Assert.Equal(new[] { "5", "6", "7" }, numbers);
         Assert.True(s.Game.m_finished);
-        Assert.Equal(1, s.Events("level_won"));
+        Assert.Equal(1, s.EventCount("level_won"));
         Assert.Equal(7, s.Stats.level);
         Assert.Equal(4, s.Stats.stage);
         s.Ui.onClickNext();
@@ -46,7 +46,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void The_first_stage_is_one_tower_under_the_flag_and_its_win_moves_the_level_on_next()
+    public void TheFirstStageIsOneTowerUnderTheFlagAndItsWinMovesTheLevelOnNext()
     {
         using var s = new QuarnSceneHost();
         s.UseTowers(Short, towers: 1);
@@ -56,7 +56,7 @@ public class FlowTests
         Assert.True(s.Game.m_finished);
         Assert.Equal(1, s.Stats.level);
         Assert.Equal(2, s.Stats.stage);
-        s.Host.RunSeconds(0.5);
+        s.Seconds(0.5);
         Assert.True(s.Ui.m_wndGameWin!.IsVisible);
         var won = s.Host.Events.Recent.Single(e => Equals(e["event"], "level_won"));
         Assert.Equal("quarn", won["game"]);
@@ -67,40 +67,40 @@ public class FlowTests
     }
 
     [Fact]
-    public void A_press_held_through_a_tower_does_not_shoot_the_next_one()
+    public void APressHeldThroughATowerDoesNotShootTheNextOne()
     {
         using var s = new QuarnSceneHost();
         s.UseTowers(Short, towers: 2);
         s.WaitReady();
         s.Press();
-        Assert.True(s.RunUntil(() => s.Game.m_currPlatform == 1, 5));
+        Assert.True(s.TryRunUntil(() => s.Game.m_currPlatform == 1, 5));
         s.WaitReady();
-        s.Host.RunSeconds(0.5);
+        s.Seconds(0.5);
         Assert.Equal(0, s.Game.m_numKilled);
         Assert.Equal(0, s.Gun.m_shootCounter);
         // While the new tower drops in a press is ignored; once it stands, a new press shoots.
         s.Release();
         s.Press();
-        Assert.True(s.RunUntil(() => s.Game.m_numKilled > 0, 2));
+        Assert.True(s.TryRunUntil(() => s.Game.m_numKilled > 0, 2));
     }
 
     [Theory]
     [InlineData(9, false)]
     [InlineData(10, true)]
-    public void A_continue_is_offered_after_ten_layers_of_the_first_tower(int killed, bool offered)
+    public void AContinueIsOfferedAfterTenLayersOfTheFirstTower(int killed, bool offered)
     {
         using var s = new QuarnSceneHost();
         s.UseTowers(Twelve);
         s.WaitReady();
         foreach (var part in s.Layers()[killed].m_parts) part.SetWall(Color.Black);
         s.Press();
-        Assert.True(s.RunUntil(() => s.Game.m_gameOver, 5));
+        Assert.True(s.TryRunUntil(() => s.Game.m_gameOver, 5));
         Assert.Equal(killed, s.Game.m_numKilled);
         Assert.Equal(offered, s.Game.CanContinue);
     }
 
     [Fact]
-    public void A_crash_shows_the_lost_score_the_HUD_starts_from_zero_and_a_continue_goes_on()
+    public void ACrashShowsTheLostScoreTheHUDStartsFromZeroAndAContinueGoesOn()
     {
         using var s = new QuarnSceneHost();
         s.UseTowers(Twelve);
@@ -108,10 +108,10 @@ public class FlowTests
         var layers = s.Layers();
         foreach (var part in layers[5].m_parts) part.SetWall(Color.Black);
         s.Press();
-        Assert.True(s.RunUntil(() => s.Game.m_gameOver, 3));
+        Assert.True(s.TryRunUntil(() => s.Game.m_gameOver, 3));
         Assert.Equal(0, s.Stats.scores);
         Assert.Equal(5, s.Stats.bestScores);
-        s.Host.RunSeconds(1.5);
+        s.Seconds(1.5);
         Assert.True(s.Ui.m_wndGameOver!.IsVisible);
         Assert.Equal("5", s.Ui.m_wndGameOver.m_txtScores!.Content);
         // Presses are ignored while the run is lost.
@@ -130,7 +130,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void A_layer_destroyed_while_the_meter_burns_scores_two()
+    public void ALayerDestroyedWhileTheMeterBurnsScoresTwo()
     {
         using var s = new QuarnSceneHost();
         s.UseTowers(Twelve);
@@ -150,7 +150,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void The_brick_pitch_rises_per_layer_and_falls_back_per_step_never_below_one()
+    public void TheBrickPitchRisesPerLayerAndFallsBackPerStepNeverBelowOne()
     {
         using var s = new QuarnSceneHost();
         s.UseTowers(Twelve);
@@ -161,7 +161,7 @@ public class FlowTests
         Assert.Equal(1.106f, s.Game.m_pitch, 4);
         s.Host.Step();   // 1/60 s: no physics step or one, each taking 0.011
         Assert.InRange(s.Game.m_pitch, 1.106f - 0.011f - 1e-4f, 1.106f + 1e-4f);
-        s.Host.RunSeconds(1);
+        s.Seconds(1);
         Assert.Equal(1f, s.Game.m_pitch);
     }
 
@@ -169,7 +169,7 @@ public class FlowTests
     [InlineData(8, 0, true)]      // below the rating level: an interstitial
     [InlineData(9, 0, false)]     // the first win at level 9: the rating instead
     [InlineData(12, 9, true)]     // rating already asked: an interstitial
-    public void The_rating_gate_replaces_one_interstitial(int level, int rateShowed, bool interstitial)
+    public void TheRatingGateReplacesOneInterstitial(int level, int rateShowed, bool interstitial)
     {
         using var s = new QuarnSceneHost();
         s.Stats.level = level;
@@ -182,7 +182,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void Every_scene_start_copes_with_a_store_of_extreme_values()
+    public void EverySceneStartCopesWithAStoreOfExtremeValues()
     {
         foreach (var (level, stage, skin) in new[] { (int.MinValue, int.MinValue, int.MinValue), (0, 0, 999), (int.MaxValue - 5, int.MaxValue - 5, int.MaxValue) })
         {
@@ -193,12 +193,12 @@ public class FlowTests
                 st.stage = stage;
                 st.skin = skin;
             });
-            s.Host.RunSeconds(2);
+            s.Seconds(2);
             Assert.True(s.Stats.level >= 1);
             Assert.True(s.Stats.stage >= 1);
             Assert.True(s.Road.IsCompleted());
             s.Press();
-            Assert.True(s.RunUntil(() => s.Game.m_numKilled > 0 || s.Game.m_gameOver, 3));
+            Assert.True(s.TryRunUntil(() => s.Game.m_numKilled > 0 || s.Game.m_gameOver, 3));
         }
     }
 }

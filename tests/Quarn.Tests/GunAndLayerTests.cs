@@ -10,7 +10,7 @@ public class GunAndLayerTests
     static readonly RoadSettingsQuarn Clear = new() { length = 30, startEmpty = 29, fillMain = 0, sectorFill = 0 };
 
     [Fact]
-    public void A_press_fires_at_once_then_after_0_16_s_then_every_0_1_s()
+    public void APressFiresAtOnceThenAfter016SThenEvery01S()
     {
         using var s = new QuarnSceneHost();
         s.UseTowers(Clear);
@@ -34,31 +34,31 @@ public class GunAndLayerTests
 
         s.Release();
         int after = s.Gun.m_shootCounter;
-        s.Host.RunSeconds(0.5);
+        s.Seconds(0.5);
         Assert.Equal(0, after);
         Assert.Equal(0, s.Gun.m_shootCounter);
     }
 
     [Fact]
-    public void A_normal_ball_on_a_wall_ends_the_run_once_however_many_balls_strike()
+    public void ANormalBallOnAWallEndsTheRunOnceHoweverManyBallsStrike()
     {
         using var s = new QuarnSceneHost();
         s.UseTowers(Clear);
         s.WaitReady();
         foreach (var part in s.Layers()[0].m_parts) part.SetWall(Color.Black);
         s.Press();
-        Assert.True(s.RunUntil(() => s.Game.m_gameOver, 2), "the ball passed the wall");
+        s.RunUntil(() => s.Game.m_gameOver, 2, "a wall to stop the ball");
         Assert.Equal(0, s.Game.m_numKilled);
-        Assert.Equal(1, s.Events("level_lost"));
+        Assert.Equal(1, s.EventCount("level_lost"));
         // The stream stopped and every ball in flight went with the crash.
-        s.Host.RunSeconds(1.2);
+        s.Seconds(1.2);
         Assert.False(s.Gun.m_shootOn);
-        Assert.Equal(1, s.Events("level_lost"));
+        Assert.Equal(1, s.EventCount("level_lost"));
         Assert.True(s.Ui.m_wndGameOver!.IsVisible);
     }
 
     [Fact]
-    public void A_ball_on_a_broken_layer_does_nothing_and_a_fireball_breaks_walls()
+    public void ABallOnABrokenLayerDoesNothingAndAFireballBreaksWalls()
     {
         using var s = new QuarnSceneHost();
         s.UseTowers(Clear);
@@ -84,7 +84,7 @@ public class GunAndLayerTests
     }
 
     [Fact]
-    public void The_wall_bump_does_not_restart_while_it_runs()
+    public void TheWallBumpDoesNotRestartWhileItRuns()
     {
         using var s = new QuarnSceneHost();
         s.UseTowers(Clear);
@@ -94,18 +94,18 @@ public class GunAndLayerTests
         var scale = layer.Transform.LocalScale;
         FigureQuarn.ScaleEffect(layer, 0);
         Assert.Equal(2, fx.listEffects.Count);
-        s.Host.RunSeconds(0.1);
+        s.Seconds(0.1);
         var running = fx.listEffects[0];
         FigureQuarn.ScaleEffect(layer, 0);
         Assert.Equal(2, fx.listEffects.Count);
         Assert.Same(running, fx.listEffects[0]);
-        s.Host.RunSeconds(0.4);
+        s.Seconds(0.4);
         Assert.False(fx.HasEffects());
         Assert.Equal(scale, layer.Transform.LocalScale);
     }
 
     [Fact]
-    public void The_meter_charges_after_five_layers_holds_while_burning_and_starts_over_once_empty()
+    public void TheMeterChargesAfterFiveLayersHoldsWhileBurningAndStartsOverOnceEmpty()
     {
         using var h = new QuarnHost();
         var m = new SceneObject("game").AddComponent<FireBallProcQuarn>();
@@ -129,7 +129,7 @@ public class GunAndLayerTests
     }
 
     [Fact]
-    public void The_next_platform_attaches_at_the_first_point_for_draws_below_55()
+    public void TheNextPlatformAttachesAtTheFirstPointForDrawsBelow55()
     {
         using var s = new QuarnSceneHost();
         var p = s.Platform;

@@ -3,20 +3,15 @@ using OneThumb.Framework;
 
 namespace OneThumb.Quarn.Tests;
 
-/// <summary>A headless host with an empty scene, the game's templates and a tower builder, for rule
+/// <summary>A test host with physics, an empty scene, the game's templates and a tower builder, for rule
 /// tests that build towers and shoot parts by hand.</summary>
-public sealed class QuarnHost : IDisposable
+public sealed class QuarnHost : TestHost
 {
-    public QuarnHost(int seed = 1)
+    public QuarnHost(int seed = 1) : base(new TestHostOptions { Seed = seed, Setup = PhysicsModule.Install })
     {
-        Host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = seed });
-        PhysicsModule.Install(Host);
-        Host.Scenes.Register("Test", _ => { });
-        Host.Scenes.LoadNow("Test");
         Shape = QuarnShapes.Layer(new QuarnShapes.RingShape("ring8", 8, 0.6f, 1.45f, 5f), new Material("Layer", Color.White));
     }
 
-    public HeadlessHost Host { get; }
     public SceneObject Shape { get; }
 
     public static readonly SkinQuarn Palette = new()
@@ -34,13 +29,11 @@ public sealed class QuarnHost : IDisposable
     public int Build(RoadBuilderQuarn b, int level, SceneObject? cap = null)
     {
         int n = b.Build(level, Palette, Shape, cap);
-        Host.Step();
+        Step();
         return n;
     }
 
     /// <summary>The tower's layers in build order (bottom first), broken ones included.</summary>
     public List<FigureQuarn> Layers(RoadBuilderQuarn b) => b.m_objCore!.Transform.Children
         .Select(c => c.Object.GetComponent<FigureQuarn>()).OfType<FigureQuarn>().ToList();
-
-    public void Dispose() => Host.Dispose();
 }

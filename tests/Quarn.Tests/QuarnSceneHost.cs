@@ -4,19 +4,17 @@ using OneThumb.Framework;
 
 namespace OneThumb.Quarn.Tests;
 
-/// <summary>The whole Quarn scene on a headless host, driven through the play area like a player.</summary>
-public sealed class QuarnSceneHost : IDisposable
+/// <summary>The whole Quarn scene on a test host, the app's wiring and all, driven through the play area like a player.</summary>
+public sealed class QuarnSceneHost : TestHost
 {
-    public QuarnSceneHost(int seed = 7, bool autoplay = false, string ads = "off", Action<HeadlessHost>? beforeLoad = null)
+    public QuarnSceneHost(int seed = 7, bool autoplay = false, string ads = "off", Action<GameHost>? beforeLoad = null)
+        : base(new TestHostOptions
+        {
+            Seed = seed, Autoplay = autoplay, Ads = ads, SceneName = QuarnScene.Name, WarmUpFrames = 1,
+            Setup = host => { AppSetup.Configure(host); beforeLoad?.Invoke(host); },
+        })
     {
-        Host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = seed, Autoplay = autoplay, AdsMode = ads });
-        AppSetup.Configure(Host);
-        beforeLoad?.Invoke(Host);
-        Host.Scenes.LoadNow(QuarnScene.Name);
-        Host.Step();
     }
-
-    public HeadlessHost Host { get; }
     public GameQuarn Game => GameQuarn.Instance!;
     public GunQuarn Gun => Game.m_gun!;
     public PlatformQuarn Platform => Game.m_platform!;
@@ -25,10 +23,11 @@ public sealed class QuarnSceneHost : IDisposable
     public GameUIQuarn Hud => (GameUIQuarn)Ui.m_gameUI!;
     public Stats Stats => Stats.Instance;
 
-    Vector2 PlayPoint => new(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.3f);
+    /// <summary>A point on the play area, clear of the HUD and the buttons.</summary>
+    public Vector2 PlayPoint => new(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.3f);
 
-    public void Press() { Host.Input.InjectPointerDown(PlayPoint); Host.Step(); }
-    public void Release() { Host.Input.InjectPointerUp(PlayPoint); Host.Step(); }
+    /// <summary>Puts the finger down on the play area.</summary>
+    public void Press() => Press(PlayPoint);
 
     /// <summary>Rebuilds the stage with every tower built from one settings entry.</summary>
     public void UseTowers(RoadSettingsQuarn entry, int towers = 1)
@@ -40,28 +39,13 @@ public sealed class QuarnSceneHost : IDisposable
         Game.GetComponent<PlatformCountManQuarn>()!.m_list = new() { towers };
         if (towers > 1 && Stats.stage < 2) Stats.stage = 2;
         Game.Restart();
-        Host.Step();
+        Step();
     }
 
     /// <summary>Waits until the tower can be shot.</summary>
-    public void WaitReady() => Assert.True(RunUntil(() => Game.m_platform?.Road?.IsCompleted() == true, 5), "the tower never became ready");
+    public void WaitReady() => RunUntil(() => Game.m_platform?.Road?.IsCompleted() == true, 5, "the tower to become ready");
 
     /// <summary>The unbroken layers, bottom first.</summary>
     public List<FigureQuarn> Layers() => Road.m_objCore!.Transform.Children
         .Select(c => c.Object.GetComponent<FigureQuarn>()).OfType<FigureQuarn>().Where(f => !f.m_killed).ToList();
-
-    public int Events(string name) => Host.Events.Recent.Count(e => Equals(e["event"], name));
-
-    public bool RunUntil(Func<bool> done, float seconds)
-    {
-        var end = Host.Clock.GameTime + seconds;
-        while (Host.Clock.GameTime < end)
-        {
-            if (done()) return true;
-            Host.Step();
-        }
-        return done();
-    }
-
-    public void Dispose() => Host.Dispose();
 }

@@ -4,11 +4,11 @@ namespace OneThumb.Quarn.Tests;
 public class ScenarioTests
 {
     [Fact]
-    public void The_bot_wins_stages_of_one_and_more_towers()
+    public void TheBotWinsStagesOfOneAndMoreTowers()
     {
         using var s = new QuarnSceneHost(seed: 3, autoplay: true);
-        s.Host.RunSeconds(75);
-        Assert.True(s.Events("level_won") >= 3, $"only {s.Events("level_won")} stages won");
+        s.Seconds(75);
+        Assert.True(s.EventCount("level_won") >= 3, $"only {s.EventCount("level_won")} stages won");
         Assert.True(s.Stats.stage >= 4);
         Assert.True(s.Stats.level > s.Stats.stage - 1, "a stage of several towers moves the level past the stage");
     }

@@ -13,7 +13,7 @@ public class SceneDataTests
         "{ \"m_platformCounts\": [2, 3], \"m_settings\": [" + settings + "], \"m_seetingsLoop\": [" + loop + "]" + extra + " }";
 
     [Fact]
-    public void The_shipped_data_is_sound()
+    public void TheShippedDataIsSound()
     {
         using var h = new QuarnHost();
         var data = QuarnSceneData.Load();
@@ -32,7 +32,7 @@ public class SceneDataTests
     [InlineData(Entry, Entry, ", \"m_selectLevel\": 2", "m_selectLevel 2")]
     [InlineData(Entry, Entry, ", \"m_offset\": 0.28", "m_offset 0.28")]
     [InlineData(Entry, Entry, ", \"m_platformCounts\": [2, 0]", "m_platformCounts[1]")]
-    public void A_bad_tower_entry_is_named(string settings, string loop, string extra, string named)
+    public void ABadTowerEntryIsNamed(string settings, string loop, string extra, string named)
     {
         var ex = Assert.Throws<InvalidDataException>(() => QuarnSceneData.Parse(Towers(settings, loop, extra), Palettes, Shapes));
         Assert.Contains(named, ex.Message);
@@ -41,14 +41,14 @@ public class SceneDataTests
     [Theory]
     [InlineData("""{ "m_list": [ { "name": "ring12", "m_numParts": 12, "inner": 0.6, "outer": 1.4, "gapDegrees": 5 } ] }""", "shape 'ring12': m_numParts 12")]
     [InlineData("""{ "m_list": [] }""", "shapes: m_list is empty")]
-    public void A_bad_shape_is_named(string shapes, string named)
+    public void ABadShapeIsNamed(string shapes, string named)
     {
         var ex = Assert.Throws<InvalidDataException>(() => QuarnSceneData.Parse(Towers(), Palettes, shapes));
         Assert.Contains(named, ex.Message);
     }
 
     [Fact]
-    public void A_bad_colour_is_named()
+    public void ABadColourIsNamed()
     {
         var ex = Assert.Throws<InvalidDataException>(() => QuarnSceneData.Parse(Towers(), Palettes.Replace("#3A86FF", "blue"), Shapes));
         Assert.Contains("m_list[0].colBall", ex.Message);

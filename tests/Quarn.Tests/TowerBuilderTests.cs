@@ -19,7 +19,7 @@ public class TowerBuilderTests
     [InlineData(7, "l1", 97)]
     [InlineData(70, "l0", 160)]
     [InlineData(500, "l0", 160)]
-    public void Settings_follow_the_level(int level, string expected, int loopLength)
+    public void SettingsFollowTheLevel(int level, string expected, int loopLength)
     {
         using var h = new QuarnHost();
         var b = h.Builder();
@@ -35,7 +35,7 @@ public class TowerBuilderTests
     }
 
     [Fact]
-    public void A_chosen_entry_is_used_for_every_level_and_counts_on_into_the_loop()
+    public void AChosenEntryIsUsedForEveryLevelAndCountsOnIntoTheLoop()
     {
         using var h = new QuarnHost();
         var b = h.Builder();
@@ -47,7 +47,7 @@ public class TowerBuilderTests
     }
 
     [Fact]
-    public void The_quiet_start_the_last_layer_and_fill_zero_runs_carry_no_walls()
+    public void TheQuietStartTheLastLayerAndFillZeroRunsCarryNoWalls()
     {
         using var h = new QuarnHost();
         var b = h.Builder();
@@ -73,7 +73,7 @@ public class TowerBuilderTests
     [InlineData(6)]
     [InlineData(8)]
     [InlineData(10)]
-    public void A_layer_is_never_all_wall(int parts)
+    public void ALayerIsNeverAllWall(int parts)
     {
         using var h = new QuarnHost();
         var mask = Enumerable.Repeat(0, 10).ToList();
@@ -85,7 +85,7 @@ public class TowerBuilderTests
     }
 
     [Fact]
-    public void In_the_first_half_a_single_gap_usually_gets_a_second_one_away_from_it()
+    public void InTheFirstHalfASingleGapUsuallyGetsASecondOneAwayFromIt()
     {
         using var h = new QuarnHost();
         var mask = Enumerable.Repeat(0, 10).ToList();
@@ -107,7 +107,7 @@ public class TowerBuilderTests
     }
 
     [Fact]
-    public void The_scale_profile_belongs_to_the_level_and_leaves_the_random_sequence_alone()
+    public void TheScaleProfileBelongsToTheLevelAndLeavesTheRandomSequenceAlone()
     {
         using var h = new QuarnHost();
         Rng.InitState(5);
@@ -124,7 +124,7 @@ public class TowerBuilderTests
     }
 
     [Fact]
-    public void Twenty_eight_layers_are_on_and_each_destroyed_layer_switches_on_one_more()
+    public void TwentyEightLayersAreOnAndEachDestroyedLayerSwitchesOnOneMore()
     {
         using var h = new QuarnHost();
         var b = h.Builder();
@@ -140,7 +140,7 @@ public class TowerBuilderTests
     }
 
     [Fact]
-    public void The_tower_is_ready_once_the_pillar_has_grown_and_the_pillar_is_gone_after_the_last_layer()
+    public void TheTowerIsReadyOnceThePillarHasGrownAndThePillarIsGoneAfterTheLastLayer()
     {
         using var h = new QuarnHost();
         var b = h.Builder();
