@@ -51,6 +51,9 @@ public sealed class WindowHost : GameHost
     (int w, int h)? _resizeTo;
     /// <summary>Tests: resize the window as a player dragging its edge would, before the next frame.</summary>
     internal void ResizeWindow(int width, int height) => _resizeTo = (width, height);
+    bool _toggleFullscreen;
+    /// <summary>Tests: switch fullscreen on or off as F11 does, before the next frame.</summary>
+    internal void ToggleFullscreen() => _toggleFullscreen = true;
     /// <summary>Tests and benchmarks: drawing only, no frame loop, after the window opened.</summary>
     internal Action? AfterSceneDraw { get; set; }
 
@@ -172,8 +175,14 @@ public sealed class WindowHost : GameHost
             // Window managers take a moment; under a bare X server the new size is there at once.
             Raylib.PollInputEvents();
         }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || _toggleFullscreen)
+        {
+            _toggleFullscreen = false;
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.PollInputEvents();
+        }
+        // After the size changes above, so this frame is laid out and drawn for the window as it now is.
         UpdateScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var m = Raylib.GetMousePosition();
         // Window pixels have y down from the top; the engine's have y up from the bottom.
         var p = new Vector2(m.X, Screen.Height - m.Y);

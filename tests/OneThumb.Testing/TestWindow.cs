@@ -66,6 +66,9 @@ public sealed class TestWindow : IDisposable
     /// <summary>Resizes the window as a player dragging its edge would, before the next frame.</summary>
     public void Resize(int width, int height) => Host.ResizeWindow(width, height);
 
+    /// <summary>Switches fullscreen on or off as the player's F11 does, before the next frame.</summary>
+    public void ToggleFullscreen() => Host.ToggleFullscreen();
+
     /// <summary>Runs after the scene's 3D pass of every frame, before the UI (for drawing-only checks).</summary>
     public Action? AfterSceneDraw { get => Host.AfterSceneDraw; set => Host.AfterSceneDraw = value; }
 
