@@ -13,6 +13,7 @@ public static class AppSetup
         AppShell.AppShellScenes.Register(scenes);
         Pelvo.PelvoScenes.Register(scenes);
         Quarn.QuarnScenes.Register(scenes);
+        Tulix.TulixScenes.Register(scenes);
         Vexel.VexelScenes.Register(scenes);
         Desktop.DesktopModules.RegisterScenes(scenes);
     }

@@ -112,33 +112,13 @@ public static class PelvoScene
         table.IgnoreLayerCollision(PelvoLayers.Default, PelvoLayers.Default);
     }
 
-    static void SetUpLight(Scene scene, Light sun)
-    {
-        var render = scene.Settings<RenderSettings>();
-        render.AmbientColor = new Color(0.58f, 0.58f, 0.62f);
-        render.Fog = true;
-        render.FogStart = 9f;
-        render.FogEnd = 22f;
-        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.55f, -0.8f, 0.35f)), Vector3.UnitY);
-        sun.Intensity = 0.75f;
-    }
+    static void SetUpLight(Scene scene, Light sun) =>
+        SceneLook.Light(scene, sun, new Color(0.58f, 0.58f, 0.62f), 9f, 22f, new Vector3(0.55f, -0.8f, 0.35f), 0.75f);
 
     /// <summary>The rig follows the ball down; the camera on it looks down at the near half of the
     /// column, with the ball in the upper third of the view and the rings filling its width.</summary>
-    static SceneObject PlaceCamera(Camera camera)
-    {
-        var rig = new SceneObject("CameraRig");
-        var cam = camera.Owner;
-        cam.Tag = "MainCamera";
-        cam.Transform.SetParent(rig.Transform, keepWorld: false);
-        cam.Transform.LocalPosition = new Vector3(0, 2.35f, -3.9f);
-        cam.Transform.LookAt(new Vector3(0, -0.45f, ColumnOffset * 0.8f));
-        camera.FieldOfView = 60f;
-        camera.NearClip = 0.1f;
-        camera.FarClip = 60f;
-        cam.AddComponent<PelvoBackdrop>(b => b.m_camera = camera);
-        return rig;
-    }
+    static SceneObject PlaceCamera(Camera camera) =>
+        SceneLook.CameraRig(camera, new Vector3(0, 2.35f, -3.9f), new Vector3(0, -0.45f, ColumnOffset * 0.8f), 60f, 0.1f, 60f);
 
     /// <summary>Confetti in the level's colours thrown up from the finish.</summary>
     static SceneObject FinishBurst()

@@ -1,6 +1,5 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using OneThumb.Engine;
+using OneThumb.Framework;
 
 namespace OneThumb.Pelvo;
 
@@ -14,8 +13,6 @@ public sealed class PelvoSceneData
     public List<RoadSettingsPelvo> m_settings = new();
     public List<RoadSettingsPelvo> m_seetingsLoop = new();
     public List<SkinPelvo> m_palettes = new();
-
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static PelvoSceneData Load()
     {
@@ -63,21 +60,9 @@ public sealed class PelvoSceneData
         if (problem != null) throw new InvalidDataException($"Pelvo level settings {name}: {problem}.");
     }
 
-    static T Read<T>(string path) where T : new()
-    {
-        var text = Resources.LoadText(path) ?? throw new InvalidDataException($"Pelvo scene data '{path}' is missing from resources.");
-        try
-        {
-            return JsonSerializer.Deserialize<T>(text, Json) ?? new T();
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException($"Pelvo scene data '{path}' is not valid JSON: {ex.Message}", ex);
-        }
-    }
+    static T Read<T>(string path) where T : new() => SceneDataFile.Read<T>("Pelvo", path);
 
-    static Color ParseColour(string? hex, string name) =>
-        Color.TryParseHex(hex, out var c) ? c : throw new InvalidDataException($"Pelvo {name}: '{hex}' is not a hex colour.");
+    static Color ParseColour(string? hex, string name) => SceneDataFile.Colour("Pelvo", hex, name);
 
     sealed class LevelsFile
     {

@@ -95,4 +95,40 @@ public class CameraTests
         far.Owner.SetActive(true);
         Assert.Equal(new[] { near, far }, RenderWorld.Of(t.Host).Cameras);
     }
+    public static TheoryData<string, bool> OnScreenCases => new()
+    {
+        { "ahead", true },
+        { "beyond the far plane", false },
+        { "behind the camera", false },
+        { "off to the side", false },
+        { "straddling the far plane", true },
+        { "layer the camera leaves out", false },
+        { "renderer switched off", false },
+        { "camera switched off", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OnScreenCases))]
+    public void OnScreenIsDecidedFromTheViewVolumeWithoutDrawing(string where, bool expected)
+    {
+        using var t = new TestHost();
+        var cam = MakeCamera(Vector3.Zero, Vector3.UnitZ, c => { c.FarClip = 20; c.CullingMask = ~(1 << 9); });
+        var box = new SceneObject("box");
+        var r = box.AddComponent<MeshRenderer>(m => { m.Mesh = MeshShapes.Box(1, 1, 1); m.SharedMaterial = new Material("m", Color.White); });
+        box.Transform.Position = where switch
+        {
+            "beyond the far plane" => new Vector3(0, 0, 30),
+            "behind the camera" => new Vector3(0, 0, -5),
+            "off to the side" => new Vector3(40, 0, 5),
+            "straddling the far plane" => new Vector3(0, 0, 20.3f),
+            _ => new Vector3(0, 0, 5),
+        };
+        if (where == "layer the camera leaves out") box.Layer = 9;
+        if (where == "renderer switched off") r.Enabled = false;
+        if (where == "camera switched off") cam.Enabled = false;
+        // Nothing is drawn on a headless host: the answer must not wait for a frame either.
+        Assert.Equal(expected, r.IsOnScreen);
+        t.Host.Step();
+        Assert.Equal(expected, r.IsOnScreen);
+    }
 }

@@ -176,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
-        var frustum = new Frustum(cam.ViewMatrix * cam.ProjectionMatrix);
+        var frustum = Frustum.Of(cam);
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {

@@ -61,6 +61,25 @@ public sealed class RenderWorld : IFrameSystem
         return best;
     }
 
+    /// <summary>
+    /// Whether <paramref name="r"/> is on screen: it would be drawn (enabled, live, with a material)
+    /// and some enabled camera that draws its layer has its bounds inside its view volume. Decided
+    /// from the cameras as they stand, not from what was drawn, so a headless run answers as a
+    /// windowed one does.
+    /// </summary>
+    public bool IsOnScreen(Renderer r)
+    {
+        if (!r.ShouldDraw) return false;
+        int layerBit = 1 << r.Owner.Layer;
+        var bounds = r.Bounds;
+        foreach (var c in _cameras)
+        {
+            if (!c.Enabled || (c.CullingMask & layerBit) == 0) continue;
+            if (Frustum.Of(c).Intersects(bounds)) return true;
+        }
+        return false;
+    }
+
     /// <summary>The light the scene is lit by: the first enabled one, or null for the default light.</summary>
     public Light? MainLight()
     {

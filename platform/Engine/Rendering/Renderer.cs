@@ -40,6 +40,10 @@ public abstract class Renderer : Component
     /// <summary>Set by the drawing side: true when a camera drew this renderer in the last frame.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>True while a camera has this renderer in view (see <see cref="RenderWorld.IsOnScreen"/>);
+    /// unlike <see cref="IsVisible"/> it does not wait for a frame to be drawn, and headless runs answer it too.</summary>
+    public bool IsOnScreen => GameHost.Current is { } host && _registered && RenderWorld.Of(host).IsOnScreen(this);
+
     /// <summary>World-space box around what the renderer draws.</summary>
     public abstract Bounds Bounds { get; }
 

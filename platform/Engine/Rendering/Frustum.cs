@@ -1,10 +1,9 @@
 using System.Numerics;
-using OneThumb.Engine;
 
-namespace OneThumb.Desktop;
+namespace OneThumb.Engine;
 
-/// <summary>The six clip planes of a view-projection matrix (row vectors), for skipping boxes out of sight.</summary>
-internal readonly struct Frustum
+/// <summary>The six clip planes of a view-projection matrix (row vectors), for telling which boxes a camera sees.</summary>
+public readonly struct Frustum
 {
     readonly Vector4 _l, _r, _b, _t, _n, _f;
 
@@ -17,6 +16,11 @@ internal readonly struct Frustum
         _l = c4 + c1; _r = c4 - c1; _b = c4 + c2; _t = c4 - c2; _n = c4 + c3; _f = c4 - c3;
     }
 
+    /// <summary>The view volume of <paramref name="camera"/> as it stands now.</summary>
+    public static Frustum Of(Camera camera) => new(camera.ViewMatrix * camera.ProjectionMatrix);
+
+    /// <summary>True unless the box lies wholly outside one of the planes (a box near a corner may
+    /// count as inside: good enough for culling and for "is it on screen").</summary>
     public bool Intersects(Bounds b) =>
         Inside(_l, b) && Inside(_r, b) && Inside(_b, b) && Inside(_t, b) && Inside(_n, b) && Inside(_f, b);
 

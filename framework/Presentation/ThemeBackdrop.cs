@@ -1,11 +1,11 @@
 using OneThumb.AppShell;
 using OneThumb.Engine;
 
-namespace OneThumb.Pelvo;
+namespace OneThumb.Framework;
 
-/// <summary>Keeps the camera's background and the fog in the theme's water tint, so the far end of
-/// the column melts into the background whatever colour the theme rolled.</summary>
-public sealed class PelvoBackdrop : Behaviour
+/// <summary>Keeps the camera's background and the fog in the theme's water tint, so far geometry
+/// melts into the background whatever colour the theme rolled.</summary>
+public sealed class ThemeBackdrop : Behaviour
 {
     public Camera? m_camera;
 

@@ -1,0 +1,146 @@
+using System.Numerics;
+using OneThumb.AppShell;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Tulix;
+
+/// <summary>
+/// The Tulix scene's controller: starts each level (the same level opens the same way every
+/// time), turns presses into the hero's closing and opening, watches the pipe under a closed hero,
+/// counts the gathered rings until the gate comes in, and ends the attempt in a death or a win.
+/// </summary>
+public sealed class Game : Behaviour, IGameFlow
+{
+    /// <summary>How far the camera rig moves towards the hero each frame.</summary>
+    const float Follow = 0.6f;
+
+    public UIProc? m_ui;
+    public Hero? m_hero;
+    public LevelGen? m_level;
+    public SceneObject? m_camera;
+    public Material? m_matObjs;
+    public Material? m_matHero;
+    public bool m_gameOver;
+    public int m_target;
+    public int m_counter;
+
+    public static Game? Instance { get; private set; }
+
+    GameUI? Hud => m_ui?.m_gameUI as GameUI;
+    static Stats S => Stats.Instance;
+
+    /// <summary>The stored level, brought into range: a store that says 0 or less plays level 1.</summary>
+    public static int CurrentLevel => Math.Max(1, S.level);
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnStarted()
+    {
+        Time.TargetFrameRate = 60;
+        Restart();
+    }
+
+    public void Restart()
+    {
+        var water = WaterColorRandom.instance;
+        water?.randomPipe();
+        water?.randomBG();
+        int level = CurrentLevel;
+        Rng.InitState(level);
+        m_hero?.Reset();
+        m_counter = 0;
+        // The run's count starts over with the level, so the HUD never shows the last level's rings.
+        S.scores = 0;
+        m_target = m_level?.BuildLevel(level) ?? 0;
+        m_gameOver = false;
+        if (m_camera != null && m_hero != null) m_camera.Transform.Position = m_hero.Transform.Position;
+        Hud?.UpdateBar(0);
+        Hud?.UpdateUI(0, level);
+        ApplySkin();
+    }
+
+    public void Continue()
+    {
+        m_hero?.Continue();
+        m_gameOver = false;
+    }
+
+    /// <summary>The play area's press (true) and release (false).</summary>
+    public void onClick(bool pressed)
+    {
+        if (pressed) m_ui?.ShowMainMenu(false);
+        if (m_hero == null || m_level == null) return;
+        m_hero.onClick(pressed, m_level.GetSectorDiameter(m_hero.Transform.Position.Z));
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_gameOver || m_hero == null || m_level == null) return;
+        var rig = m_camera?.Transform;
+        if (rig != null) rig.Position = Vector3.Lerp(rig.Position, m_hero.Transform.Position, Follow);
+        if (m_hero.IsPressed && !m_hero.IsKilled)
+        {
+            float d = m_level.GetSectorDiameter(m_hero.Transform.Position.Z);
+            // No sector under the hero (0): nothing to close onto and nothing to hit.
+            if (d > 0 && d < m_hero.Diameter) m_hero.onClick(true, d);
+            else if (d > m_hero.Diameter)
+            {
+                m_hero.Kill();
+                onGameOver();
+                return;
+            }
+        }
+        m_level.UpdateCamPos(rig?.Position ?? m_hero.Transform.Position);
+    }
+
+    /// <summary>One ring gathered; the target brings in the gate, and rings after it still count.</summary>
+    public void onCrash()
+    {
+        m_counter++;
+        Hud?.UpdateBar(m_target > 0 ? (float)m_counter / m_target : 1f);
+        if (m_counter >= m_target) m_level?.AddFinish(m_camera?.Transform.Position ?? Vector3.Zero);
+        Hud?.UpdateUI(m_counter, CurrentLevel);
+    }
+
+    public void onGameOver()
+    {
+        if (m_gameOver) return;
+        S.scores = m_counter;
+        S.bestScores = m_counter;
+        m_gameOver = true;
+        m_ui?.ShowGameOver(true, S.scores);
+        SoundsMan.Play("game_over");
+        VibroHanlder.VibrateWeight();
+        GameEvents.Write("level_lost", ("game", "tulix"), ("level", CurrentLevel), ("rings", m_counter));
+    }
+
+    public void onFinish()
+    {
+        if (m_gameOver) return;
+        S.scores = m_counter;
+        S.bestScores = m_counter;
+        m_gameOver = true;
+        m_hero?.Finish();
+        m_ui?.ShowWin(CurrentLevel);
+        SoundsMan.Play("game_compl");
+        VibroHanlder.VibrateMedium();
+        m_level?.Gate?.Celebrate();
+        GameEvents.Write("level_won", ("game", "tulix"), ("level", CurrentLevel), ("rings", m_counter));
+    }
+
+    /// <summary>The level's palette on the pieces and on the hero ring.</summary>
+    public void ApplySkin()
+    {
+        var skins = SkinMan.Instance;
+        if (skins == null || skins.m_skins.Count == 0) return;
+        var skin = skins.GetSkin(CurrentLevel);
+        if (m_matObjs != null) m_matObjs.Color = skin.Objs;
+        if (m_matHero != null) m_matHero.Color = skin.Hero;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using OneThumb.Engine;
+
+namespace OneThumb.Tulix;
+
+/// <summary>
+/// Keeps the pieces of gathered and recycled rings for the rings built next, and flies the pieces
+/// of a burst ring. A sector carries hundreds of pieces and a held ring bursts about ten rings a
+/// second: making and dropping an object for each, and a physics body for each flight, would
+/// cost the frame its time and memory. A burst piece has no collider, so its flight is plain
+/// ballistics: it keeps its launch speed and spin, falls, and is back in the pool when its time is up.
+/// </summary>
+public sealed class PiecePool : Behaviour
+{
+    struct Flight
+    {
+        public SceneObject Piece;
+        public Vector3 Velocity;
+        public Vector3 Spin;
+        public float TimeLeft;
+    }
+
+    readonly Dictionary<SceneObject, Stack<SceneObject>> _free = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<SceneObject, SceneObject> _shapeOf = new(ReferenceEqualityComparer.Instance);
+    readonly List<Flight> _flights = new();
+
+    /// <summary>Spin is held to what a rigid body may turn at, so a burst tumbles rather than blurs.</summary>
+    public const float MaxSpin = 7f;
+
+    public static PiecePool? Instance { get; private set; }
+
+    /// <summary>Pieces in flight now.</summary>
+    public int Flying => _flights.Count;
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>A piece of <paramref name="shape"/> under <paramref name="parent"/>, from the pool when one is free.</summary>
+    public SceneObject Take(SceneObject shape, Transform parent)
+    {
+        if (_free.TryGetValue(shape, out var stack) && stack.Count > 0)
+        {
+            var piece = stack.Pop();
+            piece.Transform.SetParent(parent, keepWorld: false);
+            piece.Transform.LocalScale = shape.Transform.LocalScale;
+            piece.SetActive(true);
+            return piece;
+        }
+        var made = SceneObject.Instantiate(shape, parent);
+        _shapeOf[made] = shape;
+        return made;
+    }
+
+    /// <summary>Puts a piece away for later; pieces the pool did not make are simply destroyed.</summary>
+    public void Give(SceneObject piece)
+    {
+        if (!piece.IsAlive) return;
+        if (!_shapeOf.TryGetValue(piece, out var shape))
+        {
+            SceneObject.Destroy(piece);
+            return;
+        }
+        piece.SetActive(false);
+        piece.Transform.SetParent(Transform, keepWorld: false);
+        if (!_free.TryGetValue(shape, out var stack)) _free[shape] = stack = new Stack<SceneObject>();
+        stack.Push(piece);
+    }
+
+    /// <summary>Sends a piece flying from where it is for <paramref name="life"/> seconds.</summary>
+    public void Launch(SceneObject piece, Vector3 velocity, Vector3 spin, float life)
+    {
+        piece.Transform.SetParent(Transform, keepWorld: true);
+        if (spin.Length() > MaxSpin) spin = Vector3.Normalize(spin) * MaxSpin;
+        _flights.Add(new Flight { Piece = piece, Velocity = velocity, Spin = spin, TimeLeft = life });
+    }
+
+    /// <summary>Every flight ends at once (a new level).</summary>
+    public void LandAll()
+    {
+        for (int i = _flights.Count - 1; i >= 0; i--) Give(_flights[i].Piece);
+        _flights.Clear();
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0) return;
+        var gravity = Physics.Gravity;
+        for (int i = _flights.Count - 1; i >= 0; i--)
+        {
+            var f = _flights[i];
+            f.TimeLeft -= dt;
+            if (f.TimeLeft <= 0 || !f.Piece.IsAlive)
+            {
+                Give(f.Piece);
+                _flights[i] = _flights[^1];
+                _flights.RemoveAt(_flights.Count - 1);
+                continue;
+            }
+            f.Velocity += gravity * dt;
+            var t = f.Piece.Transform;
+            t.Position += f.Velocity * dt;
+            float angle = f.Spin.Length() * dt;
+            if (angle > 0) t.Rotation = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, Quaternion.CreateFromAxisAngle(f.Spin / f.Spin.Length(), angle)));
+            _flights[i] = f;
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Tulix;
+
+/// <summary>
+/// Builds the "Tulix" scene: the pipe runs along +z from the origin, the hero ring starts there,
+/// and the camera rig follows the hero from behind and above, looking down the pipe so it runs up
+/// the portrait view into the fog. The camera's far plane is what "on screen" means for the
+/// pipe: sectors beyond it are trimmed at the finish and the gate comes in out of the fog.
+/// </summary>
+public static class TulixScene
+{
+    public const string Name = "Tulix";
+
+    /// <summary>The sounds the game plays, by name.</summary>
+    public static readonly string[] Sounds = { "break", "game_over", "game_compl" };
+
+    /// <summary>Camera placement on the rig: behind and above the hero, aimed down the pipe.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 5.4f, -7.6f);
+    public static readonly Vector3 CameraAim = new(0, 0, 8f);
+    /// <summary>How far the camera sees: the pipe ahead fades into the fog before this.</summary>
+    /// <summary>How much pipe lies behind the hero's start.</summary>
+    public const float LeadIn = 3f;
+    public const float ViewDepth = 24f;
+
+    public static void Build(Scene scene)
+    {
+        var data = TulixSceneData.Load();
+
+        var parts = FrameworkScene.Build(GameProfile.Tulix, new FrameworkSceneSetup
+        {
+            Title = "TULIX",
+            Hint = "HOLD TO GATHER",
+            Accent = Color.Hex("#2EC4B6"),
+            Sounds = Sounds,
+        });
+        SetUpPhysics(scene);
+        SetUpLight(scene, parts.Light);
+
+        // ---- materials ----
+        var matObjs = new Material("Pieces", Color.White);
+        matObjs.SetFloat("_Glossiness", 0.55f);
+        var matHero = new Material("HeroRing", Color.White);
+        matHero.SetFloat("_Glossiness", 0.7f);
+        var matPipe = new Material("Pipe", Color.White);
+        matPipe.SetFloat("_Glossiness", 0.25f);
+        var matHazard = new Material("Hazard", Color.White);
+        matHazard.SetFloat("_Glossiness", 0.15f);
+        matHazard.SetColor("_EmissionColor", new Color(0.16f, 0.02f, 0.02f));
+        var matGateLight = new Material("GateLight", Color.White);
+        matGateLight.SetColor("_EmissionColor", new Color(0.25f, 0.25f, 0.25f));
+        var matGateDark = new Material("GateDark", UiKit.Ink);
+        var matConfetti = new Material("Confetti", Color.White, ShadingKind.Unlit);
+
+        // ---- templates and managers ----
+        var ring = TulixShapes.Ring();
+        var managers = new SceneObject("Managers");
+        new SceneObject("PiecePool").AddComponent<PiecePool>();
+        managers.AddComponent<LevelsConfig>(c => { c.m_level = data.m_level; c.m_loop = data.m_loop; });
+        var shapes = data.m_shapes.Select(s => (SceneObject?)TulixShapes.Piece(s, matObjs)).ToList();
+        managers.AddComponent<SkinMan>(s => { s.m_shapes = shapes; s.m_skins = data.m_skins; });
+        var heroModel = TulixShapes.HeroRing(matHero, 4f);
+        managers.AddComponent<RingsMan>(r => r.m_rings = new List<SceneObject> { heroModel });
+
+        // The pipe starts a little behind the hero, so its open end is out of sight when a level starts.
+        var levelObj = new SceneObject("Level");
+        levelObj.Transform.Position = new Vector3(0, 0, -LeadIn);
+        var level = levelObj.AddComponent<LevelGen>(g =>
+        {
+            g.m_prefSector = TulixShapes.Sector(ring, matPipe);
+            g.m_prefSectorBad = TulixShapes.Obstacle(matHazard);
+            g.m_prefSectorFinish = TulixShapes.Gate(matGateLight, matGateDark, matConfetti);
+        });
+
+        // ---- hero, camera ----
+        var hero = BuildHero(heroModel);
+        var rig = PlaceCamera(parts.Camera);
+
+        // ---- controller and HUD ----
+        Game? game = null;
+        var hud = TulixHudBuilder.Build(parts.GameLayer, pressed => game?.onClick(pressed));
+        var ui = parts.UIProc;
+        ui.m_gameUI = hud;
+        game = new SceneObject("Game").AddComponent<Game>(g =>
+        {
+            g.m_ui = ui;
+            g.m_hero = hero;
+            g.m_level = level;
+            g.m_camera = rig;
+            g.m_matObjs = matObjs;
+            g.m_matHero = matHero;
+        });
+        ui.m_game = game;
+
+        if (GameHost.Require.Options.Autoplay) new SceneObject("TulixBot").AddComponent<TulixBot>();
+    }
+
+    static Hero BuildHero(SceneObject model)
+    {
+        var obj = new SceneObject("Hero");
+        obj.Layer = TulixLayers.Hero;
+        obj.AddComponent<Rigidbody>(b => b.Kind = BodyKind.Kinematic);
+        // On the axis, where the rings' and obstacles' triggers wait for it.
+        obj.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f, 0.3f, 0.3f));
+        obj.AddComponent<EffectProc>();
+        var core = SceneObject.Instantiate(model, obj.Transform);
+        return obj.AddComponent<Hero>(h => { h.m_core = core; h.m_shardLayer = TulixLayers.Debris; });
+    }
+
+    static void SetUpPhysics(Scene scene)
+    {
+        var table = scene.Settings<CollisionTable>();
+        table.SetLayerName(TulixLayers.Hero, "HERO");
+        table.SetLayerName(TulixLayers.Pickup, "PICKUP");
+        table.SetLayerName(TulixLayers.Debris, "DEBRIS");
+        table.SetLayerName(TulixLayers.Pipe, "PIPE");
+        table.SetLayerName(TulixLayers.Gate, "GATE");
+        // Only these pairs ever need to meet; everything else (thousands of ring pairs, debris with
+        // debris) is spared.
+        for (int a = 0; a < CollisionTable.LayerCount; a++)
+            for (int b = a; b < CollisionTable.LayerCount; b++) table.IgnoreLayerCollision(a, b);
+        table.IgnoreLayerCollision(TulixLayers.Hero, TulixLayers.Pickup, false);
+        table.IgnoreLayerCollision(TulixLayers.Hero, TulixLayers.Gate, false);
+        table.IgnoreLayerCollision(TulixLayers.Pickup, TulixLayers.Gate, false);
+        table.IgnoreLayerCollision(TulixLayers.Debris, TulixLayers.Pipe, false);
+    }
+
+    static void SetUpLight(Scene scene, Light sun) =>
+        SceneLook.Light(scene, sun, new Color(0.56f, 0.56f, 0.6f), 10f, ViewDepth - 1f, new Vector3(0.5f, -0.8f, 0.3f), 0.8f);
+
+    static SceneObject PlaceCamera(Camera camera) => SceneLook.CameraRig(camera, CameraOffset, CameraAim, 60f, 0.3f, ViewDepth);
+}

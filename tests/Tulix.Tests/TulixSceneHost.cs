@@ -1,0 +1,61 @@
+using System.Numerics;
+using OneThumb.Engine;
+using OneThumb.Framework;
+
+namespace OneThumb.Tulix.Tests;
+
+/// <summary>The whole Tulix scene on a test host, the app's wiring and all, played through the play area.</summary>
+public sealed class TulixSceneHost : TestHost
+{
+    /// <param name="store">Preferences written before the scene starts.</param>
+    public TulixSceneHost(int seed = 7, bool autoplay = false, string ads = "off", Action<PrefsStore>? store = null)
+        : base(new TestHostOptions
+        {
+            Seed = seed, Autoplay = autoplay, Ads = ads,
+            Setup = h => { AppSetup.Configure(h); store?.Invoke(h.Prefs); },
+            SceneName = TulixScene.Name, WarmUpFrames = 1,
+        })
+    {
+    }
+
+    public Game Game => Game.Instance!;
+    public Hero Hero => Game.m_hero!;
+    public LevelGen Level => Game.m_level!;
+    public UIProc Ui => Game.m_ui!;
+    public Stats Stats => Stats.Instance;
+
+    /// <summary>A point on the play area, clear of the HUD and the buttons.</summary>
+    public Vector2 PlayPoint => new(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.35f);
+
+    public void Press() => Press(PlayPoint);
+
+    /// <summary>One piece of a hand-made pipe: a plain sector (with rings unless empty) or an obstacle.</summary>
+    public readonly record struct Piece(float Diameter, float Length, bool Obstacle = false, bool Empty = false);
+
+    /// <summary>
+    /// Replaces the level's pipe with <paramref name="pieces"/> (the first one starting where the pipe
+    /// starts, behind the hero) and starts a fresh attempt with <paramref name="target"/> rings to
+    /// gather. The pipe does not grow: the hand-made one is all there is.
+    /// </summary>
+    public void Layout(int target, params Piece[] pieces)
+    {
+        var level = Level;
+        level.Clear();
+        level.m_finished = false;
+        level.m_lastPosZ = 0;
+        level.m_currLevel = null;
+        foreach (var p in pieces)
+            level.AddSegment(p.Obstacle ? level.m_prefSectorBad : level.m_prefSector, p.Diameter, p.Length, p.Empty);
+        Hero.Reset();
+        Game.m_counter = 0;
+        Game.m_target = target;
+        Game.m_gameOver = false;
+        Step();
+    }
+
+    /// <summary>World z where the <paramref name="i"/>-th sector starts.</summary>
+    public float StartOf(int i) => Level.m_sectors[i].Transform.Position.Z;
+
+    public int LiveRings() => Level.m_sectors.Sum(s => s.m_ringsCore == null ? 0 :
+        s.m_ringsCore.Transform.Children.Count(c => c.Object.IsAlive && c.Object.GetComponent<Ring>() is { m_killed: false }));
+}

@@ -1,0 +1,72 @@
+using OneThumb.Engine;
+using OneThumb.Tulix;
+
+namespace OneThumb.Bench;
+
+/// <summary>Tulix played by its bot for 60 s of game time on the headless host: frame time and
+/// allocation (all frames, frames that grew the pipe, the rest), and how many sectors and objects
+/// are live as the levels go on (recycling and the burst pieces' timers should keep both flat).</summary>
+public sealed class TulixBotBenchmark : IBenchmark
+{
+    public string Name => "tulix-bot";
+
+    public void Run(BenchReport report)
+    {
+        using var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 1, Autoplay = true, AdsMode = "off" });
+        AppSetup.Configure(host);
+        host.Scenes.LoadNow(TulixScene.Name);
+        host.RunSeconds(3); // warm up the JIT, the pools and the sound catalogue
+        var stats = new FrameStats();
+        var growing = new List<double>();
+        var growingBytes = new List<double>();
+        var quietBytes = new List<double>();
+        var sectors = new List<int>();
+        var live = new List<int>();
+        for (var i = 0; i < 60 * 60; i++)
+        {
+            var level = Game.Instance!.m_level!;
+            float endBefore = level.m_lastPosZ;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            stats.BeginFrame();
+            host.Step();
+            stats.EndFrame();
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (level.m_lastPosZ > endBefore) { growing.Add(ms); growingBytes.Add(bytes); }
+            else quietBytes.Add(bytes);
+            if (i % 60 == 0)
+            {
+                sectors.Add(level.m_sectors.Count);
+                live.Add(CountLive(host.Scenes.Active));
+            }
+        }
+        report.Add("ms/frame median", stats.Percentile(50), "ms");
+        report.Add("ms/frame p99", stats.Percentile(99), "ms", "< 2");
+        report.Add("bytes/frame mean (level starts included)", stats.MeanAlloc(), "B");
+        report.Add("bytes/frame median (steady play)", stats.AllocPercentile(50), "B", "< 1024");
+        report.Add("frames without a new sector: bytes p90", Percentile(quietBytes, 90), "B", "< 1024");
+        report.Add("frames that grew the pipe", growing.Count, "");
+        report.Add("frames that grew the pipe: ms p99", Percentile(growing, 99), "ms", "< 2");
+        report.Add("frames that grew the pipe: bytes median", Percentile(growingBytes, 50), "B");
+        report.Add("live sectors (min / max over the run)", sectors.Min(), $"/ {sectors.Max()}", "about 6");
+        report.Add("live objects (min / max, sampled each second)", live.Min(), $"/ {live.Max()}", "flat");
+        report.Add("levels won", host.Events.OfKind("level_won").Count(), "");
+        report.Add("levels lost", host.Events.OfKind("level_lost").Count(), "");
+    }
+
+    static int CountLive(Scene scene)
+    {
+        int n = 0;
+        foreach (var o in scene.AllObjects()) if (o.ActiveInHierarchy) n++;
+        return n;
+    }
+
+    static double Percentile(List<double> data, double p)
+    {
+        if (data.Count == 0) return 0;
+        var sorted = data.ToArray();
+        Array.Sort(sorted);
+        return sorted[(int)Math.Clamp(Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+}
