@@ -26,8 +26,8 @@ public static class FrameworkScene
         var sounds = BuildSounds(setup.Sounds);
         var timer = new SceneObject("TimerCall").AddComponent<TimerCall>();
         var background = new SceneObject("BGColor").AddComponent<BGColor>();
-        var quality = game.HasQualitySwitcher ? new SceneObject("QualitySwitcher").AddComponent<QualitySwitcher>() : null;
-        var skins = game.HasShop ? BuildSkins(setup) : null;
+        var quality = game.Presentation.HasQualitySwitcher ? new SceneObject("QualitySwitcher").AddComponent<QualitySwitcher>() : null;
+        var skins = game.Shop.HasShop ? BuildSkins(setup) : null;
 
         var canvasObj = new SceneObject("GameCanvas");
         var canvas = canvasObj.AddComponent<Canvas>(c => c.WorldCamera = camera.Owner);
@@ -41,12 +41,12 @@ public static class FrameworkScene
         ui.m_mainMenu = MainMenuView.Build(on, game, setup, ui);
         ui.m_wndGameOver = GameOverView.Build(on, setup, ui);
         ui.m_wndGameWin = GameWinView.Build(on, setup, ui);
-        ui.m_wndShop = game.HasShop ? ShopView.Build(on, setup) : null;
+        ui.m_wndShop = game.Shop.HasShop ? ShopView.Build(on, setup) : null;
         var rate = RateUsView.Build(on, setup);
         var message = MessageView.Build(on, setup);
-        ui.m_editorUI = game.HasEditorButtons ? EditorView.Build(on, ui) : null;
+        ui.m_editorUI = game.Windows.HasEditorButtons ? EditorView.Build(on, ui) : null;
         ui.m_txtDebug = BuildDebugText(on);
-        var banner = game.HasBannerCover ? BuildBannerCover(canvas) : null;
+        var banner = game.Windows.HasBannerCover ? BuildBannerCover(canvas) : null;
 
         return new FrameworkSceneParts
         {

@@ -23,13 +23,15 @@ public sealed class Stats
     DateTime _firstStart;
     int _scores;
     readonly GameProfile _profile;
+    readonly StoreRules _rules;
 
     Stats(GameProfile profile)
     {
         _profile = profile;
+        _rules = profile.Store;
         _tempVars = new Dictionary<string, object>(StringComparer.Ordinal);
         Load();
-        if (profile.TracksRemoteSettings) RemoteSettings.Completed += RemoteSettingsCompleted;
+        if (_rules.TracksRemoteSettings) RemoteSettings.Completed += RemoteSettingsCompleted;
     }
 
     /// <summary>The store of the game whose scene is running, created on first use.</summary>
@@ -89,15 +91,15 @@ public sealed class Stats
 
     public int level
     {
-        get => StoredRange.Level(Prefs.GetInt(_profile.LevelKey, 1));
-        set => WriteInt(_profile.LevelKey, value);
+        get => StoredRange.Level(Prefs.GetInt(_rules.LevelKey, 1));
+        set => WriteInt(_rules.LevelKey, value);
     }
 
     /// <summary>The stage within the level (Quarn, Tulix); a game without stages always reads 1.</summary>
     public int stage
     {
-        get => _profile.StageKey == null ? 1 : StoredRange.Level(Prefs.GetInt(_profile.StageKey, 1));
-        set { if (_profile.StageKey != null) WriteInt(_profile.StageKey, value); }
+        get => _rules.StageKey == null ? 1 : StoredRange.Level(Prefs.GetInt(_rules.StageKey, 1));
+        set { if (_rules.StageKey != null) WriteInt(_rules.StageKey, value); }
     }
 
     /// <summary>The current run's score, in memory only.</summary>
@@ -110,8 +112,8 @@ public sealed class Stats
     /// <summary>The best score; setting it only ever raises it.</summary>
     public int bestScores
     {
-        get => StoredRange.Count(Prefs.GetInt(_profile.BestScoresKey, 0));
-        set { if (value > bestScores) WriteInt(_profile.BestScoresKey, value); }
+        get => StoredRange.Count(Prefs.GetInt(_rules.BestScoresKey, 0));
+        set { if (value > bestScores) WriteInt(_rules.BestScoresKey, value); }
     }
 
     /// <summary>The chosen look; one outside the scene's catalogue reads as the first look.</summary>
@@ -124,20 +126,20 @@ public sealed class Stats
     // The ad counters exist in the Pelvo and Tulix stores; Quarn's reads defaults and keeps nothing.
     public int adCounter
     {
-        get => _profile.HasAdCounters ? StoredRange.Count(Prefs.GetInt("ad_counter", 0)) : 0;
-        set { if (_profile.HasAdCounters) WriteInt("ad_counter", value); }
+        get => _rules.HasAdCounters ? StoredRange.Count(Prefs.GetInt("ad_counter", 0)) : 0;
+        set { if (_rules.HasAdCounters) WriteInt("ad_counter", value); }
     }
 
     public bool adsRemoved
     {
-        get => _profile.HasAdCounters && Prefs.GetInt("ads_removed", 0) != 0;
-        set { if (_profile.HasAdCounters) WriteInt("ads_removed", value ? 1 : 0); }
+        get => _rules.HasAdCounters && Prefs.GetInt("ads_removed", 0) != 0;
+        set { if (_rules.HasAdCounters) WriteInt("ads_removed", value ? 1 : 0); }
     }
 
     public int RewardedCount
     {
-        get => _profile.HasAdCounters ? StoredRange.Count(Prefs.GetInt("rewarded_counter", 0)) : 0;
-        set { if (_profile.HasAdCounters) WriteInt("rewarded_counter", value); }
+        get => _rules.HasAdCounters ? StoredRange.Count(Prefs.GetInt("rewarded_counter", 0)) : 0;
+        set { if (_rules.HasAdCounters) WriteInt("rewarded_counter", value); }
     }
 
     // ---- Timers ------------------------------------------------------------------------------
@@ -220,7 +222,7 @@ public sealed class Stats
 
     /// <summary>Pelvo and Quarn read remote texts; Tulix's store answers the default.</summary>
     public string GetRemoteStr(string name, string defaultValue) =>
-        _profile.HasRemoteStr ? RemoteSettings.GetString(name, defaultValue) : defaultValue;
+        _rules.HasRemoteStr ? RemoteSettings.GetString(name, defaultValue) : defaultValue;
 
     /// <summary>Pelvo: the remote settings came from the server in this run.</summary>
     public bool IsRemoteSettingsUpdated => GetTempVarInt("remote_settings_updated", 0) != 0;

@@ -10,6 +10,10 @@ namespace OneThumb.Framework;
 /// </summary>
 public sealed class SoundsMan : Behaviour
 {
+    /// <summary>This game's presentation rules.</summary>
+    static PresentationRules Rules => GameProfile.Active.Presentation;
+
+
     /// <summary>How long a copy outlives its delay.</summary>
     const float CopyLifetime = 2f;
 
@@ -44,7 +48,7 @@ public sealed class SoundsMan : Behaviour
     /// <summary>The game's catalogue is muted (the Pelvo shop mutes it while shown).</summary>
     public static bool isMute
     {
-        get => GameProfile.Active.HasMute && Current.isMute;
+        get => Rules.HasMute && Current.isMute;
         set => setMute(value);
     }
 
@@ -96,7 +100,7 @@ public sealed class SoundsMan : Behaviour
 
     public static void setMute(bool mute)
     {
-        if (GameProfile.Active.HasMute) Current.isMute = mute;
+        if (Rules.HasMute) Current.isMute = mute;
     }
 
     static bool TryGet(string name, out AudioSource source, out Transform parent)

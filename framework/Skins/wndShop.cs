@@ -11,6 +11,10 @@ namespace OneThumb.Framework;
 /// </summary>
 public sealed class wndShop : Window
 {
+    /// <summary>This game's shop rules.</summary>
+    static ShopRules Rules => GameProfile.Active.Shop;
+
+
     public const string AvailableKey = "shop_available_items";
     public const string UnlockedPrefix = "shop_item_unlocked_";
     public const string SeenPrefix = "an_item_unlocked_";
@@ -51,7 +55,6 @@ public sealed class wndShop : Window
         if (m_grSkins == null || m_prefBtnSkin == null || catalogue == null) return;
         _filled = true;
         foreach (var old in m_grSkins.Transform.Children.ToArray()) SceneObject.DestroyImmediate(old.Object);
-        var game = GameProfile.Active;
         for (int i = 0; i < MaxItems && catalogue.GetSkinInd(i) is SceneObject look; i++)
         {
             var btn = SceneObject.Instantiate(m_prefBtnSkin, m_grSkins.Transform);
@@ -72,11 +75,11 @@ public sealed class wndShop : Window
                 if (i <= 3) skin.SetColor(ShopGrey);
                 skin.SetTrailOn(false);
             }
-            if (i >= game.TiltFromItem)
+            if (i >= Rules.TiltFromItem)
             {
                 t.LocalScale *= 0.9f;
                 t.LocalPosition = new Vector3(-20, -30, -30);
-                t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, game.TiltDegrees * MathUtil.Deg2Rad);
+                t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Rules.TiltDegrees * MathUtil.Deg2Rad);
             }
             var item = btn.GetComponent<ShopItem>();
             var p = GetItemProgress(i);
@@ -97,7 +100,7 @@ public sealed class wndShop : Window
     public override void onShowWnd()
     {
         EnsureGrid();
-        if (GameProfile.Active.MutesWhileShopShown) SoundsMan.setMute(true);
+        if (Rules.MutesWhileShopShown) SoundsMan.setMute(true);
         ChangeSelectUpdate(Stats.Instance.skin, false);
         TimerUpdt();
         CancelInvoke(nameof(TimerUpdt));
@@ -109,7 +112,7 @@ public sealed class wndShop : Window
 
     public override void onHideWnd()
     {
-        if (GameProfile.Active.MutesWhileShopShown) SoundsMan.setMute(false);
+        if (Rules.MutesWhileShopShown) SoundsMan.setMute(false);
         CancelInvoke(nameof(TimerUpdt));
     }
 
@@ -147,7 +150,7 @@ public sealed class wndShop : Window
         {
             ChangeSelectUpdate(i, false);
             Stats.Instance.skin = i;
-            if (GameProfile.Active.RedressesBallOnChoose) SceneObject.FindComponent<ISkinWearer>()?.ChangeSkin();
+            if (Rules.RedressesBallOnChoose) SceneObject.FindComponent<ISkinWearer>()?.ChangeSkin();
             WriteMessage("", 3f);
         }
         else
@@ -227,7 +230,7 @@ public sealed class wndShop : Window
             WriteMessage("ALL UNLOCKED!", 3f);
             return;
         }
-        if (GameProfile.Active.RandomChecksReadiness)
+        if (Rules.RandomChecksReadiness)
         {
             if (CooldownRuns) WriteMessage("PLEASE WAIT!", 3f);
             else if (!Api_Ads.getRewardReady()) WriteMessage("REWARD NOT LOADED!", 3f);
@@ -256,7 +259,7 @@ public sealed class wndShop : Window
         if (!IsAlive) return;
         if (!earned)
         {
-            if (GameProfile.Active.VideoNotEarnedToast) Api_Ads.showToast("Reward Ads not complete!!");
+            if (Rules.VideoNotEarnedToast) Api_Ads.showToast("Reward Ads not complete!!");
             else WriteMessage("VIDEO ADS NOT COMPLETE!", 3f);
             return;
         }

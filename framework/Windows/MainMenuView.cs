@@ -39,13 +39,13 @@ public static class MainMenuView
         menu.m_sfxMute = sfx;
         menu.m_vibroMute = vibro;
 
-        if (game.HasShop)
+        if (game.Shop.HasShop)
         {
             var shopBtn = Round("Shop", root.Transform, UiIcon.Shop, setup.Accent, BottomLeft, new Vector2(150, 250), null, 170);
             shopBtn.onClick.AddListener(menu.onClickShop);
             // The Quarn menu has no shop handler of its own; its scene opens the shop directly.
             shopBtn.onClick.AddListener(ui.onClickShop);
-            if (game.ShopBadge == ShopBadgeRule.ComparedWithAvailable || game.ShopBadge == ShopBadgeRule.AlwaysHidden)
+            if (game.Windows.ShopBadge == ShopBadgeRule.ComparedWithAvailable || game.Windows.ShopBadge == ShopBadgeRule.AlwaysHidden)
             {
                 var badge = Node("Badge", shopBtn.Owner.Transform, TopRight, new Vector2(-18, -18), new Vector2(58, 58));
                 Fill(badge, Red, ImageShape.Circle, raycast: false);
@@ -53,7 +53,7 @@ public static class MainMenuView
                 menu.m_btnShopIcon = badge;
             }
         }
-        if (game.ShowsDublWhenAdsRemoved)
+        if (game.Windows.ShowsDublWhenAdsRemoved)
         {
             var dubl = Node("AdFree", root.Transform, Top, new Vector2(0, -670), new Vector2(300, 70));
             Fill(dubl, Color.White.WithAlpha(0.25f), ImageShape.RoundedRectangle, 35, raycast: false);

@@ -10,6 +10,10 @@ namespace OneThumb.Framework;
 /// </summary>
 public sealed class UIProc : Behaviour
 {
+    /// <summary>This game's window rules.</summary>
+    static WindowRules Rules => GameProfile.Active.Windows;
+
+
     const string InitAdsDelayKey = "init_ads_delay";
     const int MaxDebugLines = 35;
 
@@ -32,11 +36,10 @@ public sealed class UIProc : Behaviour
     protected override void OnCreated()
     {
         _instance = this;
-        var game = GameProfile.Active;
-        if (game.CameraSpaceCanvas && GetComponentInParent<Canvas>() is Canvas canvas)
+        if (Rules.CameraSpaceCanvas && GetComponentInParent<Canvas>() is Canvas canvas)
             canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        if (game.HasEditorButtons) m_editorUI?.SetActive(false);
-        if (game.RewardHandlerAtSceneStart) ListenForReward();
+        if (Rules.HasEditorButtons) m_editorUI?.SetActive(false);
+        if (Rules.RewardHandlerAtSceneStart) ListenForReward();
     }
 
     protected override void OnStarted()
@@ -52,7 +55,7 @@ public sealed class UIProc : Behaviour
 
     void InitAds()
     {
-        if (!GameProfile.Active.AnnouncesBannerAtInit) return;
+        if (!Rules.AnnouncesBannerAtInit) return;
         bool banner = Stats.Instance.level >= RemoteSettings.GetInt("ad_banner_show_level", 10);
         DebugOut("INIT ADS - Show BANNER = " + (banner ? "True" : "False"));
     }
@@ -75,7 +78,7 @@ public sealed class UIProc : Behaviour
     /// <summary>Appends a line to the on-screen debug text (when it is switched on); it starts over after 35 lines.</summary>
     public void DebugOut(string str)
     {
-        if (!GameProfile.Active.WritesDebugLines) return;
+        if (!Rules.WritesDebugLines) return;
         if (m_txtDebug == null || !m_txtDebug.Owner.ActiveSelf) return;
         if (m_txtDebugLines >= MaxDebugLines)
         {
@@ -92,7 +95,7 @@ public sealed class UIProc : Behaviour
 
     public void onClickContinue()
     {
-        if (!GameProfile.Active.RewardHandlerAtSceneStart) ListenForReward();
+        if (!Rules.RewardHandlerAtSceneStart) ListenForReward();
         Api_Ads.showRewardVideo(Api_Ads.TypeReward.REWARD1);
     }
 
@@ -115,7 +118,7 @@ public sealed class UIProc : Behaviour
         RewardTracker.CountPayout();
         m_game?.Continue();
         m_wndGameOver?.Show(false);
-        if (GameProfile.Active.DisableContinueAfterReward) m_wndGameOver?.DisableContinue();
+        if (Rules.DisableContinueAfterReward) m_wndGameOver?.DisableContinue();
     }
 
     public void onClickNext()
@@ -126,7 +129,7 @@ public sealed class UIProc : Behaviour
         m_game?.Restart();
         UpdateHud(0f, stats.scores);
         ShowMainMenu(true);
-        if (GameProfile.Active.InterstitialOnNext) Api_Ads.InterstitialShowad();
+        if (Rules.InterstitialOnNext) Api_Ads.InterstitialShowad();
     }
 
     public void onClickRestart()
@@ -140,19 +143,19 @@ public sealed class UIProc : Behaviour
 
     public void onClickShop()
     {
-        if (GameProfile.Active.HasShop) m_wndShop?.Show(true);
+        if (GameProfile.Active.Shop.HasShop) m_wndShop?.Show(true);
     }
 
     public void onEditorClickUP()
     {
-        if (!GameProfile.Active.HasEditorButtons) return;
+        if (!Rules.HasEditorButtons) return;
         Stats.Instance.level += 1;
         m_game?.Restart();
     }
 
     public void onEditorClickDOWN()
     {
-        if (!GameProfile.Active.HasEditorButtons) return;
+        if (!Rules.HasEditorButtons) return;
         var stats = Stats.Instance;
         if (stats.level >= 2) stats.level -= 1;
         m_game?.Restart();

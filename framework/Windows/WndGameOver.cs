@@ -11,6 +11,10 @@ namespace OneThumb.Framework;
 /// </summary>
 public sealed class WndGameOver : Window
 {
+    /// <summary>This game's window rules.</summary>
+    static WindowRules Rules => GameProfile.Active.Windows;
+
+
     public const float CountdownSeconds = 6.5f;
     public const float DeclineDelay = 1.4f;
 
@@ -35,9 +39,8 @@ public sealed class WndGameOver : Window
         // the best shows its own score there rather than the old best beneath it.
         if (m_txtBest != null) m_txtBest.Content = Math.Max(Stats.Instance.bestScores, scores).ToString(CultureInfo.InvariantCulture);
 
-        var game = GameProfile.Active;
         // Asking the bridge starts its reward pause clock, so who asks and when matters.
-        bool offer = game.AsksRewardReadyAlways
+        bool offer = Rules.AsksRewardReadyAlways
             ? Api_Ads.getRewardReady() & canContinue
             : canContinue && Api_Ads.getRewardReady();
 
@@ -83,7 +86,7 @@ public sealed class WndGameOver : Window
 
     static void RequestInterstitial()
     {
-        switch (GameProfile.Active.GameOverInterstitial)
+        switch (Rules.GameOverInterstitial)
         {
             case InterstitialRoute.ThroughUIProc: UIProc.Instance?.ShowInterstitial(); break;
             case InterstitialRoute.Direct: Api_Ads.InterstitialShowad(); break;

@@ -6,6 +6,10 @@ namespace OneThumb.Framework;
 /// <summary>The in-game main menu: tap to play, sound and vibration switches, settings, shop, back to the hub.</summary>
 public sealed class WndMainMenu : Window
 {
+    /// <summary>This game's window rules.</summary>
+    static WindowRules Rules => GameProfile.Active.Windows;
+
+
     public const string HubScene = "MainMenu";
 
     public SceneObject? m_settings;
@@ -18,8 +22,7 @@ public sealed class WndMainMenu : Window
 
     protected override void OnStarted()
     {
-        var game = GameProfile.Active;
-        if (game.ShowsDublWhenAdsRemoved) m_btnDubl?.SetActive(Stats.Instance.adsRemoved);
+        if (Rules.ShowsDublWhenAdsRemoved) m_btnDubl?.SetActive(Stats.Instance.adsRemoved);
     }
 
     public override void onShowWnd()
@@ -27,7 +30,7 @@ public sealed class WndMainMenu : Window
         m_settings?.SetActive(false);
         m_sfxMute?.SetIsOnWithoutNotify(!SoundHanlder.getIsSound());
         m_vibroMute?.SetIsOnWithoutNotify(!VibroHanlder.getIsVibrate());
-        switch (GameProfile.Active.ShopBadge)
+        switch (Rules.ShopBadge)
         {
             case ShopBadgeRule.ComparedWithAvailable:
                 var shop = UIProc.Instance?.m_wndShop;
@@ -42,13 +45,13 @@ public sealed class WndMainMenu : Window
 
     public void onClickShop()
     {
-        if (GameProfile.Active.ShopBadge != ShopBadgeRule.None) m_btnShopIcon?.SetActive(false);
+        if (Rules.ShopBadge != ShopBadgeRule.None) m_btnShopIcon?.SetActive(false);
     }
 
     public void onClickMute()
     {
         SoundHanlder.changeSounds(!(m_sfxMute?.isOn ?? false));
-        if (GameProfile.Active.LogsChangeSound) Log.Info("Change Sound");
+        if (Rules.LogsChangeSound) Log.Info("Change Sound");
     }
 
     public void onClickVibro() => VibroHanlder.changeVibrate(!(m_vibroMute?.isOn ?? false));

@@ -57,7 +57,7 @@ public sealed class ExtremeStoreTests
     }
 
     static IEnumerable<string> ProgressKeys() =>
-        Framework.GameProfile.All.SelectMany(p => new[] { p.LevelKey, p.StageKey, p.BestScoresKey }).OfType<string>()
+        Framework.GameProfile.All.SelectMany(p => new[] { p.Store.LevelKey, p.Store.StageKey, p.Store.BestScoresKey }).OfType<string>()
             .Append("skin").Append("num_coins").Append(Vexel.PreferencesManagerVexel.level_key);
 
     static TestHost Start(string scene, TempDir dir) => new(new()
