@@ -112,7 +112,7 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void ASecondAppOnTheSameDirectoryReadsButNeverWritesNorTouchesTheFirstOnesSaveInProgress()
     {
-        using var log = new HeadlessHost(new HostOptions { EchoLog = false });
+        using var log = new TestHost();
         using var first = new PrefsStore(_dir);
         first.SetInt("level", 4);
         first.Save();
@@ -146,7 +146,7 @@ public sealed class PrefsTests : IDisposable
     [MemberData(nameof(FailingSaves))]
     public void AFailedSaveKeepsTheGameGoingWithOneWarningNoTemporaryFileAndTheDirtyFlag(string kind)
     {
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false });
+        using var host = new TestHost();
         var dataDir = _dir;
         var file = Path.Combine(_dir, PrefsStore.FileName);
         Directory.CreateDirectory(_dir);

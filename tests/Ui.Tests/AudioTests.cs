@@ -7,7 +7,7 @@ public class AudioTests
     // A 0.5 s clip of silence-free samples: long enough to count frames on.
     static AudioClip HalfSecond() => new("half", Enumerable.Repeat(0.1f, 22050).ToArray(), 44100);
 
-    static int FramesPlaying(HeadlessHost host, AudioSource s, int max = 600)
+    static int FramesPlaying(TestHost host, AudioSource s, int max = 600)
     {
         int n = 0;
         while (s.IsPlaying && n < max) { host.Step(); n++; }
@@ -21,7 +21,7 @@ public class AudioTests
     [InlineData(-2f, 15)] // the sign is ignored
     public void SourcesPlayForTheClipLengthDividedByThePitch(float pitch, int frames)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var src = new SceneObject("S").AddComponent<AudioSource>(a => { a.Clip = HalfSecond(); a.Pitch = pitch; });
         src.Play();
         Assert.True(src.IsPlaying);
@@ -31,11 +31,11 @@ public class AudioTests
     [Fact]
     public void DelayedPlayWaitsThenPlaysTheWholeClipAndKeepsRealTimeUnderAPausedGame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var src = new SceneObject("S").AddComponent<AudioSource>(a => a.Clip = HalfSecond());
-        host.Clock.TimeScale = 0f; // sounds run on real time
+        host.Host.Clock.TimeScale = 0f; // sounds run on real time
         src.PlayDelayed(0.25f);
-        host.RunFrames(10);
+        host.Frames(10);
         Assert.True(src.IsPlaying);
         Assert.Equal(0f, src.Time);
         Assert.InRange(FramesPlaying(host, src), 34, 36); // 15 more frames of waiting + 30 playing - 10 done
@@ -44,11 +44,11 @@ public class AudioTests
     [Fact]
     public void LoopsLastUntilStoppedAndDeactivationStopsThem()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var obj = new SceneObject("S");
         var src = obj.AddComponent<AudioSource>(a => { a.Clip = HalfSecond(); a.Loop = true; });
         src.Play();
-        host.RunFrames(200);
+        host.Frames(200);
         Assert.True(src.IsPlaying);
         Assert.InRange(src.Time, 0f, 0.5f);
         obj.SetActive(false);
@@ -58,7 +58,7 @@ public class AudioTests
     [Fact]
     public void OneShotsOverlapAndStopStopsEverything()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var src = new SceneObject("S").AddComponent<AudioSource>(a => a.Clip = HalfSecond());
         var shortClip = new AudioClip("tick", new float[4410]); // 0.1 s
         src.PlayOneShot(shortClip);
@@ -77,14 +77,14 @@ public class AudioTests
     [Fact]
     public void ACopiedSourceStartsSilentAndPlaysOnItsOwn()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var src = new SceneObject("S").AddComponent<AudioSource>(a => a.Clip = HalfSecond());
         src.Play();
-        host.RunFrames(10);
+        host.Frames(10);
         var copy = SceneObject.Instantiate(src.Owner).GetComponent<AudioSource>()!;
         Assert.False(copy.IsPlaying);
         copy.Play();
-        host.RunFrames(21);
+        host.Frames(21);
         Assert.False(src.IsPlaying);
         Assert.True(copy.IsPlaying);
     }

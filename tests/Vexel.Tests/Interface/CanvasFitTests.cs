@@ -5,6 +5,18 @@ namespace OneThumb.Vexel.Tests;
 
 public class CanvasFitTests
 {
+    /// <summary>A canvas of the interface's reference size with a stretched safe-area rectangle the fitter sizes.</summary>
+    static (CanvasScaler scaler, RectTransform rect, MarvoCanvasScalerVexel fitter) SafeCanvas()
+    {
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1080, 1920));
+        var safe = new SceneObject("safe", canvas.Transform);
+        var rect = safe.AddComponent<RectTransform>();
+        rect.Stretch();
+        return (scaler, rect, safe.AddComponent<MarvoCanvasScalerVexel>());
+    }
+
     public static TheoryData<int, int, int, FitVexel, float, float> Screens => new()
     {
         // width, height, notch, fit, expected size y in canvas units, expected ratio
@@ -18,14 +30,8 @@ public class CanvasFitTests
     [MemberData(nameof(Screens))]
     public void SafeAreaRectangleCoversTheSafeAreaInCanvasUnits(int w, int h, int notch, FitVexel fit, float sizeY, float ratio)
     {
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false, ScreenWidth = w, ScreenHeight = h, SafeAreaTop = notch });
-        var canvas = new SceneObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var scaler = canvas.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1080, 1920));
-        var safe = new SceneObject("safe", canvas.Transform);
-        var rect = safe.AddComponent<RectTransform>();
-        rect.Stretch();
-        var fitter = safe.AddComponent<MarvoCanvasScalerVexel>();
+        using var host = new TestHost(new() { Width = w, Height = h, Notch = notch });
+        var (scaler, rect, fitter) = SafeCanvas();
 
         Assert.Equal(fit, fitter.fit);
         Assert.Equal(fit == FitVexel.width ? 0f : 1f, scaler.CurrentMatch);
@@ -41,21 +47,15 @@ public class CanvasFitTests
     [Fact]
     public void ResizedWindowIsFittedAgainOnTheNextFrame()
     {
-        using var host = new HeadlessHost(new HostOptions { EchoLog = false, ScreenWidth = 540, ScreenHeight = 1170 });
-        var canvas = new SceneObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var scaler = canvas.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(1080, 1920));
-        var safe = new SceneObject("safe", canvas.Transform);
-        var rect = safe.AddComponent<RectTransform>();
-        rect.Stretch();
-        var fitter = safe.AddComponent<MarvoCanvasScalerVexel>();
+        using var host = new TestHost(new() { Width = 540, Height = 1170 });
+        var (scaler, rect, fitter) = SafeCanvas();
         host.Step();
         Assert.Equal(FitVexel.width, fitter.fit);
 
         // A desktop window dragged wide with a notch simulated: the interface must follow.
-        host.Screen.Width = 1280;
-        host.Screen.Height = 720;
-        host.Screen.NotchTop = 40;
+        host.Host.Screen.Width = 1280;
+        host.Host.Screen.Height = 720;
+        host.Host.Screen.NotchTop = 40;
         host.Step();
 
         Assert.Equal(FitVexel.height, fitter.fit);
