@@ -105,8 +105,8 @@ public static class Api_Ads
         CallNative("showRewardVideo", "showRewardVideo");
     }
 
-    /// <summary>True when a video is loaded and the pause since the last request is over.
-    /// The very first check starts the pause clock.</summary>
+    /// <summary>True when a video is loaded and the pause since the last request is over. Asking has
+    /// no side effect: the pause starts when a video is shown, so the first offer of a fresh install works.</summary>
     public static bool getRewardReady() => chekReawrdOK() && isRewardReady;
 
     public static int getTypeReward() => typeR;
@@ -118,11 +118,7 @@ public static class Api_Ads
         var stored = Prefs.GetString(RewardMomentKey, "");
         // A value that is not a moment (hand-edited or damaged store) counts as none, so it cannot
         // lock rewarded videos out for good.
-        if (stored.Length == 0 || !TryDecodeMoment(stored, out var last))
-        {
-            StoreNow();
-            return true;
-        }
+        if (stored.Length == 0 || !TryDecodeMoment(stored, out var last)) return true;
         // Measured on the universal clock: two local readings differ by an extra hour across a
         // daylight-saving change, which would hold videos back for an hour after the clocks go back.
         return (DateTime.UtcNow - last.ToUniversalTime()).TotalMilliseconds >= RewardPauseMs;

@@ -311,11 +311,17 @@ public sealed class wndShop : Window
         return l;
     }
 
-    /// <summary>Runs the draw: each highlight a little later than the last, ending with the unlock.</summary>
+    /// <summary>
+    /// Gives the paid random unlock: the drawn item is unlocked and stored at once, then the draw shows
+    /// it, each highlight a little later than the last, ending on the won item. Leaving the scene during
+    /// the draw cuts the show short but never the reward.
+    /// </summary>
     public void RandomProc()
     {
         var sequence = PlanDraw();
         int n = sequence.Count;
+        if (n == 0) return;
+        StoreUnlock(sequence[^1]);
         for (int q = 0; q < n; q++)
         {
             int item = sequence[q];
@@ -325,7 +331,7 @@ public sealed class wndShop : Window
                 if (!IsAlive) return;
                 if (last)
                 {
-                    UnlockItem(item);
+                    ShowUnlocked(item);
                     VibroHanlder.VibrateMedium();
                 }
                 else
@@ -340,8 +346,18 @@ public sealed class wndShop : Window
 
     public void UnlockItem(int i)
     {
+        StoreUnlock(i);
+        ShowUnlocked(i);
+    }
+
+    static void StoreUnlock(int i)
+    {
         Prefs.SetInt(UnlockedPrefix + i, 1);
         Prefs.Save();
+    }
+
+    void ShowUnlocked(int i)
+    {
         StoreAvailable();
         onClickItem(i);
     }

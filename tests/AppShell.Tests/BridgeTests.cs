@@ -50,19 +50,20 @@ public class BridgeTests
     }
 
     [Fact]
-    public void FreshInstallStartsThePauseAtTheFirstReadinessCheck()
+    public void AFreshInstallIsReadyAtOnceAndThePauseStartsWithTheFirstVideo()
     {
         using var f = new ShellFixture();
         Assert.False(Prefs.HasKey(Api_Ads.RewardMomentKey));
         Api_Ads.receiveOnRewardLoaded();
 
         Assert.True(Api_Ads.getRewardReady());
-        Assert.True(Prefs.HasKey(Api_Ads.RewardMomentKey));
+        Assert.False(Prefs.HasKey(Api_Ads.RewardMomentKey)); // asking stores nothing
 
         Api_Ads.showRewardVideo(Api_Ads.TypeReward.REWARD2);
-        Assert.False(f.Native.WasCalled("showRewardVideo"));
-        Assert.True(Api_Ads.isRewardReady);
-        Assert.Equal(0, Api_Ads.getTypeReward());
+        Assert.True(f.Native.WasCalled("showRewardVideo"));
+        Assert.Equal(Api_Ads.TypeReward.REWARD2, Api_Ads.getTypeReward());
+        Assert.True(Api_Ads.TryDecodeMoment(Prefs.GetString(Api_Ads.RewardMomentKey), out var shown));
+        Assert.True(Math.Abs((DateTime.Now - shown).TotalSeconds) < 5);
     }
 
     [Theory]
@@ -111,8 +112,7 @@ public class BridgeTests
         Api_Ads.receiveOnRewardLoaded();
 
         Assert.True(Api_Ads.getRewardReady());
-        Assert.True(Api_Ads.TryDecodeMoment(Prefs.GetString(Api_Ads.RewardMomentKey), out var now));
-        Assert.True(Math.Abs((DateTime.Now - now).TotalSeconds) < 5);
+        Assert.Equal(stored, Prefs.GetString(Api_Ads.RewardMomentKey)); // left as it was until a video is shown
     }
 
     [Fact]

@@ -92,6 +92,31 @@ public class ShopTests
     }
 
     [Fact]
+    public void APaidDrawKeepsItsItemWhenTheSceneIsLeftDuringTheDraw()
+    {
+        var dir = Directory.CreateTempSubdirectory("onethumb-shop").FullName;
+        try
+        {
+            using (var f = new GameSceneFixture(GameProfile.Pelvo, dataDir: dir))
+            {
+                UnlockAllBut(2, 4, 14);
+                f.Parts.UIProc.onClickShop();
+                f.Host.Step();
+                f.RewardReady();
+                f.Parts.Shop!.onClickRandom();
+                f.CloseVideo(true);
+                f.Host.Step();   // the payout arrives; the draw has only begun
+                f.Load();        // the player leaves before the draw ends
+                f.Host.RunSeconds(3);
+            }
+            using var reread = new PrefsStore(dir);
+            Assert.Equal(1, reread.GetInt(wndShop.UnlockedPrefix + 2, 0));
+            Assert.True(reread.HasKey("timer_" + wndShop.RandomTimer));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void HighlightRunsOverTheLockedItemsBeforeTheUnlock()
     {
         using var f = new GameSceneFixture(GameProfile.Pelvo);
@@ -100,12 +125,15 @@ public class ShopTests
         shop.Show(true);
         f.Host.Step();
         shop.RandomProc();
+        // The reward is given before the show starts; the show ends by choosing the won look.
+        Assert.Equal(1, Prefs.GetInt(wndShop.UnlockedPrefix + 2, 0));
+        Assert.False(f.Host.Prefs.HasUnsavedChanges);
         var highlighted = new List<int>();
         for (int frame = 0; frame < 120; frame++)
         {
             f.Host.Step();
             foreach (var i in new[] { 2, 4, 14 })
-                if (shop.GetShopItem(i)!.m_selected!.ActiveSelf && Prefs.GetInt(wndShop.UnlockedPrefix + i, 0) == 0 && (highlighted.Count == 0 || highlighted[^1] != i))
+                if (shop.GetShopItem(i)!.m_selected!.ActiveSelf && Stats.Instance.skin != 2 && (highlighted.Count == 0 || highlighted[^1] != i))
                     highlighted.Add(i);
         }
         Assert.Equal(new[] { 2, 4, 14, 2, 4, 14 }, highlighted);

@@ -26,24 +26,24 @@ public class WindowFlowTests
         Assert.Contains("FIRST launch: False", f.Parts.DebugText.Content);
     }
 
-    // game, can continue, reward ready -> offer, bridge asked, interstitials at once, interstitials after the countdown
+    // game, can continue, reward ready -> offer, interstitials at once, interstitials after the countdown
     [Theory]
-    [InlineData("Pelvo", false, true, false, false, 1, 2)]
-    [InlineData("Pelvo", true, true, true, true, 0, 1)]
-    [InlineData("Pelvo", true, false, false, true, 1, 2)]
-    [InlineData("Quarn", false, true, false, true, 1, 2)]
-    [InlineData("Quarn", true, true, true, true, 0, 1)]
-    [InlineData("Tulix", false, true, false, false, 0, 0)]
-    [InlineData("Tulix", true, true, true, true, 0, 0)]
-    public void GameOverOffersAContinueAndCountsDown(string game, bool canContinue, bool ready, bool offer, bool asked, int adsAtOnce, int adsAfter)
+    [InlineData("Pelvo", false, true, false, 1, 2)]
+    [InlineData("Pelvo", true, true, true, 0, 1)]
+    [InlineData("Pelvo", true, false, false, 1, 2)]
+    [InlineData("Quarn", false, true, false, 1, 2)]
+    [InlineData("Quarn", true, true, true, 0, 1)]
+    [InlineData("Tulix", false, true, false, 0, 0)]
+    [InlineData("Tulix", true, true, true, 0, 0)]
+    public void GameOverOffersAContinueAndCountsDown(string game, bool canContinue, bool ready, bool offer, int adsAtOnce, int adsAfter)
     {
         using var f = new GameSceneFixture(G(game));
         f.RewardReady(ready);
-        // An empty pause moment is written by the bridge's first readiness check: it shows who asked.
-        Prefs.SetString(Api_Ads.RewardMomentKey, "");
+        // A fresh install: no video shown yet, so no pause runs.
+        Prefs.DeleteKey(Api_Ads.RewardMomentKey);
         f.Parts.UIProc.ShowGameOver(canContinue, 17);
         var w = f.Parts.GameOver;
-        Assert.Equal(asked, Prefs.GetString(Api_Ads.RewardMomentKey) != "");
+        Assert.False(Prefs.HasKey(Api_Ads.RewardMomentKey)); // asking whether a video is ready starts no pause
         Assert.Equal((offer, !offer), (w.m_continue!.ActiveSelf, w.m_restart!.ActiveSelf));
         Assert.Equal(adsAtOnce, f.Calls("showInterstitialsAD"));
         Assert.False(w.m_noThanks!.ActiveSelf);
