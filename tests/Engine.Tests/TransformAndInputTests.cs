@@ -67,4 +67,41 @@ public class TransformAndInputTests
         Assert.False(input.BackPressed);
         Assert.True(input.KeyHeld(Key.Escape));
     }
+
+    // what is injected between two frames -> whether the pointer (or Space) ends held
+    public static TheoryData<string, bool> Floods => new()
+    {
+        { "taps, then a hold", true },
+        { "a hold, then taps, then its release", false },
+        { "a hold, then taps", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Floods))]
+    public void AFloodOfTransitionsIsCappedAndEndsAsTheBackendLastReported(string flood, bool endsHeld)
+    {
+        using var t = new TestHost();
+        var input = t.Host.Input;
+        var p = new Vector2(5, 6);
+        void Down() { input.InjectPointerDown(p); input.InjectKeyDown(Key.Space); }
+        void Up() { input.InjectPointerUp(p); input.InjectKeyUp(Key.Space); }
+        if (flood.StartsWith("a hold")) Down();
+        for (int i = 0; i < 5000; i++) { Up(); Down(); }
+        if (flood.StartsWith("taps")) { Up(); Down(); }
+        if (flood.EndsWith("its release")) Up();
+        var (pointer, keys) = input.Pending;
+        Assert.InRange(pointer, 1, InputState.MaxPending);
+        Assert.InRange(keys, 1, InputState.MaxPending);
+
+        int downs = 0;
+        for (int frame = 0; frame < InputState.MaxPending + 2; frame++)
+        {
+            t.Host.Step();
+            if (input.PointerDown) downs++;
+        }
+        Assert.Equal((0, 0), input.Pending);
+        Assert.Equal(endsHeld, input.PointerHeld);
+        Assert.Equal(endsHeld, input.KeyHeld(Key.Space));
+        Assert.True(downs > 1, "the newest taps still reach the game");
+    }
 }

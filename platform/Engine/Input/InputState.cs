@@ -8,11 +8,19 @@ namespace OneThumb.Engine;
 /// down/held/up state once per frame, one transition per frame, so a press and release injected
 /// between two frames still show up as a down frame followed by an up frame.
 /// Screen positions are pixels with the origin at the bottom-left corner, y up.
+/// A backend that injects faster than one transition a frame (a bot tapping 100 times a second) would
+/// grow the pending transitions without end, so they are capped: the oldest taps (a press with its
+/// release) are dropped first, never a press without its release, so the state the backend last
+/// reported is always the one the game ends up in.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The most transitions kept waiting, pointer and keys each: about a second of frames.</summary>
+    public const int MaxPending = 64;
+
     readonly Queue<bool> _pointerEvents = new();
     readonly Queue<(Key key, bool down)> _keyEvents = new();
+    readonly List<(Key key, bool down)> _keyScratch = new();
     readonly bool[] _keyHeld = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] _keyUp = new bool[Enum.GetValues<Key>().Length];
@@ -33,11 +41,59 @@ public sealed class InputState
     public bool BackPressed => KeyDown(Key.Escape);
 
     public void InjectPointerMove(Vector2 position) => _rawPosition = position;
-    public void InjectPointerDown(Vector2 position) { _rawPosition = position; _pointerEvents.Enqueue(true); }
-    public void InjectPointerUp(Vector2 position) { _rawPosition = position; _pointerEvents.Enqueue(false); }
-    public void InjectPointerUp() => _pointerEvents.Enqueue(false);
-    public void InjectKeyDown(Key key) => _keyEvents.Enqueue((key, true));
-    public void InjectKeyUp(Key key) => _keyEvents.Enqueue((key, false));
+    public void InjectPointerDown(Vector2 position) { _rawPosition = position; QueuePointer(true); }
+    public void InjectPointerUp(Vector2 position) { _rawPosition = position; QueuePointer(false); }
+    public void InjectPointerUp() => QueuePointer(false);
+    public void InjectKeyDown(Key key) => QueueKey(key, true);
+    public void InjectKeyUp(Key key) => QueueKey(key, false);
+
+    /// <summary>Transitions waiting for their frame (pointer, keys).</summary>
+    public (int pointer, int keys) Pending => (_pointerEvents.Count, _keyEvents.Count);
+
+    void QueuePointer(bool down)
+    {
+        _pointerEvents.Enqueue(down);
+        if (_pointerEvents.Count <= MaxPending) return;
+        // Walk the queue as the frames would, from the state the game sees now; drop the first
+        // transition that would change nothing, or else the first press together with its release.
+        var pending = _pointerEvents.ToArray();
+        _pointerEvents.Clear();
+        bool held = PointerHeld, dropped = false;
+        for (int i = 0; i < pending.Length; i++)
+        {
+            if (!dropped && pending[i] == held) { dropped = true; continue; }
+            if (!dropped && pending[i] && i + 1 < pending.Length && !pending[i + 1]) { dropped = true; i++; continue; }
+            _pointerEvents.Enqueue(pending[i]);
+            held = pending[i];
+        }
+    }
+
+    void QueueKey(Key key, bool down)
+    {
+        _keyEvents.Enqueue((key, down));
+        if (_keyEvents.Count <= MaxPending) return;
+        // As for the pointer, per key: a transition that changes nothing, or else the oldest press
+        // with the next transition of the same key (its release).
+        _keyScratch.Clear();
+        _keyScratch.AddRange(_keyEvents);
+        _keyEvents.Clear();
+        Span<bool> held = stackalloc bool[_keyHeld.Length];
+        _keyHeld.CopyTo(held);
+        int drop = -1, dropPair = -1;
+        for (int i = 0; i < _keyScratch.Count && drop < 0; i++)
+        {
+            var (k, d) = _keyScratch[i];
+            if (d == held[(int)k]) { drop = i; break; }
+            if (d)
+            {
+                int next = _keyScratch.FindIndex(i + 1, e => e.key == k);
+                if (next >= 0 && !_keyScratch[next].down) { drop = i; dropPair = next; break; }
+            }
+            held[(int)k] = d;
+        }
+        for (int i = 0; i < _keyScratch.Count; i++)
+            if (i != drop && i != dropPair) _keyEvents.Enqueue(_keyScratch[i]);
+    }
 
     /// <summary>Raw held state as the backend last reported it (pending transitions included).</summary>
     public bool RawPointerHeld { get; private set; }
