@@ -145,6 +145,15 @@ public abstract class GameBot : Behaviour
         input.InjectPointerUp(at);
     }
 
+    /// <summary>An angle in degrees brought into -180 … 180, for judging how far apart two directions are.</summary>
+    protected static float WrapDegrees(float d)
+    {
+        d %= 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+
     static SceneObject? FirstButton(SceneObject? root) => root?.GetComponentInChildren<Button>()?.Owner;
 
     static SceneObject? ButtonNamed(SceneObject root, string nameContains)

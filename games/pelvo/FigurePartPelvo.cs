@@ -1,5 +1,6 @@
 using System.Numerics;
 using OneThumb.Engine;
+using OneThumb.Framework;
 
 namespace OneThumb.Pelvo;
 
@@ -7,36 +8,10 @@ namespace OneThumb.Pelvo;
 /// One segment of a ring: breakable (a trigger the falling ball passes into) or a wall (solid).
 /// Every wall in the app shares one material, made from the first wall's colour.
 /// </summary>
-public sealed class FigurePartPelvo : Behaviour
+public sealed class FigurePartPelvo : RingPart<FigurePartPelvo>
 {
-    static Material? _wallMaterial;
-
-    public bool m_wall;
-
     /// <summary>The shared wall material exists (its making draws from the shared random sequence).</summary>
-    internal static bool HasWallMaterial => _wallMaterial != null;
-
-    public bool IsWall() => m_wall;
-
-    public void SetWall(Color col)
-    {
-        m_wall = true;
-        var collider = GetComponent<Collider>();
-        if (collider != null) collider.IsTrigger = false;
-        var renderer = GetComponent<MeshRenderer>();
-        if (renderer == null) return;
-        if (_wallMaterial == null)
-        {
-            _wallMaterial = new Material(renderer.SharedMaterial!) { Color = col, Name = "n_" + Rng.Range(0, 1000) };
-        }
-        renderer.SharedMaterial = _wallMaterial;
-    }
-
-    public void SetColor(Color c)
-    {
-        var renderer = GetComponent<MeshRenderer>();
-        if (renderer != null) renderer.Material!.Color = c;
-    }
+    internal static bool HasWallMaterial => WallMaterial != null;
 
     protected override void OnTriggerEnter(Collider other) => TriggerContact(other.Owner);
 
@@ -115,9 +90,4 @@ public sealed class FigurePartPelvo : Behaviour
         if (collider != null) collider.Enabled = false;
         Owner.Layer = PelvoLayers.Killed;
     }
-
-    /// <summary>Destroys the ring's material, which its breakable segments share. Read through the
-    /// shared slot: reading the renderer's own material would make a copy just to destroy it and
-    /// leave the ring's material alive.</summary>
-    internal void DestroyOwnMaterial(float delay) => GetComponent<MeshRenderer>()?.SharedMaterial?.Destroy(delay);
 }

@@ -79,26 +79,7 @@ public static class PelvoBallBuilder
     {
         var o = new SceneObject("FireTrail", ball.Transform);
         o.Transform.LocalPosition = new Vector3(0, CentreHeight, 0);
-        return o.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = true;
-            p.PlayOnAwake = false;
-            // Blended rather than added: flames must read on the palest backgrounds too.
-            p.RateOverTime = 170;
-            p.Shape = EmitShape.Sphere;
-            p.ShapeRadius = Radius * 1.05f;
-            p.SimulationSpace = ParticleSpace.World;
-            p.StartLifetimeMin = 0.22f; p.StartLifetimeMax = 0.42f;
-            p.StartSpeedMin = 0.4f; p.StartSpeedMax = 1.1f;
-            p.StartSizeMin = 0.26f; p.StartSizeMax = 0.46f;
-            p.EndSizeFactor = 0.2f;
-            p.StartColor = Color.Hex("#FFE14D");
-            p.StartColorAlt = Color.Hex("#FF4D00");
-            p.ColorOverLifeStart = Color.White;
-            p.ColorOverLifeEnd = new Color(0.9f, 0.15f, 0.02f, 0);
-            p.GravityModifier = -1.2f;
-            p.SharedMaterial = new Material("FireMat", Color.White, ShadingKind.Unlit) { Transparent = true, MainTexture = Texture.SoftDisc() };
-        });
+        return ParticleRecipes.Flames(o, Radius * 1.05f, rate: 170, size: 0.35f, lift: 1.2f);
     }
 
     /// <summary>The flash when the ball catches fire: one bright puff.</summary>
@@ -106,23 +87,6 @@ public static class PelvoBallBuilder
     {
         var o = new SceneObject("FireFlash", ball.Transform);
         o.Transform.LocalPosition = new Vector3(0, CentreHeight, 0);
-        return o.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.PlayOnAwake = false;
-            p.Duration = 0.5f;
-            p.RateOverTime = 0;
-            p.Bursts = new List<ParticleBurst> { new(0, 40) };
-            p.Shape = EmitShape.Sphere;
-            p.ShapeRadius = 0.15f;
-            p.StartLifetimeMin = 0.3f; p.StartLifetimeMax = 0.55f;
-            p.StartSpeedMin = 1.5f; p.StartSpeedMax = 3.5f;
-            p.StartSizeMin = 0.25f; p.StartSizeMax = 0.5f;
-            p.EndSizeFactor = 0.1f;
-            p.StartColor = Color.Hex("#FFF3B0");
-            p.StartColorAlt = Color.Hex("#FF7A00");
-            p.ColorOverLifeEnd = new Color(1, 0.3f, 0, 0);
-            p.SharedMaterial = new Material("FlashMat", Color.White, ShadingKind.Unlit) { Transparent = true, MainTexture = Texture.SoftDisc() };
-        });
+        return ParticleRecipes.FireFlash(o);
     }
 }

@@ -70,11 +70,4 @@ public sealed class PelvoBot : GameBot
         return false;
     }
 
-    static float WrapDegrees(float d)
-    {
-        d %= 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
-    }
 }

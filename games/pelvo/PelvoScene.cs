@@ -125,25 +125,7 @@ public static class PelvoScene
     {
         var o = SceneObject.CreateTemplate("FinishBurst");
         o.AddComponent<randomParticleRotationPelvo>(r => r.y = true);
-        o.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.PlayOnAwake = true;
-            p.Duration = 1.2f;
-            p.RateOverTime = 0;
-            p.Bursts = new List<ParticleBurst> { new(0, 60), new(0.15f, 30) };
-            p.Shape = EmitShape.Cone;
-            p.ConeAngle = 55f;
-            p.ShapeRadius = 1.2f;
-            p.StartLifetimeMin = 0.8f; p.StartLifetimeMax = 1.4f;
-            p.StartSpeedMin = 3f; p.StartSpeedMax = 6f;
-            p.StartSizeMin = 0.08f; p.StartSizeMax = 0.16f;
-            p.StartColor = Color.Hex("#FFD166");
-            p.StartColorAlt = Color.Hex("#EF476F");
-            p.GravityModifier = 1.1f;
-            p.StartSpinMax = 6f;
-            p.SharedMaterial = new Material("Confetti", Color.White, ShadingKind.Unlit);
-        });
+        ParticleRecipes.Confetti(o, 60, 1.2f, playOnAwake: true);
         return o;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OneThumb.Engine;
+using OneThumb.Framework;
 
 namespace OneThumb.Pelvo;
 
@@ -12,7 +13,7 @@ namespace OneThumb.Pelvo;
 /// </summary>
 public sealed class RoadBuilderPelvo : Behaviour
 {
-    public const int MaskSize = 10;
+    public const int MaskSize = TowerLayout.MaskSize;
     public const int VisibleWindow = 30;
     /// <summary>Platforms made by the build itself; the rest of the window follows frame by frame.</summary>
     public const int MadeAtOnce = 4;
@@ -123,14 +124,8 @@ public sealed class RoadBuilderPelvo : Behaviour
         var last = Vector3.Zero;
         for (int k = i; k < i + len; k++)
         {
-            // A one-platform column would divide by zero here; its only platform takes the top colour.
-            var c = Color.Lerp(c1, c2, fullLen > 1 ? k / (float)(fullLen - 1) : 0f);
-            bool masked = r switch
-            {
-                1 => true,
-                2 => (k - i) % 2 == 0,
-                _ => Rng.Range(0, 100) < 60,
-            };
+            var c = Color.Lerp(c1, c2, TowerLayout.GradientAt(k, fullLen));
+            bool masked = TowerLayout.TakesMask(r, k - i);
             var plan = new PlannedPlatform { Index = k, FullLength = fullLen, Level = levelNum, Color = c, Wall = cW, Masked = masked, WallBits = wallBits };
             _plan.Add(plan);
             // The first wall of the run draws a random name for the shared wall material: that draw
@@ -174,58 +169,15 @@ public sealed class RoadBuilderPelvo : Behaviour
 
     /// <summary>Marks deadly segments with a chance of <paramref name="percFill"/> percent; a ring
     /// is never all deadly, and high up a single gap usually gets a second one away from it.</summary>
-    public static void FillArrayWall(List<int> mask, int count, int percFill, float depth)
-    {
-        int free = 0;
-        for (int s = 0; s < count; s++)
-        {
-            mask[s] = Rng.Range(0, 100) < percFill ? 1 : 0;
-            if (mask[s] == 0) free++;
-        }
-        if (free == 0)
-        {
-            mask[Rng.Range(0, count)] = 0;
-            free = 1;
-        }
-        if (depth < 0.5f && free == 1 && count > 3)
-        {
-            int f = mask.IndexOf(0);
-            int at, draws = 0;
-            do { at = Rng.Range(0, MaskSize); draws++; }
-            while ((at == f - 1 || at == f || at == f + 1) && draws < 10);
-            mask[at] = 0;
-        }
-    }
+    public static void FillArrayWall(List<int> mask, int count, int percFill, float depth) =>
+        TowerLayout.FillArrayWall(mask, count, percFill, depth);
 
     /// <summary>The level's fixed waist profile (0.9 to 1.1) along the column: the same every time
     /// the level is built, without disturbing the shared random sequence.</summary>
-    public static float GetScale(int i, int count, int level)
-    {
-        var saved = Rng.State;
-        Rng.InitState(level);
-        float k = Rng.Range(0f, 10f);
-        float phi = Rng.Range(0f, MathF.PI);
-        Rng.State = saved;
-        return 1f - 0.1f * MathF.Sin(phi + i / (float)count * MathF.PI * k);
-    }
+    public static float GetScale(int i, int count, int level) => TowerLayout.GetScale(i, count, level);
 
     /// <summary>One more platform joins the live window (after a break).</summary>
-    public void UpdateVisible()
-    {
-        if (_wanted < _plan.Count) _wanted++;
-        if (m_buildAll)
-        {
-            var core = Core;
-            for (int i = 0; i < core.ChildCount; i++)
-            {
-                var child = core.GetChild(i).Object;
-                if (!child.ActiveSelf) { child.SetActive(true); return; }
-            }
-            return;
-        }
-        // Made at once: the ring it replaces has just gone.
-        while (_made < _wanted) Make(_plan[_made], active: true);
-    }
+    public void UpdateVisible() => TowerLayout.SwitchOnNext(Core);
 
     /// <summary>The topmost platform not yet broken (or the finish once every ring is gone).</summary>
     public Vector3 TopFigurePos()
@@ -246,14 +198,6 @@ public sealed class RoadBuilderPelvo : Behaviour
         _plan.Clear();
         _made = _wanted = 0;
         _finish = null;
-        if (m_objCore == null) return;
-        var core = Core;
-        for (int i = core.ChildCount - 1; i >= 0; i--)
-        {
-            var old = core.GetChild(i).Object;
-            old.SetActive(false);
-            old.Transform.SetParent(null, keepWorld: false);
-            SceneObject.Destroy(old);
-        }
+        if (m_objCore != null) TowerLayout.Clear(Core);
     }
 }

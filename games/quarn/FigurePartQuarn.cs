@@ -1,46 +1,21 @@
 using System.Numerics;
 using OneThumb.Engine;
+using OneThumb.Framework;
 
 namespace OneThumb.Quarn;
 
 /// <summary>
 /// One part of a layer's ring: breakable (a trigger a ball flies into) or a wall (solid, and the
-/// run ends when a normal ball strikes it). Every wall in the app shares one material, made from
-/// the first wall's colour.
+/// run ends when a normal ball strikes it). Every Quarn wall shares one material, made from the
+/// first wall's colour, so the palettes share one dark wall colour.
 /// </summary>
-public sealed class FigurePartQuarn : Behaviour
+public sealed class FigurePartQuarn : RingPart<FigurePartQuarn>
 {
-    static Material? _wallMaterial;
-
-    public bool m_wall;
-
     /// <summary>The layer this part belongs to: a broken layer's parts leave it for the tower's own
     /// object, and must still know their layer is broken.</summary>
     internal FigureQuarn? OwnLayer;
 
     FigureQuarn? Figure => OwnLayer ?? Transform.Parent?.Object.GetComponent<FigureQuarn>();
-
-    public bool IsWall() => m_wall;
-
-    public void SetWall(Color col)
-    {
-        m_wall = true;
-        var collider = GetComponent<Collider>();
-        if (collider != null) collider.IsTrigger = false;
-        var renderer = GetComponent<MeshRenderer>();
-        if (renderer == null) return;
-        // The one wall material of the app: a later palette's wall colour is not applied, so walls
-        // look alike in every stage (the palettes' wall colours are chosen to allow that).
-        _wallMaterial ??= new Material(renderer.SharedMaterial!) { Color = col, Name = "n_" + Rng.Range(0, 1000) };
-        renderer.SharedMaterial = _wallMaterial;
-    }
-
-    public void SetColor(Color c)
-    {
-        var renderer = GetComponent<MeshRenderer>();
-        if (renderer != null) renderer.Material!.Color = c;
-    }
-
     protected override void OnTriggerEnter(Collider other) => BallEntered(other.Owner);
 
     protected override void OnCollisionEnter(Collision collision) => BallStruck(collision.Object);
@@ -75,12 +50,4 @@ public sealed class FigurePartQuarn : Behaviour
         GameQuarn.Instance?.onCrash();
     }
 
-    /// <summary>Destroys the layer's colour material, which its breakable parts share. Read through
-    /// the shared slot: reading the renderer's own material would make a copy just to destroy it.</summary>
-    internal void DestroyOwnMaterial(float delay) => GetComponent<MeshRenderer>()?.SharedMaterial?.Destroy(delay);
-
-    /// <summary>The wall material is the app's; tests that need a fresh app start forget it.</summary>
-    internal static void ForgetWallMaterial() => _wallMaterial = null;
-
-    internal static Material? WallMaterial => _wallMaterial;
 }

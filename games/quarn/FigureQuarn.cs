@@ -5,66 +5,19 @@ using OneThumb.Framework;
 namespace OneThumb.Quarn;
 
 /// <summary>
-/// One layer of a tower: a ring of parts. A fresh copy of a template holds only its first part;
-/// the ring is laid out from it on the first colouring call. A ball entering any breakable part
-/// breaks the whole layer, which flies apart across the view.
+/// One layer of a tower: a ring of parts (laid out by the framework's ring layer). A ball entering
+/// any breakable part breaks the whole layer, which flies apart across the view.
 /// </summary>
-public sealed class FigureQuarn : Behaviour
+public sealed class FigureQuarn : RingLayer<FigurePartQuarn>
 {
     /// <summary>Speed at which the parts of a broken layer fly sideways.</summary>
     const float BreakSpeed = 7f;
 
-    public int m_numParts;
     public FigureQuarn? m_nextFigure;
-    public List<FigurePartQuarn> m_parts = new();
-    public Color m_c1 = Color.White;
-    public Color m_c2 = Color.Black;
-    public bool m_killed;
 
     public bool IsKilled => m_killed;
 
-    public void SetColors(Color c1)
-    {
-        m_c1 = c1;
-        m_c2 = Color.Black;
-        if (Transform.ChildCount == 1) BuildObj(m_c1);
-    }
-
-    public void SetMask(List<int> mask, Color c1, Color c2)
-    {
-        m_c1 = c1;
-        m_c2 = c2;
-        SetMask(mask);
-    }
-
-    public void SetMask(List<int> mask)
-    {
-        if (Transform.ChildCount == 1) BuildObj(m_c1);
-        int n = Math.Min(mask.Count, m_parts.Count);
-        for (int k = 0; k < n; k++)
-            if (mask[k] == 1) m_parts[k].SetWall(m_c2);
-    }
-
-    /// <summary>Lays the ring out from its first part; the copies share part 0's colour material.</summary>
-    public void BuildObj(Color col)
-    {
-        var first = Transform.GetChild(0).Object;
-        var part0 = first.GetComponent<FigurePartQuarn>() ?? first.AddComponent<FigurePartQuarn>();
-        m_parts.Clear();
-        m_parts.Add(part0);
-        part0.OwnLayer = this;
-        part0.SetColor(col);
-        for (int k = 1; k < m_numParts; k++)
-        {
-            var copy = SceneObject.Instantiate(first, Transform);
-            copy.Transform.LocalPosition = first.Transform.LocalPosition;
-            copy.Transform.LocalRotation = first.Transform.LocalRotation;
-            copy.Transform.RotateAround(Transform.Position, Transform.Up, 360f / m_numParts * k);
-            var part = copy.GetComponent<FigurePartQuarn>()!;
-            part.OwnLayer = this;
-            m_parts.Add(part);
-        }
-    }
+    protected override void OnPartJoined(FigurePartQuarn part) => part.OwnLayer = this;
 
     /// <summary>A ball entered one of the parts (a breakable one, or any as a fireball).</summary>
     public void _TriggerEnter(FigurePartQuarn part, Vector3 point)

@@ -112,11 +112,4 @@ public sealed class QuarnBot : GameBot
         return false;
     }
 
-    static float WrapDegrees(float d)
-    {
-        d %= 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
-    }
 }

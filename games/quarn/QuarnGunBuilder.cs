@@ -137,29 +137,10 @@ public static class QuarnGunBuilder
     }
 
     /// <summary>The fireball's flames streaming behind it.</summary>
-    static ParticleSystem Flames(SceneObject ball)
-    {
-        var o = new SceneObject("Flames", ball.Transform);
-        return o.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = true;
-            p.PlayOnAwake = true;
-            p.RateOverTime = 90;
-            p.Shape = EmitShape.Sphere;
-            p.ShapeRadius = BallRadius;
-            p.SimulationSpace = ParticleSpace.World;
-            p.StartLifetimeMin = 0.12f; p.StartLifetimeMax = 0.25f;
-            p.StartSpeedMin = 0.2f; p.StartSpeedMax = 0.7f;
-            p.StartSizeMin = 0.2f; p.StartSizeMax = 0.34f;
-            p.EndSizeFactor = 0.2f;
-            p.StartColor = Color.Hex("#FFE14D");
-            p.StartColorAlt = Color.Hex("#FF4D00");
-            p.ColorOverLifeEnd = new Color(0.9f, 0.15f, 0.02f, 0);
-            p.SharedMaterial = new Material("FlameMat", Color.White, ShadingKind.Unlit) { Transparent = true, MainTexture = Texture.SoftDisc() };
-        });
-    }
+    static ParticleSystem Flames(SceneObject ball) =>
+        ParticleRecipes.Flames(new SceneObject("Flames", ball.Transform), BallRadius, rate: 90, size: 0.27f, lift: 0f, playOnAwake: true, life: 0.19f);
 
-    /// <summary>The gun's look in fire mode: flames licking round the barrel.</summary>
+    /// <summary>The gun's look in fire mode: a glowing muzzle and flames licking round the barrel.</summary>
     static SceneObject FireSkin(SceneObject gun)
     {
         var o = new SceneObject("FireSkin", gun.Transform);
@@ -168,24 +149,7 @@ public static class QuarnGunBuilder
         ring.Transform.LocalPosition = new Vector3(0, -0.05f, 0.34f);
         ring.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         ring.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(0.215f, 0.14f, 24); r.SharedMaterial = new Material("FireGlow", Color.Hex("#FF7A00"), ShadingKind.Unlit); });
-        o.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = true;
-            p.PlayOnAwake = true;
-            p.RateOverTime = 70;
-            p.Shape = EmitShape.Sphere;
-            p.ShapeRadius = 0.3f;
-            p.SimulationSpace = ParticleSpace.World;
-            p.StartLifetimeMin = 0.25f; p.StartLifetimeMax = 0.45f;
-            p.StartSpeedMin = 0.3f; p.StartSpeedMax = 0.9f;
-            p.StartSizeMin = 0.18f; p.StartSizeMax = 0.32f;
-            p.EndSizeFactor = 0.15f;
-            p.StartColor = Color.Hex("#FFE14D");
-            p.StartColorAlt = Color.Hex("#FF4D00");
-            p.ColorOverLifeEnd = new Color(0.9f, 0.15f, 0.02f, 0);
-            p.GravityModifier = -1.0f;
-            p.SharedMaterial = new Material("GunFlameMat", Color.White, ShadingKind.Unlit) { Transparent = true, MainTexture = Texture.SoftDisc() };
-        });
+        ParticleRecipes.Flames(o, 0.3f, rate: 70, size: 0.25f, lift: 1f, playOnAwake: true, life: 0.35f);
         return o;
     }
 
@@ -194,23 +158,6 @@ public static class QuarnGunBuilder
     {
         var o = new SceneObject("FireStart", gun.Transform);
         o.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
-        return o.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.PlayOnAwake = false;
-            p.Duration = 0.5f;
-            p.RateOverTime = 0;
-            p.Bursts = new List<ParticleBurst> { new(0, 45) };
-            p.Shape = EmitShape.Sphere;
-            p.ShapeRadius = 0.2f;
-            p.StartLifetimeMin = 0.3f; p.StartLifetimeMax = 0.55f;
-            p.StartSpeedMin = 1.5f; p.StartSpeedMax = 3.5f;
-            p.StartSizeMin = 0.25f; p.StartSizeMax = 0.5f;
-            p.EndSizeFactor = 0.1f;
-            p.StartColor = Color.Hex("#FFF3B0");
-            p.StartColorAlt = Color.Hex("#FF7A00");
-            p.ColorOverLifeEnd = new Color(1, 0.3f, 0, 0);
-            p.SharedMaterial = new Material("FireStartMat", Color.White, ShadingKind.Unlit) { Transparent = true, MainTexture = Texture.SoftDisc() };
-        });
+        return ParticleRecipes.FireFlash(o, 45, 0.2f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OneThumb.Engine;
+using OneThumb.Framework;
 
 namespace OneThumb.Quarn;
 
@@ -49,7 +50,7 @@ public static class QuarnPlatformBuilder
         // The stage's end: confetti thrown up where the last tower stood, on its own once switched on.
         var parts = new SceneObject("FinishParts", t.Transform);
         parts.Transform.LocalPosition = new Vector3(0, FloorTop, TowerDistance);
-        parts.AddComponent<ParticleSystem>(p => { QuarnShapes.Confetti(p, 120, 1.6f); p.PlayOnAwake = true; });
+        ParticleRecipes.Confetti(parts, 120, 1.6f, playOnAwake: true);
         parts.SetActive(false);
 
         t.AddComponent<PlatformQuarn>(p =>

@@ -99,7 +99,7 @@ public static class QuarnShapes
 
         var burst = new SceneObject("Burst", cap.Transform);
         burst.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-        burst.AddComponent<ParticleSystem>(p => Confetti(p, 70, 1.0f));
+        ParticleRecipes.Confetti(burst, 70, 1.0f, playOnAwake: false);
         burst.SetActive(false);
         cap.AddComponent<FinishEffectQuarn>(f => f.m_particles = burst);
         return cap;
@@ -138,26 +138,5 @@ public static class QuarnShapes
         cap.AddComponent<Rigidbody>(b => { b.Kind = BodyKind.Kinematic; b.UseGravity = false; });
         cap.AddComponent<SphereCollider>(c => { c.Radius = 0.35f; c.Center = new Vector3(0, 0.2f, 0); c.IsTrigger = true; });
         return cap;
-    }
-
-    /// <summary>A confetti burst thrown up and out, in warm party colours.</summary>
-    public static void Confetti(ParticleSystem p, int count, float radius)
-    {
-        p.Looping = false;
-        p.PlayOnAwake = false;
-        p.Duration = 1.4f;
-        p.RateOverTime = 0;
-        p.Bursts = new List<ParticleBurst> { new(0, count), new(0.12f, count / 2) };
-        p.Shape = EmitShape.Cone;
-        p.ConeAngle = 50f;
-        p.ShapeRadius = radius;
-        p.StartLifetimeMin = 0.9f; p.StartLifetimeMax = 1.5f;
-        p.StartSpeedMin = 3.5f; p.StartSpeedMax = 7f;
-        p.StartSizeMin = 0.09f; p.StartSizeMax = 0.18f;
-        p.StartColor = Color.Hex("#FFD166");
-        p.StartColorAlt = Color.Hex("#EF476F");
-        p.GravityModifier = 1.1f;
-        p.StartSpinMax = 6f;
-        p.SharedMaterial = new Material("Confetti", Color.White, ShadingKind.Unlit);
     }
 }

@@ -12,7 +12,7 @@ namespace OneThumb.Quarn;
 /// </summary>
 public sealed class RoadBuilderQuarn : Behaviour
 {
-    public const int MaskSize = 10;
+    public const int MaskSize = TowerLayout.MaskSize;
     public const int VisibleWindow = 28;
     /// <summary>The longest tower the loop builds, and the shortest.</summary>
     public const int LoopLengthMin = 96, LoopLengthMax = 160;
@@ -109,8 +109,7 @@ public sealed class RoadBuilderQuarn : Behaviour
         var last = Vector3.Zero;
         for (int k = i; k < i + len; k++)
         {
-            // A one-layer tower would divide by zero here; its only layer takes the first colour.
-            var c = Color.Lerp(c1, c2, fullLen > 1 ? k / (float)(fullLen - 1) : 0f);
+            var c = Color.Lerp(c1, c2, TowerLayout.GradientAt(k, fullLen));
             var layer = SceneObject.Instantiate(m_currShape, Core);
             layer.Transform.LocalPosition = -Vector3.UnitY * (m_offset * k);
             layer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_rotateStep * k);
@@ -118,12 +117,7 @@ public sealed class RoadBuilderQuarn : Behaviour
             if (m_prevFigure != null) m_prevFigure.m_nextFigure = figure;
             m_prevFigure = figure;
 
-            bool masked = r switch
-            {
-                1 => true,
-                2 => (k - i) % 2 == 0,
-                _ => Rng.Range(0, 100) < 60,
-            };
+            bool masked = TowerLayout.TakesMask(r, k - i);
             if (masked) figure.SetMask(m_mask, c, cW);
             else figure.SetColors(c);
 
@@ -137,41 +131,12 @@ public sealed class RoadBuilderQuarn : Behaviour
 
     /// <summary>Marks walls with a chance of <paramref name="percFill"/> percent; a layer is never all
     /// wall, and in the tower's first half a single gap usually gets a second one away from it.</summary>
-    public static void FillArrayWall(List<int> mask, int count, int percFill, float depth)
-    {
-        int free = 0;
-        for (int p = 0; p < count; p++)
-        {
-            mask[p] = Rng.Range(0, 100) < percFill ? 1 : 0;
-            if (mask[p] == 0) free++;
-        }
-        if (free == 0)
-        {
-            mask[Rng.Range(0, count)] = 0;
-            free = 1;
-        }
-        if (depth < 0.5f && free == 1 && count >= 4)
-        {
-            int f = -1;
-            for (int p = 0; p < count && f < 0; p++) if (mask[p] == 0) f = p;
-            int at, draws = 0;
-            do { at = Rng.Range(0, MaskSize); draws++; }
-            while ((at == f - 1 || at == f || at == f + 1) && draws < 10);
-            mask[at] = 0;
-        }
-    }
+    public static void FillArrayWall(List<int> mask, int count, int percFill, float depth) =>
+        TowerLayout.FillArrayWall(mask, count, percFill, depth);
 
     /// <summary>The level's fixed waist profile (0.9 to 1.1) up the tower: the same every time the
     /// level is built, and the shared random sequence carries on as if it had not been drawn.</summary>
-    public static float GetScale(int i, int count, int level)
-    {
-        var saved = Rng.State;
-        Rng.InitState(level);
-        float k = Rng.Range(0f, 10f);
-        float phi = Rng.Range(0f, MathF.PI);
-        Rng.State = saved;
-        return 1f - 0.1f * MathF.Sin(phi + i / (float)count * MathF.PI * k);
-    }
+    public static float GetScale(int i, int count, int level) => TowerLayout.GetScale(i, count, level);
 
     /// <summary>The drop-in: the visible layers fall from high above into place one after another
     /// with a small bounce, and the pillar grows up from the floor.</summary>
@@ -203,15 +168,7 @@ public sealed class RoadBuilderQuarn : Behaviour
     EffectProc? PillarGrowth => m_objCylinder?.Transform.Parent?.Object.GetComponent<EffectProc>();
 
     /// <summary>Switches on the first switched-off layer, in creation order.</summary>
-    public void UpdateVisible()
-    {
-        var core = Core;
-        for (int i = 0; i < core.ChildCount; i++)
-        {
-            var child = core.GetChild(i).Object;
-            if (!child.ActiveSelf) { child.SetActive(true); return; }
-        }
-    }
+    public void UpdateVisible() => TowerLayout.SwitchOnNext(Core);
 
     /// <summary>Sinks the tower a step; the pillar shrinks to the remaining layers plus one step.</summary>
     public void StepDown(int numKilled)
@@ -237,14 +194,6 @@ public sealed class RoadBuilderQuarn : Behaviour
     /// alone under it) and lets the usual end-of-frame destruction remove it.</summary>
     public void Clear()
     {
-        if (m_objCore == null) return;
-        var core = Core;
-        for (int i = core.ChildCount - 1; i >= 0; i--)
-        {
-            var old = core.GetChild(i).Object;
-            old.SetActive(false);
-            old.Transform.SetParent(null, keepWorld: false);
-            SceneObject.Destroy(old);
-        }
+        if (m_objCore != null) TowerLayout.Clear(Core);
     }
 }

@@ -1,0 +1,34 @@
+namespace OneThumb.Framework;
+
+/// <summary>
+/// How one tower of ring layers is laid out (Pelvo's column, a Quarn tower): its number of
+/// layers, the quiet layers it starts with, and the two kinds of runs (short runs with a light
+/// chance of walls, long runs with a heavy one). Each game's settings record derives from it.
+/// A reference type on purpose: past the designed towers the loop entries get their length
+/// rewritten in place for each level.
+/// </summary>
+public abstract class TowerSettings
+{
+    public int length = 40;
+    public int startEmpty = 5;
+    public int fillMain = 10;
+    public int sectorFill = 50;
+    public int sectorLenMin = 6;
+    public int sectorLenMax = 20;
+    public int sectorLenRandom = 5;
+
+    /// <summary>Why this entry would break a tower builder (a build that never ends, a tower with
+    /// nothing to play), or null when it is sound.</summary>
+    public string? Problem()
+    {
+        if (startEmpty < 0) return $"startEmpty {startEmpty} must not be negative";
+        if (length <= startEmpty) return $"length {length} must be greater than startEmpty {startEmpty}";
+        if (sectorLenMin < 1 && sectorLenRandom < 2)
+            return $"sectorLenMin {sectorLenMin} with sectorLenRandom {sectorLenRandom} never lets a run advance (need sectorLenMin >= 1 or sectorLenRandom >= 2)";
+        if (sectorLenMax < sectorLenMin) return $"sectorLenMax {sectorLenMax} is below sectorLenMin {sectorLenMin}";
+        if (sectorLenRandom < 0) return $"sectorLenRandom {sectorLenRandom} must not be negative";
+        if (fillMain is < 0 or > 100) return $"fillMain {fillMain} is not a percentage";
+        if (sectorFill is < 0 or > 100) return $"sectorFill {sectorFill} is not a percentage";
+        return null;
+    }
+}
