@@ -177,7 +177,17 @@ public sealed class RoadBuilderPelvo : Behaviour
     public static float GetScale(int i, int count, int level) => TowerLayout.GetScale(i, count, level);
 
     /// <summary>One more platform joins the live window (after a break).</summary>
-    public void UpdateVisible() => TowerLayout.SwitchOnNext(Core);
+    public void UpdateVisible()
+    {
+        if (_wanted < _plan.Count) _wanted++;
+        if (m_buildAll)
+        {
+            TowerLayout.SwitchOnNext(Core);
+            return;
+        }
+        // Made at once: the ring it replaces has just gone.
+        while (_made < _wanted) Make(_plan[_made], active: true);
+    }
 
     /// <summary>The topmost platform not yet broken (or the finish once every ring is gone).</summary>
     public Vector3 TopFigurePos()
