@@ -28,7 +28,7 @@ public class GameBotTests
     }
 
     [Fact]
-    public void The_bot_presses_and_releases_the_play_area_at_most_once_every_few_frames()
+    public void TheBotPressesAndReleasesThePlayAreaAtMostOnceEveryFewFrames()
     {
         var (f, bot, presses) = Scene();
         using var _ = f;
@@ -44,7 +44,7 @@ public class GameBotTests
     }
 
     [Fact]
-    public void A_press_swallowed_before_it_reached_the_play_area_is_made_again()
+    public void APressSwallowedBeforeItReachedThePlayAreaIsMadeAgain()
     {
         var (f, bot, presses) = Scene();
         using var _ = f;
@@ -58,7 +58,7 @@ public class GameBotTests
     }
 
     [Fact]
-    public void A_window_that_comes_up_makes_the_bot_let_go()
+    public void AWindowThatComesUpMakesTheBotLetGo()
     {
         var (f, bot, presses) = Scene();
         using var _ = f;
@@ -77,7 +77,7 @@ public class GameBotTests
     [InlineData("offer", ContinueChoice.Take, 0.8, 0, 1, 1)]
     [InlineData("offer", ContinueChoice.Decline, 1.3, 1, 0, 1)]        // "No thanks" shows after 1.4 s, restart a pause later
     [InlineData("offer", ContinueChoice.Wait, 5.3, 1, 0, 1)]           // the countdown runs out at 5.5 s
-    public void Between_attempts_the_bot_taps_what_a_player_would_after_reading_the_window(
+    public void BetweenAttemptsTheBotTapsWhatAPlayerWouldAfterReadingTheWindow(
         string window, ContinueChoice choice, double quietFor, int restarts, int videos, int level)
     {
         var (f, bot, _) = Scene();
@@ -102,7 +102,7 @@ public class GameBotTests
     [InlineData("shop")]
     [InlineData("message")]
     [InlineData("rate")]
-    public void The_bot_closes_the_other_windows(string window)
+    public void TheBotClosesTheOtherWindows(string window)
     {
         var (f, _, _) = Scene();
         using var __ = f;

@@ -30,7 +30,7 @@ public class HudKitTests
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(true, true)]
-    public void The_level_bar_shows_numbers_with_a_fill_stage_dots_or_both(bool fill, bool dots)
+    public void TheLevelBarShowsNumbersWithAFillStageDotsOrBoth(bool fill, bool dots)
     {
         var (f, hud, bar, _) = Scene(new LevelBarStyle { ShowFill = fill, ShowStageDots = dots });
         using var _ = f;
@@ -61,7 +61,7 @@ public class HudKitTests
     }
 
     [Fact]
-    public void The_fire_ring_starts_empty_whenever_it_shows_and_eases_half_way_each_physics_step()
+    public void TheFireRingStartsEmptyWheneverItShowsAndEasesHalfWayEachPhysicsStep()
     {
         var (f, hud, _, ring) = Scene();
         using var _ = f;
@@ -83,7 +83,7 @@ public class HudKitTests
     }
 
     [Fact]
-    public void The_fire_rings_icon_keeps_turning_each_time_the_ring_comes_back()
+    public void TheFireRingsIconKeepsTurningEachTimeTheRingComesBack()
     {
         var (f, hud, _, ring) = Scene();
         using var _ = f;
@@ -100,7 +100,7 @@ public class HudKitTests
     }
 
     [Fact]
-    public void A_rewarded_button_can_be_tapped_only_while_offered_and_pops_in()
+    public void ARewardedButtonCanBeTappedOnlyWhileOfferedAndPopsIn()
     {
         int taps = 0;
         RewardedButton? button = null;
