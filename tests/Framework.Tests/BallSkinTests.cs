@@ -33,7 +33,7 @@ public class BallSkinTests
     [Fact]
     public void KillThrowsThePiecesAndResetMakesTheBallWholeAgain()
     {
-        using var t = new FrameworkHost(options: new HostOptions { EchoLog = false, Seed = 2 });
+        using var t = new FrameworkHost(seed: 2);
         PhysicsModule.Install(t.Host);
         var skin = Wear(0);
         skin.SetColor(Color.Red);
@@ -49,7 +49,7 @@ public class BallSkinTests
         });
         var parts = skin.m_objParts;
         skin.Reset();
-        t.Host.Step();
+        t.Step();
         Assert.True(skin.m_objCore.ActiveSelf);
         Assert.Null(skin.m_objParts);
         Assert.False(parts.IsAlive);
@@ -64,7 +64,7 @@ public class BallSkinTests
         var fx = skin.m_objCore!.GetComponent<EffectProc>()!;
         var spin = Assert.IsType<FxRotateXYZ>(fx.BackEffect());
         Assert.True(spin.IsNext());
-        t.Host.RunSeconds(0.4);
+        t.Seconds(0.4);
         Assert.False(fx.HasEffects());
     }
 

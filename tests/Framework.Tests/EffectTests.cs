@@ -21,13 +21,13 @@ public class EffectTests
         var a = proc.AddEffect(new Effect(1f, false));
         var b = proc.AddEffect(new Effect(1f, true));
         var c = proc.AddEffect(new Effect(1f, false));
-        t.Host.Step();
+        t.Step();
         Assert.Equal((true, false, false), (a.isStarted, b.isStarted, c.isStarted));
 
         double aEnded = -1, bcStarted = -1;
         while (proc.HasEffects() && Clock < 5)
         {
-            t.Host.Step();
+            t.Step();
             if (aEnded < 0 && !proc.listEffects.Contains(a)) aEnded = Clock;
             if (bcStarted < 0 && b.isStarted) { bcStarted = Clock; Assert.True(c.isStarted); }
             if (proc.listEffects.Count == 1) Assert.Fail("B and C must end in the same frame");
@@ -44,10 +44,10 @@ public class EffectTests
         var (obj, proc) = Target();
         proc.AddEffect(new Effect(0f));
         var move = proc.Add(new FxMoveTo(new Vector3(0, 10, 0), true, 0.5f, false));
-        t.Host.Step();
+        t.Step();
         Assert.True(move.isStarted);
         Assert.Equal(Vector3.Zero, obj.Transform.LocalPosition);
-        t.Host.RunSeconds(0.6);
+        t.Seconds(0.6);
         Assert.Equal(new Vector3(0, 10, 0), obj.Transform.LocalPosition);
         Assert.False(proc.HasEffects());
     }
@@ -59,7 +59,7 @@ public class EffectTests
         var (obj, proc) = Target();
         proc.AddEffect(new FxScale(0f, 100f, 0.4f, false));
         var seen = new List<float>();
-        while (proc.HasEffects()) { t.Host.Step(); seen.Add(obj.Transform.LocalScale.X); }
+        while (proc.HasEffects()) { t.Step(); seen.Add(obj.Transform.LocalScale.X); }
         Assert.Equal(0f, seen[0]);
         Assert.Equal(100f, seen[^1]);
         Assert.Equal(seen.OrderBy(v => v), seen);
@@ -77,7 +77,7 @@ public class EffectTests
         var world = new SceneObject("world", parent.Transform);
         local.AddComponent<EffectProc>().AddEffect(new FxMoveTo(new Vector3(1, 2, 3), true, 0.2f, false));
         var worldMove = world.AddComponent<EffectProc>().Add(new FxMoveTo(new Vector3(1, 2, 3), false, 0.2f, false));
-        t.Host.RunSeconds(0.3);
+        t.Seconds(0.3);
         Assert.Equal(new Vector3(1, 2, 3), local.Transform.LocalPosition);
         Assert.Equal(new Vector3(6, 2, 3), local.Transform.Position);
         Assert.True(Vector3.Distance(new Vector3(1, 2, 3), world.Transform.Position) < 1e-5f);
@@ -96,7 +96,7 @@ public class EffectTests
         miss.SetTargetObjName("nothing");
         Assert.Same(child, hit.GetTargetObj());
         Assert.Null(miss.GetTargetObj());
-        t.Host.RunSeconds(0.2);
+        t.Seconds(0.2);
         Assert.Equal(new Vector3(2), child.Transform.LocalScale);
         Assert.Equal(Vector3.One, obj.Transform.LocalScale);
     }
@@ -107,10 +107,10 @@ public class EffectTests
         using var t = new FrameworkHost();
         var (obj, proc) = Target();
         proc.AddEffect(new FxScale(1f, 2f, 1f, false));
-        t.Host.RunSeconds(0.3);
+        t.Seconds(0.3);
         var partial = obj.Transform.LocalScale;
         proc.ClearEffects();
-        t.Host.RunSeconds(1);
+        t.Seconds(1);
         Assert.Equal(partial, obj.Transform.LocalScale);
         Assert.InRange(partial.X, 1.3f, 1.6f);
         Assert.Null(proc.BackEffect());
@@ -121,14 +121,14 @@ public class EffectTests
     {
         using var t = new FrameworkHost();
         var (obj, proc) = Target();
-        t.Host.Step();
+        t.Step();
         Time.TimeScale = 0;
         proc.AddEffect(new FxRotateY(0f, 90f, 0.5f, false));
-        t.Host.RunFrames(120);
+        t.Frames(120);
         Assert.True(proc.HasEffects());
         Assert.Equal(0f, obj.Transform.LocalEulerAngles.Y, 3);
         Time.TimeScale = 1;
-        t.Host.RunSeconds(0.6);
+        t.Seconds(0.6);
         Assert.Equal(90f, obj.Transform.LocalEulerAngles.Y, 3);
     }
 
@@ -139,7 +139,7 @@ public class EffectTests
         var (obj, proc) = Target();
         obj.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
         proc.AddEffect(new FxRotateX(0f, 45f, 0.2f, false));
-        t.Host.RunSeconds(0.3);
+        t.Seconds(0.3);
         var e = obj.Transform.LocalEulerAngles;
         Assert.Equal(45f, e.X, 3);
         Assert.Equal(30f, e.Y, 3);
@@ -151,12 +151,12 @@ public class EffectTests
         using var t = new FrameworkHost();
         var (obj, proc) = Target();
         proc.AddEffect(new FxGravity(new Vector3(1, 0, 0)));
-        t.Host.RunFrames(10);
+        t.Frames(10);
         Assert.Equal(10f, obj.Transform.Position.X, 3);
-        t.Host.RunSeconds(3);
+        t.Seconds(3);
         var rest = obj.Transform.Position;
         Assert.InRange(rest.X, 119f, 121f);
-        t.Host.RunSeconds(1);
+        t.Seconds(1);
         Assert.Equal(rest, obj.Transform.Position);
     }
 }
@@ -171,7 +171,7 @@ public class UiEffectTests
         var text = obj.AddComponent<Text>();
         obj.AddComponent<EffectProc>().AddEffect(new FxScore(0, 250, 0.4f));
         var shown = new List<int>();
-        for (int i = 0; i < 40; i++) { t.Host.Step(); shown.Add(int.Parse(text.Content)); }
+        for (int i = 0; i < 40; i++) { t.Step(); shown.Add(int.Parse(text.Content)); }
         Assert.Equal(0, shown[0]);
         Assert.Equal(250, shown[^1]);
         Assert.Equal(shown.OrderBy(v => v), shown);
@@ -188,7 +188,7 @@ public class UiEffectTests
         proc.AddEffect(new FxOpacity(1f, 0f, 0.3f, false));
         var bare = new SceneObject("bare").AddComponent<EffectProc>();
         bare.AddEffect(new FxOpacity(1f, 0f, 0.3f, false));
-        t.Host.RunSeconds(0.4);
+        t.Seconds(0.4);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), img.Color);
         Assert.False(bare.HasEffects());
     }
@@ -205,7 +205,7 @@ public class RigidMoveTests
         obj.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
         obj.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         var mover = obj.AddComponent<EffectProc>().Add(new FxMoveRigidTo(new Vector3(0, -3, 0), 0.3f, false));
-        t.Host.RunSeconds(0.5);
+        t.Seconds(0.5);
         Assert.Equal(Vector3.Zero, mover.startPos);
         Assert.True(Vector3.Distance(new Vector3(0, -3, 0), obj.Transform.Position) < 0.01f, $"at {obj.Transform.Position}");
     }

@@ -3,24 +3,20 @@ using OneThumb.Engine;
 namespace OneThumb.Framework.Tests;
 
 /// <summary>
-/// A headless host with an empty scene, an in-memory preferences store, a movable local clock and
-/// a chosen game profile.
+/// A test host with an empty scene of a chosen game profile, an in-memory preferences store (unless a
+/// folder is given) and the local clock held at a chosen moment.
 /// </summary>
-public sealed class FrameworkHost : IDisposable
+public sealed class FrameworkHost : TestHost
 {
-    public FrameworkHost(GameProfile? game = null, DateTime? now = null, HostOptions? options = null)
+    public static readonly DateTime DefaultNow = new(2026, 3, 10, 12, 0, 0);
+
+    public FrameworkHost(GameProfile? game = null, DateTime? now = null, int seed = 1, string? dataDir = null, string? remoteSettings = null,
+        int width = 540, int height = 960)
+        : base(new TestHostOptions
+        {
+            Seed = seed, DataDir = dataDir, RemoteSettings = remoteSettings, Now = now ?? DefaultNow, Width = width, Height = height,
+            Build = _ => GameProfile.Active = game ?? GameProfile.Pelvo,
+        })
     {
-        Host = new HeadlessHost(options ?? new HostOptions { EchoLog = false, Seed = 1 });
-        Now = now ?? new DateTime(2026, 3, 10, 12, 0, 0);
-        LocalClock.OfHost.Source = () => Now;
-        Host.Scenes.Register("Test", _ => GameProfile.Active = game ?? GameProfile.Pelvo);
-        Host.Scenes.LoadNow("Test");
     }
-
-    public HeadlessHost Host { get; }
-
-    /// <summary>The device's local time as the stores see it.</summary>
-    public DateTime Now { get; set; }
-
-    public void Dispose() => Host.Dispose();
 }

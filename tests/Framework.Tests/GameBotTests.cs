@@ -33,7 +33,7 @@ public class GameBotTests
         var (f, bot, presses) = Scene();
         using var _ = f;
         bot.Hold = () => Time.FrameCount % 2 == 0;   // a wish that flips every frame
-        f.Host.RunFrames(40);
+        f.Frames(40);
 
         Assert.True(presses.Count >= 8, $"only {presses.Count} changes");
         for (int i = 1; i < presses.Count; i++)
@@ -49,11 +49,11 @@ public class GameBotTests
         var (f, bot, presses) = Scene();
         using var _ = f;
         bot.Hold = () => true;
-        f.Host.RunFrames(2);
+        f.Frames(2);
         Assert.Equal(new[] { true }, presses.Select(p => p.pressed));
         // Something else let go of the pointer (an overlay took it): the bot presses anew.
         f.Host.Input.InjectPointerUp();
-        f.Host.RunFrames(6);
+        f.Frames(6);
         Assert.Equal(new[] { true, false, true }, presses.Select(p => p.pressed));
     }
 
@@ -63,9 +63,9 @@ public class GameBotTests
         var (f, bot, presses) = Scene();
         using var _ = f;
         bot.Hold = () => true;
-        f.Host.RunFrames(3);
+        f.Frames(3);
         f.Parts.UIProc.ShowWin(1);
-        f.Host.RunFrames(2);
+        f.Frames(2);
         Assert.Equal(new[] { true, false }, presses.Select(p => p.pressed));
         Assert.True(bot.WindowUp);
     }
@@ -91,10 +91,10 @@ public class GameBotTests
             case "over": ui.ShowGameOver(false, 4); break;
             case "offer": f.RewardReady(); ui.ShowGameOver(true, 4); f.RewardReady(); break;
         }
-        f.Host.RunSeconds(quietFor);
+        f.Seconds(quietFor);
         Assert.Equal((0, 0), (f.Controller.Restarts, f.Calls("showRewardVideo")));
 
-        f.Host.RunSeconds(2.2);
+        f.Seconds(2.2);
         Assert.Equal((restarts, videos, level), (f.Controller.Restarts, f.Calls("showRewardVideo"), Stats.Instance.level));
     }
 
@@ -113,7 +113,7 @@ public class GameBotTests
             _ => f.Parts.RateUs,
         };
         if (shown is wndMessage m) m.Show("HELLO"); else shown.Show(true);
-        f.Host.RunSeconds(GameBot.ButtonPause + 0.3);
+        f.Seconds(GameBot.ButtonPause + 0.3);
         Assert.False(shown.IsVisible);
     }
 }

@@ -28,45 +28,45 @@ public sealed class FakeLevelHud : Behaviour, ILevelHud
 }
 
 /// <summary>
-/// A framework game scene for one game on a headless host (a development run, so the debug text
+/// A framework game scene for one game on a test host (a development run, so the debug text
 /// shows), with a scripted native side, a fake controller and a fake HUD.
 /// </summary>
-public sealed class GameSceneFixture : IDisposable
+public sealed class GameSceneFixture : TestHost
 {
     public const string SceneName = "Game";
 
+    readonly Action<FrameworkSceneParts>? _more;
+
     public GameSceneFixture(GameProfile game, DateTime? now = null, int width = 540, int height = 960, string? dataDir = null, Action<FrameworkSceneParts>? more = null)
+        : base(new TestHostOptions
+        {
+            Seed = 3, Dev = true, Width = width, Height = height, DataDir = dataDir, ScriptedNative = true,
+            Now = now ?? new DateTime(2026, 4, 1, 10, 0, 0), SceneName = null,
+        })
     {
         Game = game;
-        Host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 3, Dev = true, ScreenWidth = width, ScreenHeight = height, DataDir = dataDir });
-        Now = now ?? new DateTime(2026, 4, 1, 10, 0, 0);
-        LocalClock.OfHost.Source = () => Now;
-        Native = new ScriptedNativeSide(Host.Native);
-        Host.Scenes.Register(SceneName, _ =>
-        {
-            Parts = FrameworkScene.Build(game, new FrameworkSceneSetup { Title = game.Game.ToUpperInvariant(), Sounds = new[] { "random", "brick", "game_over" } });
-            var controller = new SceneObject("Controller");
-            Controller = controller.AddComponent<FakeGame>();
-            Component hud = game.Game == "Tulix" ? controller.AddComponent<FakeLevelHud>() : controller.AddComponent<FakeHud>();
-            Parts.UIProc.m_game = Controller;
-            Parts.UIProc.m_gameUI = hud;
-            more?.Invoke(Parts);
-        });
+        _more = more;
+        Host.Scenes.Register(SceneName, Build);
         Load();
     }
 
     public GameProfile Game { get; }
-    public HeadlessHost Host { get; }
-    public ScriptedNativeSide Native { get; }
-    public DateTime Now { get; set; }
     public FrameworkSceneParts Parts { get; private set; } = null!;
     public FakeGame Controller { get; private set; } = null!;
 
-    public void Load()
+    void Build(Scene scene)
     {
-        Host.Scenes.LoadNow(SceneName);
-        Host.Step();
+        Parts = FrameworkScene.Build(Game, new FrameworkSceneSetup { Title = Game.Game.ToUpperInvariant(), Sounds = new[] { "random", "brick", "game_over" } });
+        var controller = new SceneObject("Controller");
+        Controller = controller.AddComponent<FakeGame>();
+        Component hud = Game.Game == "Tulix" ? controller.AddComponent<FakeLevelHud>() : controller.AddComponent<FakeHud>();
+        Parts.UIProc.m_game = Controller;
+        Parts.UIProc.m_gameUI = hud;
+        _more?.Invoke(Parts);
     }
+
+    /// <summary>Loads the game scene again (a new visit) and runs its first frame.</summary>
+    public void Load() => Load(SceneName, frames: 1);
 
     public int Calls(string method) => Native.CountOf(method);
 
@@ -81,8 +81,6 @@ public sealed class GameSceneFixture : IDisposable
     public void CloseVideo(bool earned)
     {
         Native.Reply("receiveOnRewardClosed", earned ? "sukses" : "closed");
-        Host.Step();
+        Step();
     }
-
-    public void Dispose() => Host.Dispose();
 }

@@ -70,7 +70,7 @@ public class HudKitTests
         hud.UpdateFireBar(1f);
         int steps = 0;
         float Fill() => ring.Fill.FillAmount;
-        while (Fill() < 0.7f && steps++ < 10) f.Host.Step();
+        while (Fill() < 0.7f && steps++ < 10) f.Step();
         Assert.InRange(Fill(), 0.7f, 0.99f);                 // a few steps of halving, not a jump
         Assert.Equal(0.85f, ring.Fill.Color.A);
         Assert.Equal(1f, ring.Fill.Color.R);
@@ -89,13 +89,13 @@ public class HudKitTests
         using var _ = f;
         float Angle() => ring.Icon.Owner.Transform.LocalEulerAngles.Z;
         hud.ShowFireBar(true, Color.White);
-        f.Host.RunSeconds(0.2);
+        f.Seconds(0.2);
         Assert.NotEqual(0f, Angle());
         hud.ShowFireBar(false, Color.White);
-        f.Host.RunSeconds(0.2);
+        f.Seconds(0.2);
         hud.ShowFireBar(true, Color.White);
         float before = Angle();
-        f.Host.RunSeconds(0.2);
+        f.Seconds(0.2);
         Assert.NotEqual(before, Angle());
     }
 
@@ -112,19 +112,19 @@ public class HudKitTests
         f.Parts.UIProc.ShowMainMenu(false);
         var holder = button!.Owner.Transform.Parent!.Object.GetComponent<RectTransform>()!;
         // Where the button shows: hidden, that point is the play area's.
-        f.Host.Tap(holder.ScreenCenter);
+        f.Tap(holder.ScreenCenter);
         Assert.Equal(0, taps);
         Assert.True(button.Owner.GetComponent<RectTransform>()!.ScreenRect.X + button.Owner.GetComponent<RectTransform>()!.ScreenRect.Width <= 0);
 
         button.Show(true);
-        f.Host.RunSeconds(0.2);
+        f.Seconds(0.2);
         Assert.True(button.Transform.LocalScale.X > 1f);
-        f.Host.RunSeconds(0.4);
+        f.Seconds(0.4);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
-        f.Host.Tap(holder.ScreenCenter);
+        f.Tap(holder.ScreenCenter);
         Assert.Equal(1, taps);
         button.Show(false);
-        f.Host.Tap(holder.ScreenCenter);
+        f.Tap(holder.ScreenCenter);
         Assert.Equal(1, taps);
     }
 }

@@ -33,11 +33,11 @@ public class PresentationTests
         TimerCall.RunLater(() => calls += 100, -1f);
         TimerCall.RunLater(null, 0.1f);
         Time.TimeScale = 0;   // a frozen game does not hold real-time calls back
-        t.Host.RunFrames(25);
+        t.Frames(25);
         Assert.Equal(0, calls);
-        t.Host.RunFrames(10);
+        t.Frames(10);
         Assert.Equal(10, calls);
-        t.Host.RunFrames(60);
+        t.Frames(60);
         Assert.Equal(10, calls);
     }
 }
@@ -60,15 +60,15 @@ public class SoundAndLookTests
     {
         using var t = new FrameworkHost();
         var man = Catalogue("game_over");
-        t.Host.Step();
+        t.Step();
         Assert.True(SoundsMan.Play("game_over"));
         Assert.True(SoundsMan.Play("game_over", 0.1f));
         var sources = Sources(man, "game_over");
         Assert.Equal(2, sources.Count);
         Assert.All(sources, s => Assert.True(s.IsPlaying));
-        t.Host.RunSeconds(2.0);
+        t.Seconds(2.0);
         Assert.Equal(2, Sources(man, "game_over").Count);
-        t.Host.RunSeconds(0.2);
+        t.Seconds(0.2);
         Assert.Single(Sources(man, "game_over"));
     }
 
@@ -77,7 +77,7 @@ public class SoundAndLookTests
     {
         using var t = new FrameworkHost();
         var man = Catalogue("brick");
-        t.Host.Step();
+        t.Step();
         var original = SoundsMan.m_clips["brick"];
         original.Pitch = 0.9f;
         Assert.True(SoundsMan.Play("brick"));
@@ -93,7 +93,7 @@ public class SoundAndLookTests
     {
         using var t = new FrameworkHost();
         Catalogue("brick");
-        t.Host.Step();
+        t.Step();
         Assert.False(SoundsMan.Play("nope"));
         OneThumb.AppShell.SoundHanlder.changeSounds(false);
         Assert.False(SoundsMan.Play("brick"));
@@ -110,12 +110,12 @@ public class SoundAndLookTests
     {
         using var t = new FrameworkHost(GameProfile.Tulix);
         Catalogue("brick");
-        t.Host.Step();
+        t.Step();
         SoundsMan.setMute(true);
         Assert.True(SoundsMan.Play("brick"));
         GameProfile.Active = GameProfile.Quarn;
         Catalogue("brick");
-        t.Host.Step();
+        t.Step();
         SoundsMan.setMute(true);
         Assert.False(SoundsMan.Play("brick"));
     }
@@ -128,8 +128,7 @@ public class SoundAndLookTests
     [InlineData("Tulix", 1080, 1960, 60f)]
     public void TallScreensWidenTheView(string game, int width, int height, float fov)
     {
-        using var t = new FrameworkHost(GameProfile.All.Single(g => g.Game == game),
-            options: new HostOptions { EchoLog = false, ScreenWidth = width, ScreenHeight = height });
+        using var t = new FrameworkHost(GameProfile.All.Single(g => g.Game == game), width: width, height: height);
         var cam = new SceneObject("cam");
         cam.AddComponent<Camera>(c => c.FieldOfView = 60f);
         cam.AddComponent<CameraScaler>();
@@ -157,11 +156,11 @@ public class SoundAndLookTests
         var mat = grad.Material!;
         Assert.Equal((Color.Red, Color.Black), (mat.GetColor("_Color0"), mat.GetColor("_Color1")));
         bg.ChangeColor(Color.Blue, Color.White, 1f);
-        t.Host.RunSeconds(0.5);
+        t.Seconds(0.5);
         var mid = mat.GetColor("_Color0");
         Assert.InRange(mid.B, 0.3f, 0.7f);
         Assert.InRange(mid.R, 0.3f, 0.7f);
-        t.Host.RunSeconds(0.6);
+        t.Seconds(0.6);
         Assert.Equal((Color.Blue, Color.White), (bg.Top, bg.Bottom));
     }
 
@@ -189,7 +188,7 @@ public class SoundAndLookTests
         using var t = new FrameworkHost();
         var top = QualitySettings.GetQualityLevel();
         new SceneObject("q").AddComponent<QualitySwitcher>();
-        t.Host.RunSeconds(20);
+        t.Seconds(20);
         Assert.Equal(top, QualitySettings.GetQualityLevel());
         Assert.Equal(1, Prefs.GetInt(QualitySwitcher.TestedKey, 0));
     }

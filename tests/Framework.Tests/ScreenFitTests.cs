@@ -20,13 +20,13 @@ public class ScreenFitTests
         using var f = new GameSceneFixture(GameProfile.Pelvo);
         var hud = new SceneObject("LevelMark", f.Parts.GameLayer.Transform);
         hud.AddComponent<RectTransform>().Place(new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(100, 100));
-        f.Host.Step();
+        f.Step();
         var menu = f.Parts.MainMenu.Owner;
         float backGap = GapBelowSafeTop(f, menu, "Back"), hudGap = GapBelowSafeTop(f, f.Parts.GameLayer, "LevelMark");
 
         // The notch can appear while the scene runs (a rotation, a window change): the layout follows it.
         f.Host.Screen.NotchTop = notch;
-        f.Host.Step();
+        f.Step();
 
         Assert.Equal(backGap, GapBelowSafeTop(f, menu, "Back"), 1f);
         Assert.Equal(hudGap, GapBelowSafeTop(f, f.Parts.GameLayer, "LevelMark"), 1f);
@@ -39,7 +39,7 @@ public class ScreenFitTests
     public void TheMenuFitsOnTallAndWideScreensWithoutOverlapping(int width, int height)
     {
         using var f = new GameSceneFixture(GameProfile.Pelvo, width: width, height: height);
-        f.Host.Step();
+        f.Step();
         var menu = f.Parts.MainMenu.Owner.Transform;
         Rect R(string name) => menu.FindDeep(name)!.Object.GetComponent<RectTransform>()!.ScreenRect;
         var back = R("Back");

@@ -57,7 +57,7 @@ public class ShopTests
         UnlockAllBut(2, 4, 14);
         var shop = f.Parts.Shop!;
         f.Parts.UIProc.onClickShop();
-        f.Host.Step();
+        f.Step();
         var won = new List<int>();
         for (int round = 0; round < 3; round++)
         {
@@ -65,7 +65,7 @@ public class ShopTests
             shop.onClickRandom();
             Assert.Equal(round + 1, f.Calls("showRewardVideo"));
             f.CloseVideo(true);
-            f.Host.RunSeconds(2);
+            f.Seconds(2);
             var now = Locked(shop);
             won.Add(new[] { 2, 4, 14 }.Except(now).Except(won).Single());
             Assert.Equal(won[^1], Stats.Instance.skin);
@@ -123,7 +123,7 @@ public class ShopTests
         UnlockAllBut(2, 4, 14);
         var shop = f.Parts.Shop!;
         shop.Show(true);
-        f.Host.Step();
+        f.Step();
         shop.RandomProc();
         // The reward is given before the show starts; the show ends by choosing the won look.
         Assert.Equal(1, Prefs.GetInt(wndShop.UnlockedPrefix + 2, 0));
@@ -131,7 +131,7 @@ public class ShopTests
         var highlighted = new List<int>();
         for (int frame = 0; frame < 120; frame++)
         {
-            f.Host.Step();
+            f.Step();
             foreach (var i in new[] { 2, 4, 14 })
                 if (shop.GetShopItem(i)!.m_selected!.ActiveSelf && Stats.Instance.skin != 2 && (highlighted.Count == 0 || highlighted[^1] != i))
                     highlighted.Add(i);
@@ -173,7 +173,7 @@ public class ShopTests
         shop.onClickItem(1);
         Assert.Equal("Score 200!\n150/200", shop.m_txtMessage!.Content);
         Assert.Equal(0, Stats.Instance.skin);
-        f.Host.RunSeconds(3.1);
+        f.Seconds(3.1);
         Assert.Equal("", shop.m_txtMessage.Content);
 
         Stats.Instance.bestScores = 200;
@@ -195,24 +195,20 @@ public class ShopTests
     [Fact]
     public void SkinChosenInOneGameIsChosenAndAvailableInTheOther()
     {
-        var dir = Path.Combine(Path.GetTempPath(), $"shop-{Guid.NewGuid():N}");
-        try
+        using var dir = new TempDir("shop");
+        using (var pelvo = new GameSceneFixture(GameProfile.Pelvo, dataDir: dir.Path))
         {
-            using (var pelvo = new GameSceneFixture(GameProfile.Pelvo, dataDir: dir))
-            {
-                UnlockAllBut(2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15);
-                pelvo.Parts.Shop!.UnlockItem(13);
-                Assert.Equal(13, Stats.Instance.skin);
-            }
-            using var quarn = new GameSceneFixture(GameProfile.Quarn, dataDir: dir);
-            var shop = quarn.Parts.Shop!;
-            shop.Show(true);
+            UnlockAllBut(2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15);
+            pelvo.Parts.Shop!.UnlockItem(13);
             Assert.Equal(13, Stats.Instance.skin);
-            Assert.True(shop.GetItemProgress(13) >= 1);
-            Assert.True(shop.GetShopItem(13)!.m_selected!.ActiveSelf);
-            Assert.Equal(3, Prefs.GetInt(wndShop.AvailableKey, 0));
         }
-        finally { Directory.Delete(dir, true); }
+        using var quarn = new GameSceneFixture(GameProfile.Quarn, dataDir: dir.Path);
+        var shop = quarn.Parts.Shop!;
+        shop.Show(true);
+        Assert.Equal(13, Stats.Instance.skin);
+        Assert.True(shop.GetItemProgress(13) >= 1);
+        Assert.True(shop.GetShopItem(13)!.m_selected!.ActiveSelf);
+        Assert.Equal(3, Prefs.GetInt(wndShop.AvailableKey, 0));
     }
 
     [Fact]

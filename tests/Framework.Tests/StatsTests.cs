@@ -101,17 +101,17 @@ public class StatsTests
     public void DatesSurviveAChangeOfTheDeviceLanguage()
     {
         var saved = CultureInfo.CurrentCulture;
-        var dir = Path.Combine(Path.GetTempPath(), $"stats-{Guid.NewGuid():N}");
+        using var dir = new TempDir("stats");
         var first = new DateTime(2026, 3, 10, 23, 30, 0);
         try
         {
             CultureInfo.CurrentCulture = new CultureInfo("ar-SA");
-            using (var t = new FrameworkHost(now: first, options: new HostOptions { EchoLog = false, DataDir = dir }))
+            using (var t = new FrameworkHost(now: first, dataDir: dir.Path))
                 Stats.Instance.SetTimer("random_skin", 3600);
 
             // The next app run, after the player switched the phone to another language.
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-            using (var t = new FrameworkHost(now: first.AddMinutes(40), options: new HostOptions { EchoLog = false, DataDir = dir }))
+            using (var t = new FrameworkHost(now: first.AddMinutes(40), dataDir: dir.Path))
             {
                 var s = Stats.Instance;
                 Assert.Equal(1, s.DaysFromStart());
@@ -122,7 +122,6 @@ public class StatsTests
         finally
         {
             CultureInfo.CurrentCulture = saved;
-            Directory.Delete(dir, true);
         }
     }
 
@@ -189,29 +188,23 @@ public class StatsTests
     [Fact]
     public void QuarnKeepsNoAdCountersAndTulixReadsNoRemoteTexts()
     {
-        var file = Path.Combine(Path.GetTempPath(), $"remote-{Guid.NewGuid():N}.json");
-        File.WriteAllText(file, """{ "greeting": "hi" }""");
-        try
-        {
-            using var t = new FrameworkHost(options: new HostOptions { EchoLog = false, RemoteSettingsFile = file });
-            var quarn = Stats.For(GameProfile.Quarn);
-            quarn.adCounter = 4;
-            quarn.adsRemoved = true;
-            Assert.Equal((0, false), (quarn.adCounter, quarn.adsRemoved));
-            Assert.False(Prefs.HasKey("ad_counter"));
+        using var t = new FrameworkHost(remoteSettings: """{ "greeting": "hi" }""");
+        var quarn = Stats.For(GameProfile.Quarn);
+        quarn.adCounter = 4;
+        quarn.adsRemoved = true;
+        Assert.Equal((0, false), (quarn.adCounter, quarn.adsRemoved));
+        Assert.False(Prefs.HasKey("ad_counter"));
 
-            var pelvo = Stats.For(GameProfile.Pelvo);
-            pelvo.adsRemoved = true;
-            Assert.Equal(1, Prefs.GetInt("ads_removed", 0));
-            Assert.Equal("hi", pelvo.GetRemoteStr("greeting", "-"));
-            Assert.Equal("-", Stats.For(GameProfile.Tulix).GetRemoteStr("greeting", "-"));
+        var pelvo = Stats.For(GameProfile.Pelvo);
+        pelvo.adsRemoved = true;
+        Assert.Equal(1, Prefs.GetInt("ads_removed", 0));
+        Assert.Equal("hi", pelvo.GetRemoteStr("greeting", "-"));
+        Assert.Equal("-", Stats.For(GameProfile.Tulix).GetRemoteStr("greeting", "-"));
 
-            // The completion arrives with the first frame; only Pelvo's store listens.
-            Assert.False(pelvo.IsRemoteSettingsUpdated);
-            t.Host.Step();
-            Assert.True(pelvo.IsRemoteSettingsUpdated);
-            Assert.False(quarn.HasTempVar("remote_settings_updated"));
-        }
-        finally { File.Delete(file); }
+        // The completion arrives with the first frame; only Pelvo's store listens.
+        Assert.False(pelvo.IsRemoteSettingsUpdated);
+        t.Step();
+        Assert.True(pelvo.IsRemoteSettingsUpdated);
+        Assert.False(quarn.HasTempVar("remote_settings_updated"));
     }
 }

@@ -14,9 +14,9 @@ public class WindowFlowTests
         var debug = f.Parts.DebugText;
         Assert.Contains("FIRST launch: True\nDAY: 0\n", debug.Content);
         Assert.Equal(0.1f, Prefs.GetFloat("init_ads_delay", -1));
-        f.Host.RunSeconds(0.9);
+        f.Seconds(0.9);
         Assert.DoesNotContain("INIT ADS", debug.Content);
-        f.Host.RunSeconds(0.2);
+        f.Seconds(0.2);
         Assert.Contains("INIT ADS - Show BANNER = False\n", debug.Content);
         Assert.True(f.Parts.MainMenu.IsVisible);
 
@@ -52,7 +52,7 @@ public class WindowFlowTests
         double cancelledAt = -1;
         for (int i = 0; i < 60 * 7; i++)
         {
-            f.Host.Step();
+            f.Step();
             var text = w.m_txtTimer!.Content;
             if (shown.Count == 0 || shown[^1] != text) shown.Add(text);
             if (cancelledAt < 0 && w.m_timeShow < 0) cancelledAt = Time.GameTimeExact;
@@ -76,7 +76,7 @@ public class WindowFlowTests
         using var f = new GameSceneFixture(G(game));
         f.RewardReady();
         f.Parts.UIProc.ShowGameOver(true, 40);
-        f.Host.RunSeconds(1);
+        f.Seconds(1);
         // Another screen's handler from earlier must not hear this video.
         int stray = 0;
         JavaReceiverAds.instance!.OnRewardClosed += _ => stray++;
@@ -114,13 +114,13 @@ public class WindowFlowTests
         using var f = new GameSceneFixture(GameProfile.Pelvo);
         f.RewardReady();
         f.Parts.UIProc.ShowGameOver(true, 3);
-        f.Host.RunSeconds(1.5);
+        f.Seconds(1.5);
         var w = f.Parts.GameOver;
         Assert.True(w.m_noThanks!.ActiveSelf);
-        f.Host.Tap(w.m_noThanks.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Tap(w.m_noThanks.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.Equal((false, true, -1f), (w.m_continue!.ActiveSelf, w.m_restart!.ActiveSelf, w.m_timeShow));
         Assert.Equal(1, f.Calls("showInterstitialsAD"));
-        f.Host.RunSeconds(6);
+        f.Seconds(6);
         Assert.Equal(1, f.Calls("showInterstitialsAD"));
     }
 
@@ -137,7 +137,7 @@ public class WindowFlowTests
         f.Parts.UIProc.onClickPlayMain();
         f.Parts.UIProc.ShowWin(4);
         Assert.Equal(winText, f.Parts.GameWin.m_txtComplete!.Content);
-        f.Host.Tap(f.Parts.GameWin.Owner.FindChild("Panel/Next")!.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Tap(f.Parts.GameWin.Owner.FindChild("Panel/Next")!.GetComponent<RectTransform>()!.ScreenCenter);
 
         Assert.Equal(5, stats.level);
         Assert.False(f.Parts.GameWin.IsVisible);
@@ -158,8 +158,8 @@ public class WindowFlowTests
         Stats.Instance.scores = 12;
         f.Parts.UIProc.onClickPlayMain();
         f.Parts.UIProc.ShowGameOver(false, 12);
-        f.Host.Step();
-        f.Host.Tap(f.Parts.GameOver.m_restart!.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Step();
+        f.Tap(f.Parts.GameOver.m_restart!.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.False(f.Parts.GameOver.IsVisible);
         Assert.True(f.Parts.MainMenu.IsVisible);
         Assert.Equal(1, f.Controller.Restarts);
@@ -183,7 +183,7 @@ public class WindowFlowTests
     public void PelvoComposesButDoesNotWriteDebugLines()
     {
         using var f = new GameSceneFixture(GameProfile.Pelvo);
-        f.Host.RunSeconds(1.5);
+        f.Seconds(1.5);
         Assert.Equal("", f.Parts.DebugText.Content);
     }
 
@@ -197,17 +197,11 @@ public class WindowFlowTests
     [InlineData(true, false, 500, -1, false)]
     public void RatingWindowShowsAtMostOncePerInstall(bool shownBefore, bool force, int level, int remoteLevel, bool expected)
     {
-        var file = Path.Combine(Path.GetTempPath(), $"rate-{Guid.NewGuid():N}.json");
-        File.WriteAllText(file, remoteLevel < 0 ? "{}" : $$"""{ "inapp_rate_level_android": {{remoteLevel}} }""");
-        try
-        {
-            using var t = new FrameworkHost(options: new HostOptions { EchoLog = false, RemoteSettingsFile = file });
-            Stats.Instance.level = level;
-            if (shownBefore) Prefs.SetInt(WndRateUS.ShownKey, 1);
-            var rate = new SceneObject("rate").AddComponent<WndRateUS>();
-            Assert.Equal(expected, rate.CanShow(force));
-        }
-        finally { File.Delete(file); }
+        using var t = new FrameworkHost(remoteSettings: remoteLevel < 0 ? "{}" : $$"""{ "inapp_rate_level_android": {{remoteLevel}} }""");
+        Stats.Instance.level = level;
+        if (shownBefore) Prefs.SetInt(WndRateUS.ShownKey, 1);
+        var rate = new SceneObject("rate").AddComponent<WndRateUS>();
+        Assert.Equal(expected, rate.CanShow(force));
     }
 
     [Theory]
@@ -237,9 +231,9 @@ public class WindowFlowTests
         var menu = f.Parts.MainMenu;
         Assert.False(menu.m_settings!.ActiveSelf);
         menu.onClickSettings();
-        f.Host.Step();
+        f.Step();
         Assert.True(menu.m_settings.ActiveSelf);
-        f.Host.Tap(menu.m_sfxMute!.Owner.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Tap(menu.m_sfxMute!.Owner.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.False(SoundHanlder.getIsSound());
         Assert.True(f.Host.Log.Contains("Change Sound"));
         menu.Show(true);
@@ -248,7 +242,7 @@ public class WindowFlowTests
         Assert.False(menu.m_vibroMute!.isOn);
 
         menu.onClickMenuBack();
-        f.Host.Step();
+        f.Step();
         Assert.True(f.Host.Log.ContainsPart("MainMenu"));
     }
 }

@@ -13,47 +13,31 @@ public class WindowLookTests
 {
     static readonly Color Sky = Color.Hex("#A1C4FD");
 
-    sealed class Shot
+    static WindowFrame Render(string name, GameProfile game, Action<FrameworkSceneParts> show, Action<FrameworkSceneParts>? atEnd = null, int frames = 40)
     {
-        public required Color[] Pixels;
-        public required int Width, Height;
-        public Color At(Vector2 p) => Pixels[Math.Clamp((int)p.Y, 0, Height - 1) * Width + Math.Clamp((int)p.X, 0, Width - 1)];
-    }
-
-    static Shot Render(string name, GameProfile game, Action<FrameworkSceneParts> show, Action<FrameworkSceneParts>? atEnd = null, int frames = 40)
-    {
-        var dir = Environment.GetEnvironmentVariable("ONETHUMB_SHOTS");
-        using var host = new WindowHost(new HostOptions
-        {
-            Headless = false, EchoLog = false, ScreenWidth = 540, ScreenHeight = 960, Seed = 5, AdsMode = "off",
-            ScreenshotFile = dir == null ? null : Path.Combine(dir, name + ".png"),
-        });
-        DesktopModules.Install(host);
         FrameworkSceneParts? parts = null;
-        host.Scenes.Register("Look", _ =>
+        using var window = new TestWindow(new()
         {
-            parts = FrameworkScene.Build(game, new FrameworkSceneSetup { Title = game.Game.ToUpperInvariant(), Hint = "HOLD TO PLAY", Accent = Color.Hex("#FF6B6B") });
-            parts.Camera.BackgroundColor = Sky;
-            parts.Camera.Transform.LocalPosition = new Vector3(0, 2, -10);
-            var ball = new SceneObject("Ball");
-            ball.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
-            SceneObject.Instantiate(parts.Skins?.m_listBalls[9] ?? SkinCatalogue.CreateTemplates()[9], ball.Transform);
-            ball.Transform.LocalScale = new Vector3(2.5f);
-        });
-        host.Scenes.LoadNow("Look");
-        int n = 0;
-        host.CaptureLastFrame = true;
-        host.Run(() =>
+            Seed = 5, Ads = "off", Setup = DesktopModules.Install, SceneName = "Look",
+            Build = _ =>
+            {
+                parts = FrameworkScene.Build(game, new FrameworkSceneSetup { Title = game.Game.ToUpperInvariant(), Hint = "HOLD TO PLAY", Accent = Color.Hex("#FF6B6B") });
+                parts.Camera.BackgroundColor = Sky;
+                parts.Camera.Transform.LocalPosition = new Vector3(0, 2, -10);
+                var ball = new SceneObject("Ball");
+                ball.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+                SceneObject.Instantiate(parts.Skins?.m_listBalls[9] ?? SkinCatalogue.CreateTemplates()[9], ball.Transform);
+                ball.Transform.LocalScale = new Vector3(2.5f);
+            },
+        }, shot: name);
+        return window.Run(n =>
         {
-            if (++n == 3) show(parts!);
+            if (n == 3) show(parts!);
             if (n < frames) return false;
             atEnd?.Invoke(parts!);
             return true;
-        }, null);
-        return new Shot { Pixels = host.LastFramePixels!, Width = host.LastFrameWidth, Height = host.LastFrameHeight };
+        }, frames);
     }
-
-    static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     static Vector2 Centre(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenCenter;
 
@@ -73,8 +57,8 @@ public class WindowLookTests
             var r = p.GameOver.Owner.FindChild("Panel/Continue/Video")!.GetComponent<RectTransform>()!.ScreenRect;
             offerButton = new Vector2(r.X + r.Width * 0.1f, r.Center.Y); // left of the play mark and the label
         });
-        Assert.True(Luma(shot.At(panel + new Vector2(0, 200))) > 0.9f, "the panel is near white");
-        Assert.True(Luma(shot.At(corner)) < Luma(Sky) * 0.55f, "the backdrop dims the game");
+        Assert.True(ColorAssert.Luma(shot.At(panel + new Vector2(0, 200))) > 0.9f, "the panel is near white");
+        Assert.True(ColorAssert.Luma(shot.At(corner)) < ColorAssert.Luma(Sky) * 0.55f, "the backdrop dims the game");
         var orange = shot.At(offerButton);
         Assert.True(orange.R > 0.85f && orange.B < 0.3f, $"the continue pill is orange, got {orange.ToHex()}");
     }
@@ -89,7 +73,7 @@ public class WindowLookTests
         var shot = Render("menu_" + game.ToLowerInvariant(), profile, _ => { });
         // The middle of the screen is the game, not a window.
         var mid = shot.At(new Vector2(270, 600));
-        Assert.True(MathF.Abs(mid.B - Sky.B) < 0.15f || Luma(mid) < 0.9f, $"got {mid.ToHex()}");
+        Assert.True(MathF.Abs(mid.B - Sky.B) < 0.15f || ColorAssert.Luma(mid) < 0.9f, $"got {mid.ToHex()}");
     }
 
     [Fact]
@@ -109,7 +93,7 @@ public class WindowLookTests
             gold = cell.Center;
             tile = new Vector2(cell.X + 6, cell.Center.Y);
         });
-        Assert.True(Luma(shot.At(new Vector2(270, 480))) > 0.5f, "the shop panel covers the middle");
+        Assert.True(ColorAssert.Luma(shot.At(new Vector2(270, 480))) > 0.5f, "the shop panel covers the middle");
         // The gold ball model is drawn inside its (locked, dimmed) cell, not only the tile around it.
         var ball = shot.At(gold);
         Assert.True(ball.R > 0.45f && ball.B < 0.3f && ball.R > ball.B + 0.25f, $"a gold ball in cell 6, got {ball.ToHex()}");
@@ -164,9 +148,9 @@ public class WindowLookTests
             ringTop = new Vector2(r.Center.X, r.Y + r.Height - 4);
             button = Centre(fire!.Owner) + new Vector2(-40, 0);
         });
-        Assert.True(Luma(shot.At(filled)) > 0.95f, $"the filled part is white, got {shot.At(filled).ToHex()}");
-        Assert.True(Luma(shot.At(empty)) < Luma(shot.At(filled)) - 0.03f, $"the rest of the track is faint, got {shot.At(empty).ToHex()}");
-        Assert.True(Luma(shot.At(litDot)) > Luma(shot.At(unlitDot)) + 0.03f, "a lit dot is brighter than an unlit one");
+        Assert.True(ColorAssert.Luma(shot.At(filled)) > 0.95f, $"the filled part is white, got {shot.At(filled).ToHex()}");
+        Assert.True(ColorAssert.Luma(shot.At(empty)) < ColorAssert.Luma(shot.At(filled)) - 0.03f, $"the rest of the track is faint, got {shot.At(empty).ToHex()}");
+        Assert.True(ColorAssert.Luma(shot.At(litDot)) > ColorAssert.Luma(shot.At(unlitDot)) + 0.03f, "a lit dot is brighter than an unlit one");
         var red = shot.At(ringTop);
         Assert.True(red.R > 0.7f && red.G < 0.4f, $"the ring shows its fill, got {red.ToHex()}");
         var orange = shot.At(button);

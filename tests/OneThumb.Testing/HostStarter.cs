@@ -31,9 +31,10 @@ sealed class HostStarter : IDisposable
         _options.Setup?.Invoke(host);
         var native = _options.ScriptedNative ? new ScriptedNativeSide(host.Native) : null;
         if (now != null) host.Service<LocalClock>().Source = now;
-        if (_options.Build != null || !host.Scenes.IsRegistered(_options.SceneName))
-            host.Scenes.Register(_options.SceneName, _options.Build ?? (_ => { }));
-        host.Scenes.LoadNow(_options.SceneName);
+        if (_options.SceneName is not { } scene) return native;
+        if (_options.Build != null || !host.Scenes.IsRegistered(scene))
+            host.Scenes.Register(scene, _options.Build ?? (_ => { }));
+        host.Scenes.LoadNow(scene);
         return native;
     }
 

@@ -39,8 +39,9 @@ public sealed class TestHostOptions
     public Action<GameHost>? Setup { get; init; }
     /// <summary>Builds the scene named <see cref="SceneName"/>; none gives an empty scene.</summary>
     public Action<Scene>? Build { get; init; }
-    /// <summary>The scene loaded at start: the one <see cref="Build"/> makes, or one <see cref="Setup"/> registered.</summary>
-    public string SceneName { get; init; } = "Test";
+    /// <summary>The scene loaded at start: the one <see cref="Build"/> makes, or one <see cref="Setup"/> registered;
+    /// null loads none (for a fixture that registers and loads its scene itself).</summary>
+    public string? SceneName { get; init; } = "Test";
     /// <summary>Frames run after the scene loaded, before the test gets the host.</summary>
     public int WarmUpFrames { get; init; }
     /// <summary>Seconds one frame of <see cref="TestHost.Step"/> lasts (physics tests use the physics step).</summary>
