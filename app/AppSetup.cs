@@ -17,4 +17,17 @@ public static class AppSetup
         Vexel.VexelScenes.Register(scenes);
         Desktop.DesktopModules.RegisterScenes(scenes);
     }
+
+    /// <summary>The names of every scene the app has, read from a host that is wired and thrown away.</summary>
+    public static IReadOnlyList<string> SceneNames()
+    {
+        var current = GameHost.Current;
+        using (var host = new HeadlessHost(new HostOptions { EchoLog = false }))
+        {
+            Configure(host);
+            var names = host.Scenes.RegisteredNames.ToList();
+            current?.MakeCurrent();
+            return names;
+        }
+    }
 }

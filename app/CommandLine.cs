@@ -1,82 +1,177 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using OneThumb.Engine;
 
 namespace OneThumb;
 
-/// <summary>Parses the app's command line into host options.</summary>
+/// <summary>
+/// The app's command line, on System.CommandLine: typed options whose validators reject what the app
+/// could not run (a window of -5x-5, a run of NaN seconds, an events file in a folder that does not
+/// exist), a generated --help that lists the scenes, and every parse error as exit code 2 with a message.
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        OneThumb [options]
-          --scene NAME        first scene (default: the loading scene)
-          --headless          no window, no audio device, fixed 1/60 s frames
-          --seconds S         quit after S seconds of game time
-          --autoplay          the running game's bot plays
-          --seed N            seed the shared random generator at start
-          --data-dir DIR      where the preferences store lives
-          --remote-settings F JSON file of remote-setting values
-          --ads MODE          simulate (default) or off
-          --screenshot FILE   windowed: write the last frame as PNG when quitting
-          --events FILE       write game events as JSON lines
-          --stats             print frame-time and memory statistics when quitting
-          --dev               development run: trace lines and the development overlay
-          --safe-area PX      simulate a notch of PX pixels at the top of the screen
-          --size WxH          window size (default 540x960)
-        """;
+    /// <summary>The window sizes accepted, per side, in pixels.</summary>
+    public const int MinSide = 160, MaxSide = 8192;
 
-    /// <summary>Returns the options, or null with <paramref name="error"/> set.</summary>
-    public static HostOptions? Parse(string[] args, out string? error)
+    /// <summary>The tallest simulated notch, in pixels.</summary>
+    public const int MaxSafeArea = 2000;
+
+    /// <summary>Exit code of a command line the app cannot run.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>
+    /// Returns the options, or null with <paramref name="exitCode"/> and <paramref name="message"/> set:
+    /// 0 and the help text for --help, <see cref="UsageError"/> and what is wrong for a bad command line.
+    /// </summary>
+    public static HostOptions? Parse(string[] args, IReadOnlyList<string> sceneNames, out int exitCode, out string? message)
     {
-        error = null;
-        var o = new HostOptions { Headless = false };
+        var scenes = string.Join(", ", sceneNames);
+        var scene = new Option<string>("--scene")
+        {
+            HelpName = "NAME",
+            Description = $"first scene (default: the loading scene); one of {scenes}",
+        };
+        // Checked before anything starts, so a mistyped name makes no data directory or log.
+        scene.Validators.Add(r =>
+        {
+            var name = r.GetValueOrDefault<string>();
+            if (!sceneNames.Contains(name)) r.AddError($"--scene: there is no scene '{name}'. Scenes: {scenes}.");
+        });
+        var headless = new Option<bool>("--headless") { Description = "no window, no audio device, fixed 1/60 s frames" };
+        var seconds = new Option<double?>("--seconds")
+        {
+            HelpName = "S",
+            Description = "quit after S seconds of game time (finite, 0 or more)",
+            CustomParser = r => ParseNumber(r, "--seconds", double.PositiveInfinity, "a finite number of seconds, 0 or more"),
+        };
+        var autoplay = new Option<bool>("--autoplay") { Description = "the running game's bot plays" };
+        var seed = new Option<int?>("--seed")
+        {
+            HelpName = "N",
+            Description = "seed the shared random generator at start",
+            CustomParser = r => ParseInt(r, "--seed", int.MinValue, int.MaxValue),
+        };
+        var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "where the preferences store lives" };
+        dataDir.Validators.Add(r => RequireText(r, "--data-dir", "a directory"));
+        var remote = new Option<string>("--remote-settings") { HelpName = "F", Description = "JSON file of remote-setting values" };
+        var ads = new Option<string>("--ads") { HelpName = "MODE", Description = "simulate (default) or off" };
+        ads.AcceptOnlyFromAmong("simulate", "off");
+        var screenshot = new Option<string>("--screenshot") { HelpName = "FILE", Description = "windowed: write the last frame as PNG when quitting" };
+        screenshot.Validators.Add(r => RequireNewFilePlace(r, "--screenshot"));
+        var events = new Option<string>("--events") { HelpName = "FILE", Description = "write game events as JSON lines (into an existing folder)" };
+        events.Validators.Add(r => RequireNewFilePlace(r, "--events"));
+        var stats = new Option<bool>("--stats") { Description = "print frame-time and memory statistics when quitting" };
+        var dev = new Option<bool>("--dev") { Description = "development run: trace lines and the development overlay" };
+        var safeArea = new Option<int?>("--safe-area")
+        {
+            HelpName = "PX",
+            Description = $"simulate a notch of PX pixels at the top of the screen (0 to {MaxSafeArea})",
+            CustomParser = r => ParseInt(r, "--safe-area", 0, MaxSafeArea),
+        };
+        var size = new Option<(int w, int h)?>("--size")
+        {
+            HelpName = "WxH",
+            Description = $"window size (default 540x960); W and H from {MinSide} to {MaxSide}",
+            CustomParser = ParseSize,
+        };
+
+        var root = new RootCommand("OneThumb: four one-thumb arcade games behind a hub.")
+        {
+            scene, headless, seconds, autoplay, seed, dataDir, remote, ads, screenshot, events, stats, dev, safeArea, size,
+        };
+        var result = root.Parse(args);
+
+        if (result.Action is HelpAction)
+        {
+            var text = new StringWriter();
+            result.Invoke(new InvocationConfiguration { Output = text });
+            exitCode = 0;
+            message = text.ToString().TrimEnd();
+            return null;
+        }
+        if (result.Errors.Count > 0)
+        {
+            exitCode = UsageError;
+            message = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message).Distinct())
+                + Environment.NewLine + "See OneThumb --help.";
+            return null;
+        }
+
+        var o = new HostOptions { Headless = result.GetValue(headless) };
 #if DEBUG
         o.Dev = true;
 #endif
-        for (int i = 0; i < args.Length; i++)
-        {
-            var a = args[i];
-            string Next()
-            {
-                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
-                return args[++i];
-            }
-            try
-            {
-                switch (a)
-                {
-                    case "--scene": o.FirstScene = Next(); break;
-                    case "--headless": o.Headless = true; break;
-                    case "--seconds": o.Seconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--autoplay": o.Autoplay = true; break;
-                    case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--data-dir": o.DataDir = Next(); break;
-                    case "--remote-settings": o.RemoteSettingsFile = Next(); break;
-                    case "--ads":
-                        o.AdsMode = Next();
-                        if (o.AdsMode != "simulate" && o.AdsMode != "off") throw new FormatException("--ads takes simulate or off");
-                        break;
-                    case "--screenshot": o.ScreenshotFile = Next(); break;
-                    case "--events": o.EventsFile = Next(); break;
-                    case "--stats": o.Stats = true; break;
-                    case "--dev": o.Dev = true; break;
-                    case "--safe-area": o.SafeAreaTop = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--size":
-                        var parts = Next().Split('x');
-                        o.ScreenWidth = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                        o.ScreenHeight = int.Parse(parts[1], CultureInfo.InvariantCulture);
-                        break;
-                    case "--help" or "-h": error = Usage; return null;
-                    default: throw new FormatException($"unknown option {a}");
-                }
-            }
-            catch (Exception ex) when (ex is FormatException or OverflowException or IndexOutOfRangeException)
-            {
-                error = ex.Message + Environment.NewLine + Usage;
-                return null;
-            }
-        }
-        o.DataDir ??= DefaultDataDir();
+        o.FirstScene = result.GetValue(scene);
+        o.Seconds = result.GetValue(seconds);
+        o.Autoplay = result.GetValue(autoplay);
+        o.Seed = result.GetValue(seed);
+        o.DataDir = result.GetValue(dataDir) ?? DefaultDataDir();
+        o.RemoteSettingsFile = result.GetValue(remote);
+        if (result.GetValue(ads) is string mode) o.AdsMode = mode;
+        o.ScreenshotFile = result.GetValue(screenshot);
+        o.EventsFile = result.GetValue(events);
+        o.Stats = result.GetValue(stats);
+        if (result.GetValue(dev)) o.Dev = true;
+        if (result.GetValue(safeArea) is int notch) o.SafeAreaTop = notch;
+        if (result.GetValue(size) is (int w, int h)) { o.ScreenWidth = w; o.ScreenHeight = h; }
+        exitCode = 0;
+        message = null;
         return o;
+    }
+
+    static double? ParseNumber(ArgumentResult r, string name, double max, string what)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v >= 0 && v <= max)
+            return v;
+        r.AddError($"{name} takes {what}, not '{text}'.");
+        return null;
+    }
+
+    static int? ParseInt(ArgumentResult r, string name, int min, int max)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max) return v;
+        r.AddError($"{name} takes a whole number from {min} to {max}, not '{text}'.");
+        return null;
+    }
+
+    static (int w, int h)? ParseSize(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= MinSide && w <= MaxSide && h >= MinSide && h <= MaxSide)
+            return (w, h);
+        r.AddError($"--size takes WxH with W and H from {MinSide} to {MaxSide} pixels, not '{text}'.");
+        return null;
+    }
+
+    static void RequireText(OptionResult r, string name, string what)
+    {
+        if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError($"{name} needs {what}, not an empty text.");
+    }
+
+    /// <summary>A file the app will write: not a folder, and in a folder that exists (none is made for it).</summary>
+    static void RequireNewFilePlace(OptionResult r, string name)
+    {
+        var path = r.GetValueOrDefault<string>();
+        if (string.IsNullOrWhiteSpace(path)) { r.AddError($"{name} needs a file name, not an empty text."); return; }
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"{name}: '{path}' is not a file name ({ex.Message}).");
+            return;
+        }
+        if (Directory.Exists(full)) { r.AddError($"{name}: '{path}' is a folder, not a file."); return; }
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) r.AddError($"{name}: the folder '{folder}' does not exist.");
     }
 
     /// <summary>$XDG_DATA_HOME/onethumb, else ~/.local/share/onethumb; %APPDATA%\onethumb on Windows.</summary>

@@ -2,11 +2,11 @@ using OneThumb;
 using OneThumb.Desktop;
 using OneThumb.Engine;
 
-var options = CommandLine.Parse(args, out var error);
+var options = CommandLine.Parse(args, AppSetup.SceneNames(), out var exitCode, out var message);
 if (options == null)
 {
-    Console.Error.WriteLine(error);
-    return args.Contains("--help") || args.Contains("-h") ? 0 : 2;
+    (exitCode == 0 ? Console.Out : Console.Error).WriteLine(message);
+    return exitCode;
 }
 
 GameHost? host = null;

@@ -22,10 +22,9 @@ public sealed class EventLog : IDisposable
     /// <summary>The recent events, oldest first, as "time", "event" and the event's own fields.</summary>
     public IReadOnlyList<Dictionary<string, object?>> Recent => _recent.Select(ToDictionary).ToList();
 
+    /// <summary>Writes events to <paramref name="path"/>; only that file is made, never a folder for it.</summary>
     public void OpenFile(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         _file = new StreamWriter(path, append: false) { AutoFlush = true };
     }
 
