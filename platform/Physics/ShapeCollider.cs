@@ -32,13 +32,22 @@ public abstract class ShapeCollider : Collider
     /// <summary>Call after a change of the shape's dimensions.</summary>
     protected void GeometryChanged() => PhysicsWorld.For(GameHost.Current)?.ColliderGeometryChanged(this);
 
-    protected override void OnColliderChanged() => PhysicsWorld.For(GameHost.Current)?.ColliderFlagsChanged(this);
+    protected override void OnColliderChanged()
+    {
+        var world = PhysicsWorld.For(GameHost.Current);
+        if (world == null) return;
+        // Switched on for the first time since it came live: it joins the simulation now.
+        if (_entry == null && Enabled && _owner is { ActiveInHierarchy: true }) world.ColliderLive(this);
+        world.ColliderFlagsChanged(this);
+    }
 
     internal override void OnActiveChangedInternal(bool active)
     {
         var world = PhysicsWorld.For(GameHost.Current);
         if (world == null) return;
-        if (active) world.ColliderLive(this); else world.ColliderGone(this);
+        // A collider that comes live switched off stays out of the simulation until it is switched
+        // on: objects that carry one only for its size (thousands of copies) cost no body.
+        if (active && Enabled) world.ColliderLive(this); else world.ColliderGone(this);
     }
 
     internal override void OnRemovedInternal() => PhysicsWorld.For(GameHost.Current)?.ColliderGone(this);

@@ -136,6 +136,32 @@ public class ContactHookTests
         Assert.True(on.Has("TriggerEnter:ball"));
     }
 
+    [Fact]
+    public void AColliderThatComesLiveSwitchedOffCostsNoBodyUntilItIsSwitchedOn()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        f.Steps(1);
+        int before = OneThumb.Engine.Physics.Stats.Bodies;
+        var pieces = new List<SphereCollider>();
+        for (int i = 0; i < 50; i++)
+        {
+            var o = new SceneObject("piece" + i);
+            o.Transform.Position = new Vector3(0, 0, i * 0.01f);
+            pieces.Add(o.AddComponent<SphereCollider>(c => { c.Radius = 0.2f; c.Enabled = false; }));
+        }
+        f.Steps(2);
+        Assert.Equal(before, OneThumb.Engine.Physics.Stats.Bodies);
+
+        // Switched on, one behaves as any collider: it has its body and meets the zone.
+        PhysicsFixture.Body(pieces[0].Owner, gravity: false);
+        pieces[0].Enabled = true;
+        f.Steps(2);
+        Assert.Equal(before + 1, OneThumb.Engine.Physics.Stats.Bodies);
+        Assert.True(log.Has("TriggerEnter:piece0"));
+    }
+
     /// <summary>Enter comes in the first step that ends with the shapes overlapping, exit in the first that ends apart.</summary>
     [Theory]
     [InlineData(1.5f)]

@@ -300,8 +300,9 @@ public sealed class SceneObject
     internal void OnHierarchyChanged(bool wasActive)
     {
         // Moving under a template makes this a template; moving out of one into a scene makes it live.
+        // Only the moved branch can change its state: the rest of its old and new hierarchies stays as
+        // it was, and walking them on every move made re-parenting cost as much as the whole tree.
         if (Transform.Parent != null) { _isTemplate = false; }
-        Transform.Root.Object.RefreshLive();
         RefreshLive();
     }
 

@@ -103,6 +103,7 @@ public sealed class RenderWorld : IFrameSystem
 
     internal void Add(Renderer r)
     {
+        r.WorldIndex = _renderers.Count;
         _renderers.Add(r);
         if (r is ParticleSystem p) _particles.Add(p);
         else if (r is TrailRenderer t) _trails.Add(t);
@@ -110,7 +111,19 @@ public sealed class RenderWorld : IFrameSystem
 
     internal void Remove(Renderer r)
     {
-        _renderers.Remove(r);
+        // The last one takes the leaving one's place: scenes switch thousands of small pieces on and
+        // off, and a search through every renderer for each was most of the cost. Drawing sorts by
+        // queue, material and distance, so the order of this list is no one's business.
+        int i = r.WorldIndex;
+        if (i < 0 || i >= _renderers.Count || _renderers[i] != r) i = _renderers.IndexOf(r);
+        if (i >= 0)
+        {
+            int last = _renderers.Count - 1;
+            _renderers[i] = _renderers[last];
+            _renderers[i].WorldIndex = i;
+            _renderers.RemoveAt(last);
+        }
+        r.WorldIndex = -1;
         if (r is ParticleSystem p) _particles.Remove(p);
         else if (r is TrailRenderer t) _trails.Remove(t);
     }

@@ -13,6 +13,9 @@ public abstract class Renderer : Component
     bool _enabled = true;
     bool _registered;
 
+    /// <summary>Where the render world keeps this renderer in its list (-1 when not in it).</summary>
+    internal int WorldIndex = -1;
+
     public bool Enabled { get => _enabled; set => _enabled = value; }
 
     public Material? SharedMaterial

@@ -19,7 +19,9 @@ public sealed class TulixBotBenchmark : IBenchmark
         var stats = new FrameStats();
         var growing = new List<double>();
         var growingBytes = new List<double>();
+        var quiet = new List<double>();
         var quietBytes = new List<double>();
+        var starts = new List<double>();
         var sectors = new List<int>();
         var live = new List<int>();
         for (var i = 0; i < 60 * 60; i++)
@@ -33,8 +35,9 @@ public sealed class TulixBotBenchmark : IBenchmark
             stats.EndFrame();
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
-            if (level.m_lastPosZ > endBefore) { growing.Add(ms); growingBytes.Add(bytes); }
-            else quietBytes.Add(bytes);
+            if (level.m_lastPosZ < endBefore) starts.Add(ms);            // a level (re)started: the pipe was rebuilt
+            else if (level.m_lastPosZ > endBefore) { growing.Add(ms); growingBytes.Add(bytes); }
+            else { quiet.Add(ms); quietBytes.Add(bytes); }
             if (i % 60 == 0)
             {
                 sectors.Add(level.m_sectors.Count);
@@ -45,9 +48,13 @@ public sealed class TulixBotBenchmark : IBenchmark
         report.Add("ms/frame p99", stats.Percentile(99), "ms", "< 2");
         report.Add("bytes/frame mean (level starts included)", stats.MeanAlloc(), "B");
         report.Add("bytes/frame median (steady play)", stats.AllocPercentile(50), "B", "< 1024");
-        report.Add("frames without a new sector: bytes p90", Percentile(quietBytes, 90), "B", "< 1024");
+        report.Add("steady frames (no new sector, no level start): ms p99", Percentile(quiet, 99), "ms", "< 2");
+        report.Add("steady frames: bytes p90", Percentile(quietBytes, 90), "B", "< 1024");
+        report.Add("level starts", starts.Count, "");
+        report.Add("level starts: ms max", starts.Count == 0 ? 0 : starts.Max(), "ms");
         report.Add("frames that grew the pipe", growing.Count, "");
         report.Add("frames that grew the pipe: ms p99", Percentile(growing, 99), "ms", "< 2");
+        report.Add("frames that grew the pipe: ms median", Percentile(growing, 50), "ms");
         report.Add("frames that grew the pipe: bytes median", Percentile(growingBytes, 50), "B");
         report.Add("live sectors (min / max over the run)", sectors.Min(), $"/ {sectors.Max()}", "about 6");
         report.Add("live objects (min / max, sampled each second)", live.Min(), $"/ {live.Max()}", "flat");
