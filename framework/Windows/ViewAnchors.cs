@@ -1,16 +1,18 @@
 using System.Numerics;
+using OneThumb.Engine;
 
 namespace OneThumb.Framework;
 
-/// <summary>The anchor points the framework's views place their pieces by (fractions of the parent, y up).</summary>
+/// <summary>The anchor points the framework's views place their pieces by (fractions of the parent, y up):
+/// the shared UI makers' own, under short names, plus the two side middles.</summary>
 internal static class ViewAnchors
 {
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
-    public static readonly Vector2 TopLeft = new(0f, 1f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
-    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static Vector2 Center => UiElements.Centre;
+    public static Vector2 TopLeft => UiElements.TopLeft;
+    public static Vector2 TopRight => UiElements.TopRight;
+    public static Vector2 Top => UiElements.Top;
+    public static Vector2 Bottom => UiElements.Bottom;
+    public static Vector2 BottomLeft => UiElements.BottomLeft;
     public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
     public static readonly Vector2 MiddleRight = new(1f, 0.5f);
 }
