@@ -4,18 +4,14 @@ using OneThumb.Engine;
 namespace OneThumb.Framework;
 
 /// <summary>
-/// The scene's sound player, by sound name: every child of this object with an audio source is a
-/// sound named as the child. A sound asked for while it still plays is played on a short-lived copy,
-/// so quick repeats overlap instead of cutting each other off.
+/// The scene's sound player, by sound name (see <see cref="SoundPlayback"/> for what every player
+/// shares). Its own rules: the global switch and the game's mute silence it, each game keeps its own
+/// catalogue, and pitched plays always go to a copy, kept and played again once finished.
 /// </summary>
 public sealed class SoundsMan : Behaviour
 {
     /// <summary>This game's presentation rules.</summary>
     static PresentationRules Rules => GameProfile.Active.Presentation;
-
-
-    /// <summary>How long a copy outlives its delay.</summary>
-    const float CopyLifetime = 2f;
 
     static SoundsMan? _instance;
 
@@ -59,21 +55,15 @@ public sealed class SoundsMan : Behaviour
 
     protected override void OnStarted()
     {
-        var clips = Current.m_clips;
         Current.pitched.Clear();
-        foreach (var child in Transform.Children)
-        {
-            var source = child.Object.GetComponent<AudioSource>();
-            if (source != null) clips[child.Name] = source;
-        }
+        SoundPlayback.Collect(Transform, Current.m_clips);
     }
 
     /// <summary>Plays the named sound now, or after <paramref name="delay"/> seconds.</summary>
     public static bool Play(string name, float delay = 0f)
     {
         if (!TryGet(name, out var source, out var man)) return false;
-        if (source.IsPlaying) source = Copy(source, man, delay);
-        Start(source, delay);
+        SoundPlayback.PlayOverlapping(source, man, delay);
         return true;
     }
 
@@ -86,7 +76,7 @@ public sealed class SoundsMan : Behaviour
         if (!TryGet(name, out var source, out var man)) return false;
         var copy = PitchedCopy(source, man, delay);
         copy.Pitch = source.Pitch * pitch;
-        Start(copy, delay);
+        SoundPlayback.Start(copy, delay);
         return true;
     }
 
@@ -114,13 +104,6 @@ public sealed class SoundsMan : Behaviour
         return true;
     }
 
-    static AudioSource Copy(AudioSource source, Transform parent, float delay)
-    {
-        var copy = SceneObject.Instantiate(source, parent);
-        SceneObject.Destroy(copy.Owner, Math.Max(0f, delay) + CopyLifetime);
-        return copy;
-    }
-
     /// <summary>A finished copy of <paramref name="source"/> to play again, or a new one: a breaking
     /// column plays a pitched sound for every ring, and a new object each time was most of what
     /// such a frame allocated.</summary>
@@ -139,14 +122,9 @@ public sealed class SoundsMan : Behaviour
             c.Loop = source.Loop;
             return c;
         }
-        if (copies.Count >= KeptPitchedCopies) return Copy(source, parent, delay);
+        if (copies.Count >= KeptPitchedCopies) return SoundPlayback.Copy(source, parent, delay);
         var copy = SceneObject.Instantiate(source, parent);
         copies.Add(copy);
         return copy;
-    }
-
-    static void Start(AudioSource source, float delay)
-    {
-        if (delay > 0) source.PlayDelayed(delay); else source.Play();
     }
 }

@@ -4,28 +4,20 @@ using OneThumb.Engine;
 namespace OneThumb.Vexel;
 
 /// <summary>
-/// The scene's sound player: every direct child with an audio source is a sound, addressed by the
-/// child's name. A sound asked for while it is still playing plays on a short-lived copy, so repeats
-/// overlap instead of cutting each other off; the tap sound is the exception and is simply skipped.
+/// The scene's sound player, by sound name (see <see cref="SoundPlayback"/> for what every player
+/// shares). Its own rules: only the global switch silences it, pitched plays always go to a fresh
+/// short-lived copy, and the tap sound is never overlapped: a tap while one plays is simply skipped.
 /// </summary>
 public sealed class SoundsManVexel : Behaviour
 {
     const string TapName = "pak";
-    const float CloneLinger = 2f;
 
     public static SoundsManVexel? _instance;
     public static Dictionary<string, AudioSource> m_clips = new();
 
     protected override void OnCreated() => _instance = this;
 
-    protected override void OnStarted()
-    {
-        foreach (var child in Transform.Children)
-        {
-            var source = child.Object.GetComponent<AudioSource>();
-            if (source != null) m_clips[child.Name] = source;
-        }
-    }
+    protected override void OnStarted() => SoundPlayback.Collect(Transform, m_clips);
 
     protected override void OnDestroyed() { if (_instance == this) _instance = null; }
 
@@ -38,17 +30,16 @@ public sealed class SoundsManVexel : Behaviour
     public static bool Play(string name, float delay)
     {
         if (!SoundHanlder.getIsSound() || Registered(name) is not AudioSource source) return false;
-        if (source.IsPlaying) source = Clone(source, delay);
-        Start(source, delay);
+        SoundPlayback.PlayOverlapping(source, Player, delay);
         return true;
     }
 
     public static bool PlayPitch(string name, float pitch, float delay)
     {
         if (!SoundHanlder.getIsSound() || Registered(name) is not AudioSource source) return false;
-        var clone = Clone(source, delay);
+        var clone = SoundPlayback.Copy(source, Player, delay);
         clone.Pitch *= pitch;
-        Start(clone, delay);
+        SoundPlayback.Start(clone, delay);
         return true;
     }
 
@@ -64,17 +55,5 @@ public sealed class SoundsManVexel : Behaviour
     static AudioSource? Registered(string name) =>
         m_clips.TryGetValue(name, out var s) && Alive(s) && GameHost.Current is GameHost host && s.Owner.Scene == host.Scenes.Active ? s : null;
 
-    static AudioSource Clone(AudioSource source, float delay)
-    {
-        var parent = Alive(_instance) ? _instance!.Transform : null;
-        var copy = SceneObject.Instantiate(source.Owner, parent);
-        SceneObject.Destroy(copy, delay + CloneLinger);
-        return copy.GetComponent<AudioSource>()!;
-    }
-
-    static void Start(AudioSource source, float delay)
-    {
-        if (delay > 0f) source.PlayDelayed(delay);
-        else source.Play();
-    }
+    static Transform? Player => Alive(_instance) ? _instance!.Transform : null;
 }
