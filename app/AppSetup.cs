@@ -8,7 +8,7 @@ public static class AppSetup
     public static void Configure(GameHost host)
     {
         PhysicsModule.Install(host);
-        Desktop.DesktopModules.Install(host);
+        Desktop.DesktopModules.Install(host, AppShell.AdsNativeProtocol.Desktop);
         var scenes = host.Scenes;
         AppShell.AppShellScenes.Register(scenes);
         Pelvo.PelvoScenes.Register(scenes);

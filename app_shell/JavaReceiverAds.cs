@@ -41,7 +41,7 @@ public sealed class JavaReceiverAds : Behaviour
     {
         if (!string.IsNullOrEmpty(msg)) Log.Info(msg);
         // Only the exact word means the reward was earned; anything else is a close or a failure.
-        OnRewardClosed?.Invoke(string.Equals(msg, "sukses", StringComparison.Ordinal));
+        OnRewardClosed?.Invoke(string.Equals(msg, AdsNativeProtocol.Watched, StringComparison.Ordinal));
     }
 
     public void receiveOnDataApp(string msg) { }

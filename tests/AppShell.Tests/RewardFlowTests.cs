@@ -9,7 +9,7 @@ public class RewardFlowTests
     public void TheVideoPreloadedByTheLoadingScreenPaysOutAndTheNextOneLoads()
     {
         using var f = new ShellFixture().WithShell();
-        DesktopNativeSide.Install(f.Host);
+        DesktopNativeSide.Install(f.Host, AdsNativeProtocol.Desktop);
         f.BootToHub(hubSeconds: 0.5);
         Assert.True(Api_Ads.isRewardReady);
 

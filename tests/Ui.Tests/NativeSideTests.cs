@@ -19,7 +19,7 @@ public class NativeSideTests
     {
         public Rig(string ads = "simulate") : base(new TestHostOptions { Ads = ads })
         {
-            Side = DesktopNativeSide.Install(Host);
+            Side = DesktopNativeSide.Install(Host, AppShell.AdsNativeProtocol.Desktop);
             Receiver = new SceneObject("JavaReceiverAds").AddComponent<RecordingReceiver>();
             Step();
         }
@@ -260,5 +260,37 @@ public class NativeSideTests
         Assert.True(dialog.XMin >= 0 && dialog.XMax <= width && dialog.YMin >= 0 && dialog.YMax <= safe.YMax, $"dialog {dialog}");
         foreach (var p in parts)
             Assert.True(p.XMin >= dialog.XMin && p.XMax <= dialog.XMax && p.YMin >= dialog.YMin && p.YMax <= dialog.YMax, $"{p} outside the dialog {dialog}");
+    }
+
+    /// <summary>Another app's words for the same conversation.</summary>
+    public sealed class OtherAppReceiver : Behaviour
+    {
+        public readonly List<string> Heard = new();
+        public void videoReady(string msg) => Heard.Add("ready:" + msg);
+        public void videoDone(string msg) => Heard.Add("done:" + msg);
+    }
+
+    [Fact]
+    public void TheSimulatorSpeaksTheTableItIsHandedAndKnowsNoCallWithoutOne()
+    {
+        using var t = new TestHost();
+        var side = DesktopNativeSide.Install(t.Host, new DesktopNativeProtocol
+        {
+            Receiver = "Bridge",
+            Calls = new Dictionary<string, DesktopNativeAction> { ["loadVideo"] = DesktopNativeAction.RewardLoad, ["playVideo"] = DesktopNativeAction.RewardShow },
+            RewardLoaded = new NativeAnswer("videoReady", "ok"),
+            RewardWatched = new[] { new NativeAnswer("videoDone", "yes") },
+        });
+        side.RewardVideoDuration = 1f;
+        var receiver = new SceneObject("Bridge").AddComponent<OtherAppReceiver>();
+        t.Host.Native.Call("loadVideo");
+        t.Frames(80);
+        t.Host.Native.Call("playVideo");
+        t.Frames(80);
+        t.Host.Native.Call("createRewardVideo");
+        t.Step();
+
+        Assert.Equal(new[] { "ready:ok", "done:yes" }, receiver.Heard.Take(2));
+        Assert.True(t.Log.Contains("Desktop native side has no method 'createRewardVideo'."));
     }
 }

@@ -7,7 +7,8 @@ namespace OneThumb.Ui.Tests;
 /// <summary>Draws in a real window (Xvfb on CI) and reads the pixels back where known elements are.</summary>
 public class WindowDrawingTests
 {
-    static TestWindow NewWindow(Action<Scene> build) => new(new() { Setup = DesktopModules.Install, SceneName = "UiWindow", Build = build });
+    static TestWindow NewWindow(Action<Scene> build) =>
+        new(new() { Setup = h => DesktopModules.Install(h, AppShell.AdsNativeProtocol.Desktop), SceneName = "UiWindow", Build = build });
 
     static void Near(Color expected, Color actual, string what, float tolerance = 0.09f) => ColorAssert.Near(expected, actual, tolerance, what);
 

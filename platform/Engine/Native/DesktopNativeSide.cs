@@ -4,22 +4,21 @@ namespace OneThumb.Engine;
 
 /// <summary>
 /// Stands in for the phone's native side on the desktop: answers the bridge's calls the way the
-/// device would, with messages to the receiver object "JavaReceiverAds" delivered between frames.
+/// device would, with messages to the app's receiver object delivered between frames. Which call does
+/// what, and what the answers are called, is the app's <see cref="DesktopNativeProtocol"/>.
 /// Banners become a phone-sized strip; interstitials, the house interstitial, rewarded videos and the
 /// rating dialog become short full-screen overlays, labelled as simulated, with a countdown and a
 /// close button (a click on it or Escape, once the overlay has been up for a moment). An interstitial
 /// opens a moment after it is asked for, so the result that led to it (a GAME OVER, a win) is seen
 /// first, and the network's frequency cap applies: one asked for soon after another is skipped, as
 /// real ad networks do. A rewarded video
-/// watched to the end reports "sukses", one closed early reports "closed"; after each shown video
+/// watched to the end is reported as watched, one closed early as closed; after each shown video
 /// the next one is loaded and announced again. While an overlay is up the game is paused (the
 /// phone puts the game in the background) and the pointer does not reach it. Works headless: with
 /// nobody to click, overlays complete after their duration. With ads off every call is only logged.
 /// </summary>
 public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
 {
-    public const string ReceiverName = "JavaReceiverAds";
-
     readonly GameHost _host;
     readonly Queue<DesktopAdOverlay> _waiting = new();
     float _interstitialIn = -1f;
@@ -31,16 +30,18 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     float _rewardLoadIn = -1f;
     float? _savedTimeScale;
 
-    public DesktopNativeSide(GameHost host)
+    public DesktopNativeSide(GameHost host, DesktopNativeProtocol? protocol = null)
     {
         _host = host;
+        Protocol = protocol ?? DesktopNativeProtocol.None;
         AdsOff = string.Equals(host.Options.AdsMode, "off", StringComparison.OrdinalIgnoreCase);
     }
 
-    /// <summary>Makes a desktop native side the host's and lets it take the pointer over the UI.</summary>
-    public static DesktopNativeSide Install(GameHost host)
+    /// <summary>Makes a desktop native side speaking <paramref name="protocol"/> the host's and lets it
+    /// take the pointer over the UI.</summary>
+    public static DesktopNativeSide Install(GameHost host, DesktopNativeProtocol? protocol = null)
     {
-        var side = new DesktopNativeSide(host);
+        var side = new DesktopNativeSide(host, protocol);
         host.Native.Side = side;
         host.SetService(side);
         var events = UiEventSystem.EnsureInstalled(host);
@@ -49,7 +50,8 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     }
 
     public bool AdsOff { get; }
-    public string Receiver { get; set; } = ReceiverName;
+    /// <summary>The app's calls and answers.</summary>
+    public DesktopNativeProtocol Protocol { get; }
 
     // Timings, real seconds.
     public float RewardLoadDelay { get; set; } = 1f;
@@ -84,41 +86,43 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
             return;
         }
         if (Log.DevMode) Log.Trace($"Desktop native side: {method}{(arg != null ? $"({arg})" : "")}");
-        switch (method)
+        if (!Protocol.Calls.TryGetValue(method, out var action))
         {
-            case "showBannersADTop": ShowBanner(true, arg); break;
-            case "showBannersADBottom": ShowBanner(false, arg); break;
-            case "showBannersAD": Banner = new DesktopBanner(Banner?.Top ?? false, Banner?.Type ?? "0"); break;
-            case "hideBannersAD": Banner = null; break;
-            case "showInterstitialsAD":
-            case "showInterstitialsCP": AskInterstitial(DesktopOverlayKind.Interstitial); break;
-            case "createInterstitialsCP": break;
-            case "createHouseAdsInterstitial": HouseInterstitialReady = true; break;
-            case "showHouseAdsInterstitial": AskInterstitial(DesktopOverlayKind.HouseInterstitial); break;
-            case "showHouseAdsMoreGameDialog": Show(DesktopOverlayKind.MoreGames, InterstitialDuration); break;
-            case "createRewardVideo": LoadReward(); break;
-            case "checkVideoRewardReady": if (RewardLoaded) Post("receiveOnRewardLoaded", "loaded"); break;
-            case "showRewardVideo": ShowReward(); break;
-            case "showRateUsDialog": Show(DesktopOverlayKind.RateDialog, RateDialogDuration); break;
-            case "Vibrate": Vibrate(arg); break;
-            case "showToast": Toast(arg ?? ""); break;
-            case "requestDataApp": Post("receiveOnDataApp", "desktop"); break;
-            case "openApplicationPlayStore":
-            case "moreAppOnApplicationPlayStore":
-            case "openPrivacyURL": Toast("Opens the store page on a phone"); break;
-            default: Log.Warning($"Desktop native side has no method '{method}'."); break;
+            Log.Warning($"Desktop native side has no method '{method}'.");
+            return;
+        }
+        switch (action)
+        {
+            case DesktopNativeAction.BannerTop: ShowBanner(true, arg); break;
+            case DesktopNativeAction.BannerBottom: ShowBanner(false, arg); break;
+            case DesktopNativeAction.BannerShow:
+                Banner = new DesktopBanner(Banner?.Top ?? false, Banner?.Type ?? Protocol.BannerTypes.FirstOrDefault() ?? ""); break;
+            case DesktopNativeAction.BannerHide: Banner = null; break;
+            case DesktopNativeAction.Interstitial: AskInterstitial(DesktopOverlayKind.Interstitial); break;
+            case DesktopNativeAction.HouseInterstitialLoad: HouseInterstitialReady = true; break;
+            case DesktopNativeAction.HouseInterstitial: AskInterstitial(DesktopOverlayKind.HouseInterstitial); break;
+            case DesktopNativeAction.MoreGames: Show(DesktopOverlayKind.MoreGames, InterstitialDuration); break;
+            case DesktopNativeAction.RewardLoad: LoadReward(); break;
+            case DesktopNativeAction.RewardCheck: if (RewardLoaded) Post(Protocol.RewardLoaded); break;
+            case DesktopNativeAction.RewardShow: ShowReward(); break;
+            case DesktopNativeAction.RateDialog: Show(DesktopOverlayKind.RateDialog, RateDialogDuration); break;
+            case DesktopNativeAction.Vibrate: Vibrate(arg); break;
+            case DesktopNativeAction.Toast: Toast(arg ?? ""); break;
+            case DesktopNativeAction.Reply: if (Protocol.Replies.TryGetValue(method, out var reply)) Post(reply); break;
+            case DesktopNativeAction.OpenPage: Toast("Opens the store page on a phone"); break;
+            case DesktopNativeAction.Ignore: break;
         }
     }
 
     void ShowBanner(bool top, string? type)
     {
-        if (type is not ("0" or "1" or "2")) { Log.Warning($"Banner type '{type}' is unknown; no banner shown."); return; }
+        if (type == null || !Protocol.BannerTypes.Contains(type)) { Log.Warning($"Banner type '{type}' is unknown; no banner shown."); return; }
         Banner = new DesktopBanner(top, type);
     }
 
     void LoadReward()
     {
-        if (RewardLoaded) { Post("receiveOnRewardLoaded", "loaded"); return; }
+        if (RewardLoaded) { Post(Protocol.RewardLoaded); return; }
         if (_rewardLoadIn < 0f) _rewardLoadIn = RewardLoadDelay;
     }
 
@@ -128,7 +132,7 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
         {
             // Nothing to show: the asking screen still hears back, with a failure.
             Log.Info("Desktop native side: no rewarded video is loaded.");
-            Post("receiveOnRewardClosed", "not_loaded");
+            Post(Protocol.RewardNotLoaded);
             return;
         }
         RewardLoaded = false;
@@ -188,8 +192,8 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
         if (o == null) return;
         if (o.Kind == DesktopOverlayKind.RewardedVideo)
         {
-            if (o.Finished) { Post("receiveOnRewardSuccess", "sukses"); Post("receiveOnRewardClosed", "sukses"); }
-            else Post("receiveOnRewardClosed", "closed");
+            if (o.Finished) foreach (var answer in Protocol.RewardWatched) Post(answer);
+            else Post(Protocol.RewardClosedEarly);
             LoadReward(); // the phone loads the next video after each shown one
         }
         Overlay = null;
@@ -229,7 +233,7 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
             {
                 _rewardLoadIn = -1f;
                 RewardLoaded = true;
-                Post("receiveOnRewardLoaded", "loaded");
+                Post(Protocol.RewardLoaded);
             }
         }
         for (int i = _toasts.Count - 1; i >= 0; i--)
@@ -282,5 +286,8 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
         return false;
     }
 
-    void Post(string method, string message) => _host.Native.Post(Receiver, method, message);
+    void Post(NativeAnswer? answer)
+    {
+        if (answer is { } a) _host.Native.Post(Protocol.Receiver, a.Method, a.Message);
+    }
 }
