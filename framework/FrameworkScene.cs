@@ -45,6 +45,13 @@ public static class FrameworkScene
         var rate = RateUsView.Build(on, setup);
         var message = MessageView.Build(on, setup);
         ui.m_editorUI = game.Windows.HasEditorButtons ? EditorView.Build(on, ui) : null;
+        var pause = PauseView.Build(on, ui);
+        on.Object.AddComponent<BackKeyProc>(b =>
+        {
+            b.m_ui = ui; b.m_pause = pause; b.m_mainMenu = ui.m_mainMenu;
+            b.m_closable.AddRange(new Window?[] { ui.m_wndShop, rate, message }.OfType<Window>());
+            b.m_endOfRun.AddRange(new Window?[] { ui.m_wndGameOver, ui.m_wndGameWin }.OfType<Window>());
+        });
         ui.m_txtDebug = BuildDebugText(on);
         var banner = game.Windows.HasBannerCover ? BuildBannerCover(canvas) : null;
 
@@ -53,7 +60,7 @@ public static class FrameworkScene
             Game = game, Camera = camera, Light = light, Canvas = canvasObj, GameLayer = layer, UIProc = ui,
             MainMenu = ui.m_mainMenu, GameOver = ui.m_wndGameOver, GameWin = ui.m_wndGameWin, Message = message, RateUs = rate,
             Shop = ui.m_wndShop, Skins = skins, Sounds = sounds, Timer = timer, Background = background, Quality = quality,
-            Banner = banner, DebugText = ui.m_txtDebug,
+            Banner = banner, DebugText = ui.m_txtDebug, Pause = pause,
         };
     }
 

@@ -25,4 +25,5 @@ public sealed class FrameworkSceneParts
     public QualitySwitcher? Quality { get; init; }
     public BannerCover? Banner { get; init; }
     public required Text DebugText { get; init; }
+    public WndPause? Pause { get; init; }
 }

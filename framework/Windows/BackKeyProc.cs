@@ -1,0 +1,50 @@
+using OneThumb.Engine;
+
+namespace OneThumb.Framework;
+
+/// <summary>
+/// Escape as a phone's back key in a framework game: it closes the pause panel or an open window
+/// that can be closed (the shop, the rating window, a message, the menu's settings); on the game's
+/// menu and on its end-of-run windows it returns to the hub; during a run it pauses. The window
+/// losing focus pauses a run too, as a phone app sent to the background does.
+/// </summary>
+public sealed class BackKeyProc : Behaviour
+{
+    public UIProc? m_ui;
+    public WndPause? m_pause;
+    public WndMainMenu? m_mainMenu;
+    /// <summary>Windows that Escape closes, the first open one first.</summary>
+    public List<Window> m_closable = new();
+    /// <summary>Windows that end a run; Escape from them leaves for the hub.</summary>
+    public List<Window> m_endOfRun = new();
+
+    bool _hadFocus = true;
+
+    /// <summary>The level is being played: no menu, window or pause panel is up.</summary>
+    public bool InRun =>
+        m_mainMenu is { IsVisible: false } && m_pause is { IsVisible: false }
+        && !m_closable.Exists(w => w.IsVisible) && !m_endOfRun.Exists(w => w.IsVisible);
+
+    protected override void OnFrame()
+    {
+        bool focus = Screen.HasFocus;
+        // A time scale of 0 means something else has stopped the game already (an ad is up).
+        if (_hadFocus && !focus && InRun && Time.TimeScale > 0f) m_pause?.Pause();
+        _hadFocus = focus;
+        if (Input.BackPressed) Back();
+    }
+
+    public void Back()
+    {
+        if (m_pause is { IsVisible: true }) { m_pause.onClickResume(); return; }
+        var open = m_closable.Find(w => w.IsVisible);
+        if (open != null) { open.Hide(); return; }
+        if (m_mainMenu is { IsVisible: true, m_settings: { ActiveSelf: true } }) { m_mainMenu.onClickSettings(); return; }
+        if (m_mainMenu is { IsVisible: true } || m_endOfRun.Exists(w => w.IsVisible))
+        {
+            GameHost.Require.Scenes.Load(WndMainMenu.HubScene);
+            return;
+        }
+        if (Time.TimeScale > 0f) m_pause?.Pause();
+    }
+}
