@@ -27,7 +27,7 @@ try
     host.Scenes.LoadNow(first);
 
     var stats = options.Stats ? new FrameStats() : null;
-    bool Done() => options.Seconds is double s && host.Clock.GameTime >= s - 1e-9;
+    bool Done() => host.QuitRequested || (options.Seconds is double s && host.Clock.GameTime >= s - 1e-9);
 
     if (host is HeadlessHost headless)
     {

@@ -46,13 +46,18 @@ public static class HubScene
         Label(header.Transform, "Subtitle", "PICK A GAME", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -315), new Vector2(800, 60));
 
         // Where the cards and the switch row go depends on the window: HubFit places them, now and after every change.
+        var toast = manager.AddComponent<HubSoonToast>();
         var fit = manager.AddComponent<HubFit>();
         var cards = Node(canvas.Transform, "Cards", Vector2.Zero, Vector2.Zero, HubLayout.CardSize);
         fit.m_cards = cards.GetComponent<RectTransform>();
         for (int i = 0; i < Games.Length; i++)
         {
             var game = Games[i];
-            var (slot, slide) = AddCard(cards, i, game, () => ads.openScene(game.Scene));
+            // A game whose scene is not in this build yet shows as coming soon; it becomes playable
+            // by itself once its scene is registered.
+            bool playable = GameHost.Require.Scenes.IsRegistered(game.Scene);
+            Action open = playable ? () => ads.openScene(game.Scene) : () => toast.Show(game.Title);
+            var (slot, slide) = AddCard(cards, i, game, open, playable);
             fit.m_slots.Add(slot);
             fit.m_slides.Add(slide);
         }
@@ -66,6 +71,11 @@ public static class HubScene
         Button(rate, menu.onClickRate);
 
         if (GameHost.Require.IsDevRun) AddAdsPanel(SafeTop(canvas, "DevTools"), ads);
+
+        var note = Shape(canvas.Transform, "SoonToast", Centre, new Vector2(0, -250), new Vector2(760, 110), Ink.WithAlpha(0.88f), radius: 55);
+        toast.m_text = Label(note.Owner.Transform, "Label", "", 46, Color.White, Centre, Vector2.Zero, new Vector2(760, 110));
+        note.Owner.SetActive(false);
+        HubQuitQuestion.Build(manager, canvas);
     }
 
     /// <summary>A layer over the whole canvas whose top edge keeps below the notch.</summary>
@@ -78,8 +88,9 @@ public static class HubScene
 
     /// <summary>A card sliding in from the right: the colour face is the button; its play badge pulses.
     /// Its place and the slide's ends are set by <see cref="HubFit"/>.</summary>
-    static (RectTransform slot, UIAnimation slide) AddCard(SceneObject cards, int index, HubGame game, Action open)
+    static (RectTransform slot, UIAnimation slide) AddCard(SceneObject cards, int index, HubGame game, Action open, bool playable)
     {
+        if (!playable) game = game with { Color = Grey(game.Color), Accent = Grey(game.Accent) };
         var slot = Node(cards.Transform, "Card" + game.Title, Centre, Vector2.Zero, HubLayout.CardSize);
         var slide = slot.AddComponent<UIAnimation>(a =>
         {
@@ -100,6 +111,12 @@ public static class HubScene
         Label(face.Owner.Transform, "Tagline", game.Tagline, 38, Color.White.WithAlpha(0.88f), new Vector2(0, 0.5f), new Vector2(560, -48),
             new Vector2(420, 60), TextAlignment.MiddleLeft);
 
+        if (!playable)
+        {
+            var ribbon = Shape(face.Owner.Transform, "Soon", new Vector2(1, 0.5f), new Vector2(-125, 0), new Vector2(190, 84), Color.White.WithAlpha(0.92f), radius: 42);
+            Label(ribbon.Owner.Transform, "Label", "SOON", 44, game.Color, Centre, Vector2.Zero, new Vector2(190, 84));
+            return (slot.GetComponent<RectTransform>()!, slide);
+        }
         var play = Shape(face.Owner.Transform, "Play", new Vector2(1, 0.5f), new Vector2(-115, 0), new Vector2(140, 140), Color.White, ImageShape.Circle);
         Icon(play.Owner.Transform, "PlayIcon", UiIcon.Play, 64, game.Color, IconStroke);
         float delay = 0.8f + 0.15f * index;
@@ -110,6 +127,14 @@ public static class HubScene
                 a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.startDelay = delay; a.playOnStart = true;
             });
         return (slot.GetComponent<RectTransform>()!, slide);
+    }
+
+    /// <summary>A colour drained towards a light grey: the look of a card that cannot be opened yet.</summary>
+    static Color Grey(Color c)
+    {
+        float l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        var g = new Color(l, l, l, c.A);
+        return new Color(0.5f * g.R + 0.36f, 0.5f * g.G + 0.36f, 0.5f * g.B + 0.375f, c.A);
     }
 
     /// <summary>The short ease-out pop every interface element arrives with.</summary>

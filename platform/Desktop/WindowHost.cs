@@ -84,7 +84,7 @@ public sealed class WindowHost : GameHost
                 bool levelStart = IsLevelStartFrame;
                 RunFrame((float)interval);
                 double updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                quit = shouldQuit();
+                quit = shouldQuit() || QuitRequested;
                 Raylib.BeginDrawing();
                 DrawFrame();
                 if (quit) CaptureIfAsked();

@@ -77,14 +77,43 @@ public class HubTests
     }
 
     [Fact]
-    public void AGameThatIsNotBuiltYetLogsTheEngineErrorAndTheHubStays()
+    public void AGameThatIsNotBuiltYetShowsAsComingSoonAndATapOnlySaysSo()
     {
         using var f = new ShellFixture().WithShell("Pelvo");
         f.BootToHub(hubSeconds: 1.2);
+        var hub = f.Host.Scenes.Active;
+        SceneObject? Part(string card, string part) => hub.Find(card)!.FindChild("Face/" + part);
+        Assert.NotNull(Part("CardQUARN", "Soon"));
+        Assert.Null(Part("CardQUARN", "Play"));
+        Assert.Null(Part("CardPELVO", "Soon")); // a registered game's card has no trace of it
+        Assert.NotNull(Part("CardPELVO", "Play"));
+
         f.Tap("CardQUARN");
         f.Step();
         Assert.Equal(HubScene.Name, f.Host.Scenes.ActiveName);
-        Assert.True(f.Host.Log.Contains("Scene 'Quarn' couldn't be loaded because it has not been registered."));
+        var toast = hub.Find("SoonToast")!;
+        Assert.True(toast.ActiveSelf);
+        Assert.Equal("QUARN is coming soon", toast.GetComponent<Text>()!.Content);
+        Assert.DoesNotContain(f.Host.Log.Lines, l => l.level == LogLevel.Error);
+        f.Host.RunSeconds(HubSoonToast.ShownFor + 0.1);
+        Assert.False(toast.ActiveSelf);
+    }
+
+    [Fact]
+    public void EscapeOnTheHubAsksWhetherToQuitAndEscapeAgainStays()
+    {
+        using var f = new ShellFixture().WithShell(GameScenes);
+        f.BootToHub();
+        var question = f.Host.Scenes.Active.FindComponent<HubQuitQuestion>()!.m_panel!;
+        void Escape() { f.Host.Input.InjectKeyDown(Key.Escape); f.Host.Input.InjectKeyUp(Key.Escape); f.Host.RunFrames(2); }
+        Escape();
+        Assert.True(question.ActiveSelf);
+        Escape();
+        Assert.False(question.ActiveSelf);
+        Assert.False(f.Host.QuitRequested);
+        Escape();
+        f.Host.Tap(question.FindChild("Panel/Quit")!.GetComponent<RectTransform>()!.ScreenCenter);
+        Assert.True(f.Host.QuitRequested);
     }
 
     [Theory]

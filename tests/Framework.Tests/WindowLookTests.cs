@@ -102,6 +102,17 @@ public class WindowLookTests
     }
 
     [Fact]
+    public void ThePausePanelDimsTheRunNeutrallyUnderALightPanel()
+    {
+        Vector2 panel = default;
+        var shot = Render("pause", GameProfile.Pelvo, p => { p.UIProc.ShowMainMenu(false); p.Pause!.Pause(); },
+            p => panel = Centre(p.Pause!.Owner.FindChild("Panel")!));
+        Assert.True(Luma(shot.At(panel + new Vector2(0, 150))) > 0.9f, "the panel is near white");
+        var corner = shot.At(new Vector2(20, 940));
+        Assert.True(Luma(corner) < Luma(Sky) * 0.6f, $"the run behind is dimmed, got {corner.ToHex()}");
+    }
+
+    [Fact]
     public void RatingAndMessageWindowsRender()
     {
         Render("rate", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.RateUs.Show(true); p.RateUs.onClickRate(4); });

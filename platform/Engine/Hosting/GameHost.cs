@@ -61,6 +61,10 @@ public abstract class GameHost : IDisposable
     public IInputDispatcher? UiEvents { get; set; }
     public abstract bool IsHeadless { get; }
 
+    /// <summary>The app has been asked to close (the player chose to quit); the frame loop stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>A development run (--dev or a Debug build): trace lines and the overlay are on.</summary>
     public bool IsDevRun => Log.DevMode;
 

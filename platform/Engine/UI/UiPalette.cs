@@ -16,8 +16,9 @@ public static class UiPalette
     /// <summary>Quiet fills: tracks, locked tiles.</summary>
     public static readonly Color Soft = Color.Hex("#EDF0F5");
     public static readonly Color Mist = Color.Hex("#E6E8EF");
-    /// <summary>The dim behind a window.</summary>
-    public static readonly Color Backdrop = new(0, 0, 0, 0.6f);
+    /// <summary>The dim behind a window: a cool slate rather than black, since black over the games'
+    /// yellow and orange backgrounds turns them a muddy olive.</summary>
+    public static readonly Color Backdrop = new(0.07f, 0.08f, 0.16f, 0.62f);
     /// <summary>The soft drop shadow under white titles.</summary>
     public static readonly Color TextShadow = new(0, 0, 0, 0.28f);
     /// <summary>Drop shadows under panels and buttons.</summary>
