@@ -93,7 +93,7 @@ public class HubTests
         Assert.Equal(HubScene.Name, f.Host.Scenes.ActiveName);
         var toast = hub.Find("SoonToast")!;
         Assert.True(toast.ActiveSelf);
-        Assert.Equal("QUARN is coming soon", toast.GetComponent<Text>()!.Content);
+        Assert.Equal("QUARN is coming soon", toast.FindChild("Label")!.GetComponent<Text>()!.Content);
         Assert.DoesNotContain(f.Host.Log.Lines, l => l.level == LogLevel.Error);
         f.Host.RunSeconds(HubSoonToast.ShownFor + 0.1);
         Assert.False(toast.ActiveSelf);
