@@ -17,7 +17,12 @@ public class HubWindowTests
         var check = RefitCheck.Run("hub_refit", (w, h) => new TestHostOptions
         {
             Width = w, Height = h, Ads = "off",
-            Setup = host => { DesktopModules.Install(host); AppShellScenes.Register(host.Scenes); },
+            Setup = host =>
+            {
+                DesktopModules.Install(host);
+                AppShellScenes.Register(host.Scenes);
+                foreach (var g in HubScene.Games) host.Scenes.Register(g.Scene, _ => { }); // playable cards, in their colours
+            },
             SceneName = HubScene.Name,
         }, change, settleFrames: 90, Pieces);
 
