@@ -107,9 +107,9 @@ public class WindowLookTests
         Vector2 panel = default;
         var shot = Render("pause", GameProfile.Pelvo, p => { p.UIProc.ShowMainMenu(false); p.Pause!.Pause(); },
             p => panel = Centre(p.Pause!.Owner.FindChild("Panel")!));
-        Assert.True(Luma(shot.At(panel + new Vector2(0, 150))) > 0.9f, "the panel is near white");
+        Assert.True(ColorAssert.Luma(shot.At(panel + new Vector2(0, 150))) > 0.9f, "the panel is near white");
         var corner = shot.At(new Vector2(20, 940));
-        Assert.True(Luma(corner) < Luma(Sky) * 0.6f, $"the run behind is dimmed, got {corner.ToHex()}");
+        Assert.True(ColorAssert.Luma(corner) < ColorAssert.Luma(Sky) * 0.6f, $"the run behind is dimmed, got {corner.ToHex()}");
     }
 
     [Fact]
