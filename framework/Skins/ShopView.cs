@@ -10,10 +10,7 @@ public static class ShopView
 {
     public static wndShop Build(Transform canvas, FrameworkSceneSetup setup)
     {
-        var root = Backdropped("Shop", canvas);
-        var wnd = root.AddComponent<wndShop>();
-        var panel = PanelBox(root.Transform, 1560, 40, 980);
-        panel.AddComponent<WindowPop>();
+        var (wnd, panel) = WindowPanel.Build<wndShop>(canvas, "Shop", 1560, 40, 980);
         Label("Title", panel.Transform, "SKINS", 84, Ink, Top, new Vector2(0, -105), new Vector2(700, 110));
         Round("Close", panel.Transform, UiIcon.Close, Ink.WithAlpha(0.8f), TopRight, new Vector2(-95, -100), wnd.onClickClose, 120);
         var grid = Node("Grid", panel.Transform, Top, new Vector2(0, -640), new Vector2(900, 880));
@@ -28,7 +25,7 @@ public static class ShopView
         wnd.m_txtMessage = message;
         wnd.m_txtRandomBtn = random.Owner.FindChild("Label")!.GetComponent<Text>();
         wnd.m_objScale = 120f;
-        root.SetActive(false);   // shown when the game asks
+        wnd.Owner.SetActive(false);   // shown when the game asks
         return wnd;
     }
 

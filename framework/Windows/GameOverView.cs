@@ -10,10 +10,8 @@ public static class GameOverView
 {
     public static WndGameOver Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
     {
-        var root = Backdropped("GameOver", canvas);
-        var wnd = root.AddComponent<WndGameOver>();
-        var panel = PanelBox(root.Transform, 1180, 150);
-        panel.AddComponent<WindowPop>();
+        var (wnd, panel) = WindowPanel.Build<WndGameOver>(canvas, "GameOver", 1180, 150);
+        var root = wnd.Owner;
         Label("Title", panel.Transform, "GAME OVER", 84, Ink, Top, new Vector2(0, -110), new Vector2(860, 110));
         Label("ScoreCaption", panel.Transform, "SCORE", 44, Ink.WithAlpha(0.55f), Top, new Vector2(0, -230), new Vector2(600, 60));
         var scores = Label("Score", panel.Transform, "0", 150, setup.Accent, Top, new Vector2(0, -350), new Vector2(860, 170));

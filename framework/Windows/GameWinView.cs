@@ -10,10 +10,7 @@ public static class GameWinView
 {
     public static wndGameWin Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
     {
-        var root = Backdropped("GameWin", canvas, 0.45f);
-        var wnd = root.AddComponent<wndGameWin>();
-        var panel = PanelBox(root.Transform, 760, 120);
-        panel.AddComponent<WindowPop>();
+        var (wnd, panel) = WindowPanel.Build<wndGameWin>(canvas, "GameWin", 760, 120, dim: 0.45f);
         var badge = Node("Badge", panel.Transform, Top, new Vector2(0, 0), new Vector2(230, 230));
         Fill(badge, setup.Accent, ImageShape.Circle, raycast: false);
         var check = Node("Check", badge.Transform, Center, Vector2.Zero, new Vector2(120, 120));
@@ -22,7 +19,7 @@ public static class GameWinView
         text.LineSpacing = 1.05f;
         Pill("Next", panel.Transform, "NEXT", setup.Accent, Bottom, new Vector2(0, 150), ui.onClickNext, UiIcon.Play);
         wnd.m_txtComplete = text;
-        root.SetActive(false);   // shown when the game asks
+        wnd.Owner.SetActive(false);   // shown when the game asks
         return wnd;
     }
 }

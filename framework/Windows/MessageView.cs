@@ -10,15 +10,12 @@ public static class MessageView
 {
     public static wndMessage Build(Transform canvas, FrameworkSceneSetup setup)
     {
-        var root = Backdropped("Message", canvas);
-        var wnd = root.AddComponent<wndMessage>();
-        var panel = PanelBox(root.Transform, 600, 0);
-        panel.AddComponent<WindowPop>();
+        var (wnd, panel) = WindowPanel.Build<wndMessage>(canvas, "Message", 600);
         var text = Label("Text", panel.Transform, "", 60, Ink, Center, new Vector2(0, 80), new Vector2(820, 300));
         text.Wrap = true;
         Pill("OK", panel.Transform, "OK", setup.Accent, Bottom, new Vector2(0, 130), wnd.onClickOK, width: 420);
         wnd.m_text = text;
-        root.SetActive(false);   // shown when the game asks
+        wnd.Owner.SetActive(false);   // shown when the game asks
         return wnd;
     }
 }

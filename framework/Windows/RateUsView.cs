@@ -10,10 +10,7 @@ public static class RateUsView
 {
     public static WndRateUS Build(Transform canvas, FrameworkSceneSetup setup)
     {
-        var root = Backdropped("RateUs", canvas);
-        var wnd = root.AddComponent<WndRateUS>();
-        var panel = PanelBox(root.Transform, 760, 0);
-        panel.AddComponent<WindowPop>();
+        var (wnd, panel) = WindowPanel.Build<WndRateUS>(canvas, "RateUs", 760);
         Label("Title", panel.Transform, "ENJOYING IT?", 76, Ink, Top, new Vector2(0, -110), new Vector2(860, 100));
         Label("Ask", panel.Transform, "Tap a star to rate the game", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -200), new Vector2(860, 70));
         Round("Close", panel.Transform, UiIcon.Close, Ink.WithAlpha(0.8f), TopRight, new Vector2(-90, -90), wnd.onClickClose, 110);
@@ -39,7 +36,7 @@ public static class RateUsView
         wnd.m_stars = stars;
         wnd.m_core = panel;
         wnd.m_btnRateUs = rate;
-        root.SetActive(false);   // shown when the game asks
+        wnd.Owner.SetActive(false);   // shown when the game asks
         return wnd;
     }
 }

@@ -1,0 +1,22 @@
+using OneThumb.Engine;
+using static OneThumb.Framework.UiKit;
+
+namespace OneThumb.Framework;
+
+/// <summary>
+/// What every framework window is made of: a dim over the whole screen that also keeps taps from
+/// the game behind it, the window's component on that dim, and a light rounded panel that pops in.
+/// </summary>
+internal static class WindowPanel
+{
+    /// <summary>The window object (<c>window.Owner</c>, the dim) and its panel; sizes in reference units.</summary>
+    public static (T window, SceneObject panel) Build<T>(Transform canvas, string name, float height, float y = 0, float width = 900, float dim = 0.6f)
+        where T : Window, new()
+    {
+        var root = Backdropped(name, canvas, dim);
+        var window = root.AddComponent<T>();
+        var panel = PanelBox(root.Transform, height, y, width);
+        panel.AddComponent<WindowPop>();
+        return (window, panel);
+    }
+}
