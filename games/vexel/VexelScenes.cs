@@ -23,8 +23,10 @@ public static class VexelScenes
         AppShell.ShellObjects.EnsurePersistentObjects();
         ConfigureLayers(scene.Settings<CollisionTable>());
 
+        // The level this scene plays, read once: the board is sized from it and the components get it.
+        var plan = LevelPlanVexel.Read();
         var managers = new SceneObject("GameManagers");
-        managers.AddComponent<GameDataVexel>();
+        managers.AddComponent<GameDataVexel>(d => d.m_plan = plan);
         managers.AddComponent<MovesVexel>();
         managers.AddComponent<BackButtonControllerVexel>();
         managers.AddComponent<ClickListenerVexel>();
@@ -44,12 +46,7 @@ public static class VexelScenes
         var holder = new SceneObject("Platforms");
         holder.Transform.LocalScale = new Vector3(StageLayoutVexel.HolderScale);
 
-        // The scene's hooks run only after this builder returns, so the level table is read here too:
-        // without it the first scene of a run would size the detector from the built-in placeholder table.
-        GameDataVexel.DATA = ConfigGameManagerVexel.GetLevelValue();
-        GameDataVexel.buildData();
-        var levelString = GameDataVexel.getLevelData(PreferencesManagerVexel.GetLevel());
-        var stageCount = levelString.Split(',').Length;
+        var stageCount = plan.Stages.Length;
         var detector = BuildDetector(stageCount);
 
         managers.AddComponent<GameControllerVexel>(g =>
@@ -59,6 +56,7 @@ public static class VexelScenes
             g.levelPrefabs = shapes;
             g.platformHolder = holder.Transform;
             g.detector = detector;
+            g.m_plan = plan;
         });
 
         HoleBuilderVexel.Build(new Vector3(0f, 0f, -PlayerControllerVexel.Offset), materials);

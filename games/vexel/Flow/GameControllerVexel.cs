@@ -31,6 +31,8 @@ public sealed class GameControllerVexel : Behaviour
     public Transform? platformHolder;
     public ObjectDetectorVexel? detector;
     public SceneObject[] levels = Array.Empty<SceneObject>();
+    /// <summary>The level this scene plays, as the scene builder read it.</summary>
+    public LevelPlanVexel? m_plan;
 
     string _levelString = "";
     public string[] levelNames = Array.Empty<string>();
@@ -60,10 +62,15 @@ public sealed class GameControllerVexel : Behaviour
 
     protected override void OnStarted()
     {
-        _levelString = GameDataVexel.getLevelData(GameConfigVexel.LevelToOpen);
+        if (m_plan == null)
+        {
+            Log.Error("Vexel: the scene has no level plan; reading one");
+            m_plan = LevelPlanVexel.Read();
+        }
+        _levelString = m_plan.LevelString;
         // The level as the player counts it, fixed for this scene: a save brick that falls after the win
         // still belongs to the level just won.
-        _levelNumber = GameConfigVexel.LevelToOpen + 1;
+        _levelNumber = m_plan.Level + 1;
         foreach (var prefab in levelPrefabs) _levelData[prefab.Name] = prefab;
         Log.Info("LevelString " + _levelString);
         LevelCount = levelPrefabs.Length;

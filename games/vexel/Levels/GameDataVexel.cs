@@ -3,8 +3,9 @@ using OneThumb.Engine;
 namespace OneThumb.Vexel;
 
 /// <summary>
-/// Reads the level-order table and the stored level when the scene is created, so the game controller
-/// finds <see cref="GameConfigVexel.LevelToOpen"/> set when it starts.
+/// Holds the level-order table and the level to open for the scene, from the scene's
+/// <see cref="m_plan"/>, so the game controller finds <see cref="GameConfigVexel.LevelToOpen"/> set
+/// when it starts.
 /// </summary>
 public sealed class GameDataVexel : Behaviour
 {
@@ -14,10 +15,14 @@ public sealed class GameDataVexel : Behaviour
     public static string[] array = Array.Empty<string>();
     public static GameDataVexel? instance;
 
+    /// <summary>The scene's level plan, read by the scene builder (read here when a scene has none).</summary>
+    public LevelPlanVexel? m_plan;
+
     protected override void OnCreated()
     {
-        DATA = ConfigGameManagerVexel.GetLevelValue();
-        GameConfigVexel.LevelToOpen = PreferencesManagerVexel.GetLevel();
+        m_plan ??= LevelPlanVexel.Read();
+        DATA = m_plan.Table;
+        GameConfigVexel.LevelToOpen = m_plan.Level;
         Log.Info("LevelOpen=" + GameConfigVexel.LevelToOpen);
         instance = this;
         buildData();
