@@ -16,6 +16,9 @@ public static class QuarnPlatformBuilder
     /// <summary>Top of the floor, below the gun's height (layer 0 sits at 0).</summary>
     public const float FloorTop = -0.36f;
     public const float FloorRadius = 2.1f;
+    /// <summary>The tower point stands this high over layer 0, and the tower hangs that far below it:
+    /// the gun's trip goes through the tower point, and so passes over the cap that has landed there.</summary>
+    public const float TowerPointLift = 0.9f;
     /// <summary>How far beyond a tower the next platform's gun point lies, and how far it turns.</summary>
     const float NextDistance = 3.2f, NextSide = 1.9f, NextTurnDegrees = 24f;
 
@@ -42,7 +45,7 @@ public static class QuarnPlatformBuilder
         walk.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Box(0.7f, 0.2f, TowerDistance - 1.2f); r.SharedMaterial = path; });
 
         var gunPoint = Point("GunPoint", t, Vector3.Zero, 0);
-        var towerCore = Point("TowerCore", t, new Vector3(0, 0, TowerDistance), 0);
+        var towerCore = Point("TowerCore", t, new Vector3(0, TowerPointLift, TowerDistance), 0);
         var finishPoint = Point("FinishPoint", t, new Vector3(0, FloorTop, TowerDistance), 0);
         var next1 = Point("NextPoint1", t, new Vector3(NextSide, 0, TowerDistance + NextDistance), NextTurnDegrees);
         var next2 = Point("NextPoint2", t, new Vector3(-NextSide, 0, TowerDistance + NextDistance), -NextTurnDegrees);

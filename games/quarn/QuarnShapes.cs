@@ -57,6 +57,8 @@ public static class QuarnShapes
         List<RoadSettingsQuarn> settings, List<RoadSettingsQuarn> loop)
     {
         var tower = SceneObject.CreateTemplate("Tower");
+        // Layer 0 at the gun's height, below the platform's raised tower point.
+        tower.Transform.LocalPosition = new Vector3(0, -QuarnPlatformBuilder.TowerPointLift, 0);
         var core = new SceneObject("Core", tower.Transform);
         core.AddComponent<MoveSpinQuarn>(m => m.m_speed = coreSpeed);
         core.AddComponent<RotateSpinQuarn>(r => r.m_speed = spinSpeed);
