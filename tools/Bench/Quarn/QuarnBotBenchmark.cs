@@ -1,0 +1,90 @@
+using OneThumb.Engine;
+using OneThumb.Quarn;
+
+namespace OneThumb.Bench;
+
+/// <summary>Quarn played by its bot for 60 s of game time on the headless host: frame time and
+/// allocation (all frames, frames that fired a ball, the rest), and how many layers and objects are
+/// live each time a tower is ready to shoot (the visible window and the timers of balls, debris
+/// and broken layers should keep both flat from tower to tower, however tall the tower).</summary>
+public sealed class QuarnBotBenchmark : IBenchmark
+{
+    public string Name => "quarn-bot";
+
+    public void Run(BenchReport report)
+    {
+        using var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 1, Autoplay = true, AdsMode = "off" });
+        AppSetup.Configure(host);
+        host.Scenes.LoadNow(QuarnScene.Name);
+        host.RunSeconds(3); // warm up the JIT, the physics islands and the sound catalogue
+        var stats = new FrameStats();
+        var shotBytes = new List<double>();
+        var quietBytes = new List<double>();
+        var atReady = new List<(int tower, int layers, int bricks, int live)>();
+        object? lastReady = null;
+        for (var i = 0; i < 60 * 60; i++)
+        {
+            var game = GameQuarn.Instance!;
+            int shots = game.m_gun!.m_shootCounter;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            stats.BeginFrame();
+            host.Step();
+            stats.EndFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            (game.m_gun.m_shootCounter != shots ? shotBytes : quietBytes).Add(bytes);
+            var road = game.m_platform?.Road;
+            if (road != null && road != lastReady && road.IsCompleted() && game.m_numKilled == 0)
+            {
+                lastReady = road;
+                atReady.Add((game.TowerNumber, LiveLayers(road), game.m_platform!.NumBricks, CountLive(host.Scenes.Active)));
+            }
+        }
+        report.Add("ms/frame median", stats.Percentile(50), "ms");
+        report.Add("ms/frame p99", stats.Percentile(99), "ms", "< 2");
+        report.Add("bytes/frame mean (tower builds included)", stats.MeanAlloc(), "B");
+        report.Add("bytes/frame median (steady play)", stats.AllocPercentile(50), "B", "< 1024");
+        report.Add("frames without a shot: bytes p90", Percentile(quietBytes, 90), "B", "< 1024");
+        report.Add("frames that fired a ball: bytes median", Percentile(shotBytes, 50), "B");
+        report.Add("stages won", host.Events.OfKind("level_won").Count(), "");
+        report.Add("runs lost", host.Events.OfKind("level_lost").Count(), "");
+        foreach (var (tower, layers, bricks, live) in atReady)
+            report.Add($"tower {tower} ({bricks} layers) ready: live layers / live objects", layers, $"/ {live}");
+
+        // The tallest tower the loop builds: still 28 live layers, and the same live count.
+        var game2 = GameQuarn.Instance!;
+        var template = game2.m_prefPlatform!.GetComponent<PlatformQuarn>()!.m_prefTower!.GetComponent<RoadBuilderQuarn>()!;
+        template.m_selectLevel = template.m_settings.Count;
+        template.m_seetingsLoop[0].length = RoadBuilderQuarn.LoopLengthMax;
+        game2.Restart();
+        host.RunSeconds(2);
+        var tall = game2.m_platform!.Road!;
+        report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: live layers / live objects", LiveLayers(tall), $"/ {CountLive(host.Scenes.Active)}", "28 / as a short tower");
+        var timed = new FrameStats();
+        for (var i = 0; i < 600; i++) { timed.BeginFrame(); host.Step(); timed.EndFrame(); }
+        report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower, bot playing: ms/frame p99", timed.Percentile(99), "ms", "< 2");
+    }
+
+    static int LiveLayers(RoadBuilderQuarn road)
+    {
+        int n = 0;
+        var core = road.m_objCore!.Transform;
+        for (int i = 0; i < core.ChildCount; i++)
+            if (core.GetChild(i).Object.ActiveSelf && core.GetChild(i).Object.GetComponent<FigureQuarn>() is { m_killed: false }) n++;
+        return n;
+    }
+
+    static int CountLive(Scene scene)
+    {
+        int n = 0;
+        foreach (var o in scene.AllObjects()) if (o.ActiveInHierarchy) n++;
+        return n;
+    }
+
+    static double Percentile(List<double> data, double p)
+    {
+        if (data.Count == 0) return 0;
+        var sorted = data.ToArray();
+        Array.Sort(sorted);
+        return sorted[(int)Math.Clamp(Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+}
