@@ -49,7 +49,12 @@ public sealed class GunQuarn : Behaviour
     {
         m_fireMode = fireMode;
         m_fireSkin?.SetActive(fireMode);
-        if (!fireMode) return;
+        // The crackle loops: it ends with fire mode rather than running on for good.
+        if (!fireMode)
+        {
+            SoundsMan.Stop("fire_loop");
+            return;
+        }
         SoundsMan.Plays("fire_start", 0);
         if (m_fireStartParts != null)
         {
