@@ -28,7 +28,7 @@ public sealed class PelvoBotBenchmark : IBenchmark
             if (game != null && game.m_numKilled == 0 && game.m_numBricks != lastBricks)
             {
                 lastBricks = game.m_numBricks;
-                liveAtStart.Add((game.m_numBricks, CountLive(host.Scenes.Active), host.Scenes.Active.CountObjects()));
+                liveAtStart.Add((game.m_numBricks, SceneCounts.CountLive(host.Scenes.Active), host.Scenes.Active.CountObjects()));
             }
         }
         report.Add("ms/frame median", stats.Percentile(50), "ms");
@@ -46,16 +46,9 @@ public sealed class PelvoBotBenchmark : IBenchmark
         builder.m_seetingsLoop[0].length = 200;
         GamePelvo.Instance.Restart();
         host.Step();
-        report.Add("200-ring column: live objects", CountLive(host.Scenes.Active), "", "as a 40-ring column");
+        report.Add("200-ring column: live objects", SceneCounts.CountLive(host.Scenes.Active), "", "as a 40-ring column");
         var timed = new FrameStats();
         for (var i = 0; i < 600; i++) { timed.BeginFrame(); host.Step(); timed.EndFrame(); }
         report.Add("200-ring column: ms/frame p99", timed.Percentile(99), "ms", "< 2");
-    }
-
-    static int CountLive(Scene scene)
-    {
-        int n = 0;
-        foreach (var o in scene.AllObjects()) if (o.ActiveInHierarchy) n++;
-        return n;
     }
 }

@@ -36,15 +36,15 @@ public sealed class QuarnBotBenchmark : IBenchmark
             if (road != null && road != lastReady && road.IsCompleted() && game.m_numKilled == 0)
             {
                 lastReady = road;
-                atReady.Add((game.TowerNumber, LiveLayers(road), game.m_platform!.NumBricks, CountLive(host.Scenes.Active)));
+                atReady.Add((game.TowerNumber, LiveLayers(road), game.m_platform!.NumBricks, SceneCounts.CountLive(host.Scenes.Active)));
             }
         }
         report.Add("ms/frame median", stats.Percentile(50), "ms");
         report.Add("ms/frame p99", stats.Percentile(99), "ms", "< 2");
         report.Add("bytes/frame mean (tower builds included)", stats.MeanAlloc(), "B");
         report.Add("bytes/frame median (steady play)", stats.AllocPercentile(50), "B", "< 1024");
-        report.Add("frames without a shot: bytes p90", Percentile(quietBytes, 90), "B", "< 1024");
-        report.Add("frames that fired a ball: bytes median", Percentile(shotBytes, 50), "B");
+        report.Add("frames without a shot: bytes p90", SceneCounts.Percentile(quietBytes, 90), "B", "< 1024");
+        report.Add("frames that fired a ball: bytes median", SceneCounts.Percentile(shotBytes, 50), "B");
         report.Add("stages won", host.Events.OfKind("level_won").Count(), "");
         report.Add("runs lost", host.Events.OfKind("level_lost").Count(), "");
         foreach (var (tower, layers, bricks, live) in atReady)
@@ -58,7 +58,7 @@ public sealed class QuarnBotBenchmark : IBenchmark
         game2.Restart();
         host.RunSeconds(2);
         var tall = game2.m_platform!.Road!;
-        report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: live layers / live objects", LiveLayers(tall), $"/ {CountLive(host.Scenes.Active)}", "28 / as a short tower");
+        report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: live layers / live objects", LiveLayers(tall), $"/ {SceneCounts.CountLive(host.Scenes.Active)}", "28 / as a short tower");
         var timed = new FrameStats();
         for (var i = 0; i < 600; i++) { timed.BeginFrame(); host.Step(); timed.EndFrame(); }
         report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower, bot playing: ms/frame p99", timed.Percentile(99), "ms", "< 2");
@@ -71,20 +71,5 @@ public sealed class QuarnBotBenchmark : IBenchmark
         for (int i = 0; i < core.ChildCount; i++)
             if (core.GetChild(i).Object.ActiveSelf && core.GetChild(i).Object.GetComponent<FigureQuarn>() is { m_killed: false }) n++;
         return n;
-    }
-
-    static int CountLive(Scene scene)
-    {
-        int n = 0;
-        foreach (var o in scene.AllObjects()) if (o.ActiveInHierarchy) n++;
-        return n;
-    }
-
-    static double Percentile(List<double> data, double p)
-    {
-        if (data.Count == 0) return 0;
-        var sorted = data.ToArray();
-        Array.Sort(sorted);
-        return sorted[(int)Math.Clamp(Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 }
