@@ -1,17 +1,12 @@
-using System.Numerics;
 using OneThumb.Framework;
 
 namespace OneThumb.Pelvo.Tests;
 
 /// <summary>The whole Pelvo scene on a test host, the app's wiring and all, played through the play area like a player.</summary>
-public sealed class PelvoSceneHost : TestHost
+public sealed class PelvoSceneHost : GameSceneHost
 {
     public PelvoSceneHost(int seed = 7, bool autoplay = false, string ads = "off", string? remoteSettingsJson = null)
-        : base(new TestHostOptions
-        {
-            Seed = seed, Autoplay = autoplay, Ads = ads, RemoteSettings = remoteSettingsJson,
-            Setup = AppSetup.Configure, SceneName = PelvoScene.Name, WarmUpFrames = 1,
-        })
+        : base(PelvoScene.Name, AppSetup.Configure, seed, autoplay, ads, remoteSettingsJson)
     {
     }
 
@@ -21,12 +16,6 @@ public sealed class PelvoSceneHost : TestHost
     public RoadBuilderPelvo Builder => Game.m_roadBuilder!;
     public UIProc Ui => Game.m_ui!;
     public Stats Stats => Stats.Instance;
-
-    /// <summary>A point on the play area, clear of the HUD and the buttons.</summary>
-    public Vector2 PlayPoint => new(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.35f);
-
-    /// <summary>Puts the finger down on the play area.</summary>
-    public void Press() => Press(PlayPoint);
 
     /// <summary>Rebuilds the current level from one settings entry (for every level number).</summary>
     public void UseLevel(RoadSettingsPelvo entry)

@@ -1,18 +1,13 @@
-using System.Numerics;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
 namespace OneThumb.Quarn.Tests;
 
 /// <summary>The whole Quarn scene on a test host, the app's wiring and all, driven through the play area like a player.</summary>
-public sealed class QuarnSceneHost : TestHost
+public sealed class QuarnSceneHost : GameSceneHost
 {
     public QuarnSceneHost(int seed = 7, bool autoplay = false, string ads = "off", Action<GameHost>? beforeLoad = null)
-        : base(new TestHostOptions
-        {
-            Seed = seed, Autoplay = autoplay, Ads = ads, SceneName = QuarnScene.Name, WarmUpFrames = 1,
-            Setup = host => { AppSetup.Configure(host); beforeLoad?.Invoke(host); },
-        })
+        : base(QuarnScene.Name, AppSetup.Configure, seed, autoplay, ads, beforeLoad: beforeLoad, playHeight: 0.3f)
     {
     }
     public GameQuarn Game => GameQuarn.Instance!;
@@ -22,12 +17,6 @@ public sealed class QuarnSceneHost : TestHost
     public UIProc Ui => Game.m_ui!;
     public GameUIQuarn Hud => (GameUIQuarn)Ui.m_gameUI!;
     public Stats Stats => Stats.Instance;
-
-    /// <summary>A point on the play area, clear of the HUD and the buttons.</summary>
-    public Vector2 PlayPoint => new(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.3f);
-
-    /// <summary>Puts the finger down on the play area.</summary>
-    public void Press() => Press(PlayPoint);
 
     /// <summary>Rebuilds the stage with every tower built from one settings entry.</summary>
     public void UseTowers(RoadSettingsQuarn entry, int towers = 1)

@@ -1,20 +1,14 @@
-using System.Numerics;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
 namespace OneThumb.Tulix.Tests;
 
 /// <summary>The whole Tulix scene on a test host, the app's wiring and all, played through the play area.</summary>
-public sealed class TulixSceneHost : TestHost
+public sealed class TulixSceneHost : GameSceneHost
 {
     /// <param name="store">Preferences written before the scene starts.</param>
     public TulixSceneHost(int seed = 7, bool autoplay = false, string ads = "off", Action<PrefsStore>? store = null)
-        : base(new TestHostOptions
-        {
-            Seed = seed, Autoplay = autoplay, Ads = ads,
-            Setup = h => { AppSetup.Configure(h); store?.Invoke(h.Prefs); },
-            SceneName = TulixScene.Name, WarmUpFrames = 1,
-        })
+        : base(TulixScene.Name, AppSetup.Configure, seed, autoplay, ads, beforeLoad: h => store?.Invoke(h.Prefs))
     {
     }
 
@@ -23,11 +17,6 @@ public sealed class TulixSceneHost : TestHost
     public LevelGen Level => Game.m_level!;
     public UIProc Ui => Game.m_ui!;
     public Stats Stats => Stats.Instance;
-
-    /// <summary>A point on the play area, clear of the HUD and the buttons.</summary>
-    public Vector2 PlayPoint => new(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.35f);
-
-    public void Press() => Press(PlayPoint);
 
     /// <summary>One piece of a hand-made pipe: a plain sector (with rings unless empty) or an obstacle.</summary>
     public readonly record struct Piece(float Diameter, float Length, bool Obstacle = false, bool Empty = false);
