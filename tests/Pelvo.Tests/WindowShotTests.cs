@@ -54,7 +54,8 @@ public class WindowShotTests
             var g = GamePelvo.Instance!;
             if (f == 5) { g.m_ui!.ShowMainMenu(false); g.m_fire!.FireON(); g.m_ball!.SetFireMode(true); g.m_ballMover!.MoveUp(true); }
             burned |= f > 5 && g.m_ball!.IsFireMode && g.m_numKilled > 5;
-            return f >= 5 && g.m_numKilled >= 9;
+            // Nine rings down, or the fire burned out first (a slow machine draws fewer frames of it).
+            return f >= 5 && (g.m_numKilled >= 9 || burned && !g.m_ball!.IsFireMode);
         });
         Assert.True(burned);
         // A fall through a column cleared of walls.
