@@ -10,15 +10,26 @@ public static class GameOverView
 {
     public static WndGameOver Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
     {
-        var (wnd, panel) = WindowPanel.Build<WndGameOver>(canvas, "GameOver", 1180, 150);
+        var (wnd, panel) = WindowPanel.Build<WndGameOver>(canvas, "GameOver", 1040, 150);
         var root = wnd.Owner;
         Label("Title", panel.Transform, "GAME OVER", 84, Ink, Top, new Vector2(0, -110), new Vector2(860, 110));
         Label("ScoreCaption", panel.Transform, "SCORE", 44, Ink.WithAlpha(0.55f), Top, new Vector2(0, -230), new Vector2(600, 60));
         var scores = Label("Score", panel.Transform, "0", 150, setup.Accent, Top, new Vector2(0, -350), new Vector2(860, 170));
         scores.Owner.AddComponent<EffectProc>();
-        Label("BestCaption", panel.Transform, "BEST", 40, Ink.WithAlpha(0.55f), Top, new Vector2(-90, -470), new Vector2(160, 60)).Alignment = TextAlignment.MiddleRight;
-        var best = Label("Best", panel.Transform, "0", 48, Ink, Top, new Vector2(120, -470), new Vector2(200, 60));
+        var bestRow = Node("BestRow", panel.Transform, Top, new Vector2(0, -470), new Vector2(860, 60));
+        Label("BestCaption", bestRow.Transform, "BEST", 40, Ink.WithAlpha(0.55f), Center, new Vector2(-90, 0), new Vector2(160, 60)).Alignment = TextAlignment.MiddleRight;
+        var best = Label("Best", bestRow.Transform, "0", 48, Ink, Center, new Vector2(120, 0), new Vector2(200, 60));
         best.Alignment = TextAlignment.MiddleLeft;
+        var newBest = Node("NewBest", panel.Transform, Top, new Vector2(0, -475), new Vector2(440, 84));
+        Fill(newBest, Orange, ImageShape.RoundedRectangle, 42, raycast: false);
+        Label("Label", newBest.Transform, "NEW BEST!", 52, Color.White, Center, Vector2.Zero, new Vector2(440, 84)).Shadow = new Color(0, 0, 0, 0.18f);
+        foreach (var axis in new[] { AppShell.UIAnimation.Type.ScaleX, AppShell.UIAnimation.Type.ScaleY })
+            newBest.AddComponent<AppShell.UIAnimation>(a =>
+            {
+                a.type = axis; a.fromValue = 1f; a.toValue = 1.08f; a.duration = 0.5f; a.style = AppShell.UIAnimation.Style.EaseOut;
+                a.loopType = AppShell.UIAnimation.LoopType.Reverse; a.playOnStart = true;
+            });
+        newBest.SetActive(false);
 
         // The offer: the draining countdown over the video button.
         var offer = Node("Continue", panel.Transform, Bottom, new Vector2(0, 260), new Vector2(860, 440));
@@ -33,8 +44,9 @@ public static class GameOverView
         Pill("Video", offer.Transform, "CONTINUE", Orange, Bottom, new Vector2(0, 95), ui.onClickContinue, UiIcon.Play);
         root.AddComponent<CountdownRing>(c => { c.m_window = wnd; c.m_ring = ringImg; });
 
-        // Restart and the offer never show together: restart sits in the middle of the offer's place.
-        var restart = Pill("Restart", panel.Transform, "RESTART", Blue, Bottom, new Vector2(0, 250), ui.onClickRestart, UiIcon.Restart);
+        // Restart and the offer never show together: without the offer the panel is shorter and
+        // restart sits right under the best score.
+        var restart = Pill("Restart", panel.Transform, "RESTART", Blue, Bottom, new Vector2(0, 190), ui.onClickRestart, UiIcon.Restart);
         var noThanks = Node("NoThanks", root.Transform, Center, new Vector2(0, -560), new Vector2(420, 100));
         Fill(noThanks, Color.Clear);
         Label("Label", noThanks.Transform, "No thanks", 52, Color.White.WithAlpha(0.85f), Center, Vector2.Zero, new Vector2(420, 100));
@@ -46,6 +58,10 @@ public static class GameOverView
         wnd.m_txtTimer = timer;
         wnd.m_txtScores = scores;
         wnd.m_txtBest = best;
+        wnd.m_bestRow = bestRow;
+        wnd.m_newBest = newBest;
+        wnd.m_panel = panel.GetComponent<RectTransform>();
+        wnd.m_panelShadow = root.FindChild("PanelShadow")?.GetComponent<RectTransform>();
         root.SetActive(false);   // shown when the game asks
         return wnd;
     }

@@ -24,6 +24,16 @@ public sealed class WndGameOver : Window
     public Text? m_txtTimer;
     public Text? m_txtScores;
     public Text? m_txtBest;
+    /// <summary>The best score's caption and number, and the "NEW BEST!" that takes their place.</summary>
+    public SceneObject? m_bestRow;
+    public SceneObject? m_newBest;
+    /// <summary>The panel and its shadow, sized for the case: tall with the offer, short with restart only.</summary>
+    public RectTransform? m_panel;
+    public RectTransform? m_panelShadow;
+    public float m_offerHeight = 1040f;
+    public float m_plainHeight = 900f;
+    /// <summary>Where the panel's centre sits with the offer (a shorter panel is centred there too).</summary>
+    public float m_panelY = 150f;
     public float m_timeShow = -1f;
 
     public void Show(bool canContinue, int scores)
@@ -38,6 +48,9 @@ public sealed class WndGameOver : Window
         // The games record the run's score as the best only after the window opens: a run that beats
         // the best shows its own score there rather than the old best beneath it.
         if (m_txtBest != null) m_txtBest.Content = Math.Max(Stats.Instance.bestScores, scores).ToString(CultureInfo.InvariantCulture);
+        bool newBest = scores > 0 && scores > Stats.Instance.bestScores;
+        m_newBest?.SetActive(newBest);
+        m_bestRow?.SetActive(!newBest);
 
         // Asking the bridge starts its reward pause clock, so who asks and when matters.
         bool offer = Rules.AsksRewardReadyAlways
@@ -46,6 +59,7 @@ public sealed class WndGameOver : Window
 
         m_restart?.SetActive(!offer);
         m_continue?.SetActive(offer);
+        LayOut(offer, keepTop: false);
         m_noThanks?.SetActive(false);
         CancelInvoke(nameof(ShowDecline));
         Invoke(nameof(ShowDecline), DeclineDelay);
@@ -82,6 +96,27 @@ public sealed class WndGameOver : Window
         m_timeShow = -1f;
         m_restart?.SetActive(true);
         m_continue?.SetActive(false);
+        // The window the player is reading shrinks from the bottom: its title and score stay put.
+        LayOut(false, keepTop: true);
+    }
+
+    void LayOut(bool offer, bool keepTop)
+    {
+        float h = offer ? m_offerHeight : m_plainHeight;
+        float y = keepTop ? m_panelY + (m_offerHeight - h) / 2f : m_panelY;
+        if (m_panel != null)
+        {
+            m_panel.SizeDelta = new System.Numerics.Vector2(m_panel.SizeDelta.X, h);
+            m_panel.AnchoredPosition = new System.Numerics.Vector2(m_panel.AnchoredPosition.X, y);
+        }
+        // The decline sits just under the panel, whichever height it has.
+        if (m_noThanks?.GetComponent<RectTransform>() is RectTransform decline)
+            decline.AnchoredPosition = new System.Numerics.Vector2(decline.AnchoredPosition.X, y - h / 2f - 100f);
+        if (m_panelShadow != null)
+        {
+            m_panelShadow.SizeDelta = new System.Numerics.Vector2(m_panelShadow.SizeDelta.X, h);
+            m_panelShadow.AnchoredPosition = new System.Numerics.Vector2(m_panelShadow.AnchoredPosition.X, y - 14f);
+        }
     }
 
     static void RequestInterstitial()

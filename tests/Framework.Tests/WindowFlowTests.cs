@@ -108,6 +108,39 @@ public class WindowFlowTests
         Assert.Equal(shown, f.Parts.GameOver.m_txtBest!.Content);
     }
 
+    [Theory]
+    [InlineData(0, 3, true)]
+    [InlineData(0, 0, false)]     // nothing scored beats nothing
+    [InlineData(50, 50, false)]   // equal is not new
+    [InlineData(50, 51, true)]
+    public void GameOverShowsNewBestInPlaceOfTheBestWhenTheRunBeatIt(int bestBefore, int scores, bool newBest)
+    {
+        using var f = new GameSceneFixture(GameProfile.Pelvo);
+        Stats.Instance.bestScores = bestBefore;
+        f.Parts.UIProc.ShowGameOver(false, scores);
+        var w = f.Parts.GameOver;
+        Assert.Equal(newBest, w.m_newBest!.ActiveSelf);
+        Assert.Equal(!newBest, w.m_bestRow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheGameOverPanelIsShortWithoutTheOfferAndShrinksFromTheBottomWhenTheOfferEnds()
+    {
+        using var f = new GameSceneFixture(GameProfile.Pelvo);
+        var w = f.Parts.GameOver;
+        float Top() => w.m_panel!.AnchoredPosition.Y + w.m_panel.SizeDelta.Y / 2f;
+        f.Parts.UIProc.ShowGameOver(false, 5);
+        Assert.Equal(w.m_plainHeight, w.m_panel!.SizeDelta.Y);
+
+        f.RewardReady();
+        f.Parts.UIProc.ShowGameOver(true, 5);
+        Assert.Equal(w.m_offerHeight, w.m_panel.SizeDelta.Y);
+        float top = Top();
+        w.onClickContinueCancel();
+        Assert.Equal(w.m_plainHeight, w.m_panel.SizeDelta.Y);
+        Assert.Equal(top, Top());
+    }
+
     [Fact]
     public void DeclineWithdrawsTheOfferAndAsksForAnInterstitial()
     {
