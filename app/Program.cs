@@ -24,6 +24,12 @@ try
         Console.Error.WriteLine($"Unknown scene '{first}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}");
         return 2;
     }
+    // A player does not read the log: the screen says too, briefly, that progress is not being kept
+    // (the log says why).
+    if (host.Prefs.SavesOffReason != null)
+        host.Native.Call("showToast", host.Prefs.SavesOffReason.StartsWith("another", StringComparison.Ordinal)
+            ? "Another OneThumb is open: not saving" : "Progress cannot be saved");
+    host.Prefs.SaveFailed += _ => host.Native.Call("showToast", "Progress cannot be saved");
     host.Scenes.LoadNow(first);
 
     var stats = options.Stats ? new FrameStats() : null;

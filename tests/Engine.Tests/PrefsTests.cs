@@ -159,6 +159,8 @@ public sealed class PrefsTests : IDisposable
                 break;
         }
         using var s = new PrefsStore(dataDir);
+        var told = new List<string>();
+        s.SaveFailed += told.Add;
         void FillDisk()
         {
             // The save's temporary file leads to /dev/full, where every write fails as on a full disk.
@@ -175,6 +177,7 @@ public sealed class PrefsTests : IDisposable
         var warnings = host.Log.Lines.Where(l => l.level == LogLevel.Warning && l.text.Contains("could not be saved")).ToList();
         var warning = Assert.Single(warnings);
         Assert.Contains(file, warning.text);
+        Assert.Single(told); // the app is told once, to say it on screen
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
         if (kind == "full disk")
         {

@@ -59,6 +59,9 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Why this run does not save at all (another app holds the directory, or the store could not be set aside); null when it saves.</summary>
     public string? SavesOffReason { get; private set; }
 
+    /// <summary>Raised with the reason when a save fails after one that did not (once per run of failures).</summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>The reason the last save failed, or null when it succeeded.</summary>
     public string? LastSaveFailure => _lastFailure;
 
@@ -98,9 +101,11 @@ public sealed class PrefsStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(tmp); } catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException) { }
+            bool first = _lastFailure == null;
             if (_lastFailure != ex.Message)
                 Log.Warning($"Preferences could not be saved to '{FilePath}' ({ex.Message}); playing on with the values in memory, trying again at the next save.");
             _lastFailure = ex.Message;
+            if (first) SaveFailed?.Invoke(ex.Message);
             return;
         }
         _dirty = false;
