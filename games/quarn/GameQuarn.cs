@@ -298,6 +298,7 @@ public sealed class GameQuarn : Behaviour, IGameFlow
         if (m_gameOver || m_finished) return;
         SoundsMan.Plays("game_over", 0);
         VibroHanlder.VibrateWeight();
+        m_camera?.GetComponent<CameraRigQuarn>()?.Shake();
         m_gameOver = true;
         var s = S;
         _lostScore = s.scores;

@@ -147,4 +147,31 @@ public class GunAndLayerTests
         }
         Assert.True(saw54 && saw55);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void A_fired_ball_wears_the_look_chosen_in_the_shop_and_balls_share_their_materials(int skin)
+    {
+        using var s = new QuarnSceneHost();
+        s.Stats.skin = skin;
+        s.UseTowers(Clear);
+        s.WaitReady();
+        var looks = new List<BallSkin>();
+        var bodies = new HashSet<Material?>();
+        s.Press();
+        for (int f = 0; f < 20; f++)
+        {
+            if (BallQuarn.Instance?.m_sphere?.GetComponentInChildren<BallSkin>() is { } look && !looks.Contains(look))
+            {
+                looks.Add(look);
+                bodies.Add(look.m_objCore?.GetComponent<MeshRenderer>()?.SharedMaterial);
+            }
+            s.Step();
+        }
+        Assert.True(looks.Count >= 2, $"{looks.Count} balls seen");
+        Assert.All(looks, l => Assert.Equal(BallSkinMan.Instance!.GetSkinInd(skin)!.Name, l.Owner.Name));
+        Assert.Single(bodies);
+        Assert.NotNull(bodies.Single());
+    }
 }
