@@ -6,7 +6,7 @@ namespace OneThumb.Quarn.Tests;
 public class HubTests
 {
     [Fact]
-    public void The_hub_card_opens_Quarn_and_the_back_button_returns_to_the_hub()
+    public void TheHubCardOpensQuarnAndTheBackButtonReturnsToTheHub()
     {
         using var t = new TestHost(new() { Seed = 2, Ads = "off", Setup = AppSetup.Configure, SceneName = "MainMenu" });
         t.Seconds(1.5);                                         // the cards slide in

@@ -35,7 +35,7 @@ public class WindowShotTests
     }
 
     [Fact]
-    public void The_gun_sits_at_the_bottom_and_the_tower_rises_through_the_middle()
+    public void TheGunSitsAtTheBottomAndTheTowerRisesThroughTheMiddle()
     {
         Vector3 gun = default, foot = default, top = default;
         Render("tower", f =>
@@ -55,7 +55,7 @@ public class WindowShotTests
     }
 
     [Fact]
-    public void Fire_mode_lights_the_gun_and_its_fireballs_break_walled_layers()
+    public void FireModeLightsTheGunAndItsFireballsBreakWalledLayers()
     {
         bool burned = false;
         Render("fire", f =>
@@ -70,7 +70,7 @@ public class WindowShotTests
     }
 
     [ShotsFact]
-    public void Pictures_of_a_stage_played_from_drop_in_to_win_and_loss()
+    public void PicturesOfAStagePlayedFromDropInToWinAndLoss()
     {
         Render("drop_in", f => f >= 52);
         Render("stream", f =>

@@ -133,4 +133,18 @@ public class WindowTests
             ColorAssert.Near(Color.Lerp(Color.Red, Color.Blue, 0.5f), frame.At(x, 480), 0.03f, $"middle at x {x}");
         }
     }
+
+    [Fact]
+    public void AWindowScriptThatNeverFinishesFailsAtItsLimitWithTheWindowClosed()
+    {
+        using (var window = new TestWindow(new() { Build = _ => new SceneObject("cam").AddComponent<Camera>() }))
+        {
+            var failure = Assert.ThrowsAny<Exception>(() => window.Run(_ => false, limit: 5));
+            Assert.Contains("5 frames", failure.Message);
+            Assert.Equal(5, window.Host.Clock.FrameCount);
+        }
+        // The next window of the process opens as usual.
+        var frame = Render(_ => new SceneObject("cam").AddComponent<Camera>(c => c.BackgroundColor = Color.Red), 2);
+        ColorAssert.Near(Color.Red, frame.At(270, 480), 0.02f, "the next window's background");
+    }
 }
