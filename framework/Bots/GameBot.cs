@@ -22,8 +22,10 @@ public abstract class GameBot : Behaviour
     PlayArea? _area;
     float _nextButton;
     float _windowSince = -1;
+    float _pausedSince = -1;
     wndMessage? _message;
     WndRateUS? _rate;
+    WndPause? _pause;
 
     /// <summary>Whether the bot wanted to hold in the last frame it played.</summary>
     protected bool Holding => _holding;
@@ -54,11 +56,13 @@ public abstract class GameBot : Behaviour
         var scene = Owner.Scene;
         _message = scene?.FindComponents<wndMessage>(includeInactive: true).FirstOrDefault();
         _rate = scene?.FindComponents<WndRateUS>(includeInactive: true).FirstOrDefault();
+        _pause = scene?.FindComponents<WndPause>(includeInactive: true).FirstOrDefault();
     }
 
     protected override void OnFrame()
     {
         if (!CanPlay) return;
+        if (ResumeAfterPause()) return;
         if (TapWindowButton()) return;
         Steer(WantHold());
     }
@@ -131,6 +135,22 @@ public abstract class GameBot : Behaviour
         if (target == null) return true;
         _nextButton = Time.GameTime + ButtonPause;
         Tap(target);
+        return true;
+    }
+
+    /// <summary>
+    /// Taps resume on a paused run once it has been read; true while paused. Measured in real time:
+    /// game time stands still while the run is paused.
+    /// </summary>
+    bool ResumeAfterPause()
+    {
+        if (_pause is not { IsVisible: true } pause) { _pausedSince = -1; return false; }
+        float now = Time.RealTime;
+        if (_pausedSince < 0) _pausedSince = now;
+        if (_holding) { GameHost.Require.Input.InjectPointerUp(); _holding = false; }
+        if (now - _pausedSince < ButtonPause || ButtonNamed(pause.Owner, "Resume") is not { } resume) return true;
+        _pausedSince = now;   // the next try, should this one be lost, only after another read
+        Tap(resume);
         return true;
     }
 

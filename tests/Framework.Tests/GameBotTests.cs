@@ -98,6 +98,24 @@ public class GameBotTests
         Assert.Equal((restarts, videos, level), (f.Controller.Restarts, f.Calls("showRewardVideo"), Stats.Instance.level));
     }
 
+    [Fact]
+    public void APausedRunIsResumedAfterAMomentAndPlayedOn()
+    {
+        var (f, bot, presses) = Scene();
+        using var _ = f;
+        bot.Hold = () => true;
+        f.Parts.UIProc.ShowMainMenu(false);
+        f.Host.RunFrames(3);
+        f.Parts.Pause!.Pause();
+        f.Host.RunFrames(30);                                 // half a second: still reading
+        Assert.True(f.Parts.Pause.IsVisible);
+        f.Host.RunFrames(40);
+        Assert.False(f.Parts.Pause.IsVisible);
+        Assert.Equal(1f, Time.TimeScale);
+        f.Host.RunFrames(5);
+        Assert.True(presses[^1].pressed, "holding again after the pause");
+    }
+
     [Theory]
     [InlineData("shop")]
     [InlineData("message")]
