@@ -163,7 +163,7 @@ public sealed class WindowHost : GameHost
         Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
         Screen.NotchTop = Options.SafeAreaTop;
-        Screen.HasFocus = Raylib.IsWindowFocused();
+        Screen.HasFocus = Options.AlwaysFocused || Raylib.IsWindowFocused();
     }
 
     void FeedInput()

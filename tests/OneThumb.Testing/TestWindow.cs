@@ -25,6 +25,8 @@ public sealed class TestWindow : IDisposable
         _starter = new HostStarter(Options);
         var hostOptions = _starter.HostOptions(headless: false);
         if (shot != null && ShotsDir is { } dir) hostOptions.ScreenshotFile = Path.Combine(dir, shot + ".png");
+        // Test projects run side by side on one display: a window another one opens must not pause this run.
+        hostOptions.AlwaysFocused = true;
         Host = new WindowHost(hostOptions) { CaptureLastFrame = true };
         if (Options.Now is { } now) _now = now;
         _starter.Start(Host, Options.Now != null ? () => _now : null);

@@ -25,4 +25,7 @@ public sealed class HostOptions
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public string? ResourcesDir { get; set; }
+    /// <summary>The window counts as focused whatever the desktop says (test windows: several test
+    /// processes share one display, and another's new window takes the focus, which would pause a run).</summary>
+    public bool AlwaysFocused { get; set; }
 }
