@@ -5,20 +5,56 @@ using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;
 
-/// <summary>The level-complete window's look: the badge, the level line and the next button.</summary>
+/// <summary>The level-complete window's look: the badge with its burst of confetti, the level line, the
+/// score counting up, the level bar filling towards the next level, and the next button.</summary>
 public static class GameWinView
 {
     public static wndGameWin Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
     {
-        var (wnd, panel) = WindowPanel.Build<wndGameWin>(canvas, "GameWin", 760, 120, dim: 0.45f);
+        var (wnd, panel) = WindowPanel.Build<wndGameWin>(canvas, "GameWin", 1040, 60, dim: 0.55f);
+        var party = wnd.Owner.AddComponent<WinCelebration>();
+        // The confetti fly out from behind the badge, over the panel's edge and the dim.
+        var burst = Node("Burst", panel.Transform, Top, Vector2.Zero, Vector2.Zero);
+        Color[] colours = { setup.Accent, Orange, Teal, Blue, Purple, Red, Color.Hex("#FFD166") };
+        for (int i = 0; i < 18; i++)
+        {
+            var size = i % 3 == 0 ? new Vector2(34, 34) : new Vector2(22, 46);
+            var piece = Node("Confetti" + i, burst.Transform, Center, Vector2.Zero, size);
+            Fill(piece, colours[i % colours.Length], i % 3 == 0 ? ImageShape.Circle : ImageShape.RoundedRectangle, 8, raycast: false);
+            party.m_confetti.Add(piece.GetComponent<RectTransform>()!);
+        }
         var badge = Node("Badge", panel.Transform, Top, new Vector2(0, 0), new Vector2(230, 230));
         Fill(badge, setup.Accent, ImageShape.Circle, raycast: false);
         var check = Node("Check", badge.Transform, Center, Vector2.Zero, new Vector2(120, 120));
         Fill(check, Color.White, ImageShape.Icon, raycast: false).Icon = UiIcon.Check;
-        var text = Label("Complete", panel.Transform, "", 100, Ink, Center, new Vector2(0, 40), new Vector2(860, 300));
+        var text = Label("Complete", panel.Transform, "", 96, Ink, Top, new Vector2(0, -280), new Vector2(860, 230));
         text.LineSpacing = 1.05f;
+
+        var scoreRow = Node("ScoreRow", panel.Transform, Top, new Vector2(0, -510), new Vector2(860, 190));
+        Label("Caption", scoreRow.Transform, "SCORE", 42, Ink.WithAlpha(0.55f), Top, new Vector2(0, -25), new Vector2(400, 60));
+        var score = Label("Score", scoreRow.Transform, "0", 110, setup.Accent, Bottom, new Vector2(0, 55), new Vector2(600, 130));
+
+        // The level bar: this level's dot, the track filling, the next level's dot.
+        var bar = Node("LevelBar", panel.Transform, Top, new Vector2(0, -680), new Vector2(700, 90));
+        Fill(Node("Track", bar.Transform, Center, Vector2.Zero, new Vector2(520, 30)), Soft, ImageShape.RoundedRectangle, 15, raycast: false);
+        var fill = Fill(Node("Fill", bar.Transform, Center, Vector2.Zero, new Vector2(520, 30)), setup.Accent, ImageShape.RoundedRectangle, 15, raycast: false);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        Text Dot(string name, float x, Color face, Color ink)
+        {
+            var dot = Node(name, bar.Transform, Center, new Vector2(x, 0), new Vector2(90, 90));
+            Fill(dot, face, ImageShape.Circle, raycast: false);
+            return Label("Number", dot.Transform, "", 44, ink, Center, Vector2.Zero, new Vector2(90, 90));
+        }
+        party.m_levelFrom = Dot("From", -305, setup.Accent, Color.White);
+        party.m_levelTo = Dot("To", 305, Soft, Ink);
+
         Pill("Next", panel.Transform, "NEXT", setup.Accent, Bottom, new Vector2(0, 150), ui.onClickNext, UiIcon.Play);
         wnd.m_txtComplete = text;
+        wnd.m_celebration = party;
+        party.m_score = score;
+        party.m_scoreRow = scoreRow;
+        party.m_barFill = fill;
         wnd.Owner.SetActive(false);   // shown when the game asks
         return wnd;
     }

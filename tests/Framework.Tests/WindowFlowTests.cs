@@ -142,6 +142,30 @@ public class WindowFlowTests
     }
 
     [Fact]
+    public void AWinCountsTheScoreUpAndFillsTheLevelBarWithinASecond()
+    {
+        using var f = new GameSceneFixture(GameProfile.Pelvo);
+        Stats.Instance.scores = 240;
+        f.Parts.UIProc.ShowMainMenu(false);
+        f.Parts.UIProc.ShowWin(7);
+        var party = f.Parts.GameWin.m_celebration!;
+        f.Host.RunSeconds(0.3);
+        int midway = int.Parse(party.m_score!.Content);
+        Assert.InRange(midway, 1, 239);
+        Assert.InRange(party.m_barFill!.FillAmount, 0.01f, 0.99f);
+        f.Host.RunSeconds(0.7);
+        Assert.False(party.Playing);
+        Assert.Equal("240", party.m_score.Content);
+        Assert.Equal(1f, party.m_barFill.FillAmount);
+        Assert.Equal(("7", "8"), (party.m_levelFrom!.Content, party.m_levelTo!.Content));
+
+        // The next win plays it again from the start.
+        f.Parts.UIProc.onClickNext();
+        f.Parts.UIProc.ShowWin(8);
+        Assert.Equal(0f, party.m_barFill.FillAmount);
+    }
+
+    [Fact]
     public void DeclineWithdrawsTheOfferAndAsksForAnInterstitial()
     {
         using var f = new GameSceneFixture(GameProfile.Pelvo);

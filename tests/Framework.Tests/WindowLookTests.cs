@@ -79,7 +79,8 @@ public class WindowLookTests
     [Fact]
     public void WinAndShopWindowsRender()
     {
-        Render("win", GameProfile.Pelvo, p => { p.UIProc.ShowMainMenu(false); p.UIProc.ShowWin(12); });
+        Render("win", GameProfile.Pelvo, p => { Stats.Instance.scores = 240; p.UIProc.ShowMainMenu(false); p.UIProc.ShowWin(12); });
+        Render("win_burst", GameProfile.Pelvo, p => { Stats.Instance.scores = 240; p.UIProc.ShowMainMenu(false); p.UIProc.ShowWin(12); }, frames: 16);
         Render("game_over_restart", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.UIProc.ShowGameOver(false, 5); }, frames: 110);
         Vector2 gold = default, tile = default;
         var shot = Render("shop", GameProfile.Pelvo, p =>
