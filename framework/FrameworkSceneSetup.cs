@@ -12,7 +12,7 @@ public sealed class FrameworkSceneSetup
     public string Hint { get; init; } = "HOLD TO PLAY";
 
     /// <summary>The game's colour for the menu's title and the primary buttons.</summary>
-    public Color Accent { get; init; } = UiKit.Teal;
+    public Color Accent { get; init; } = UiPalette.Teal;
 
     /// <summary>Sound names the scene plays (synthesised clips of the sound library).</summary>
     public IReadOnlyList<string> Sounds { get; init; } = Array.Empty<string>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
 using static OneThumb.Framework.UiKit;
+using static OneThumb.Engine.UiPalette;
 using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;

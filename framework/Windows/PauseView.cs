@@ -1,6 +1,7 @@
 using System.Numerics;
 using OneThumb.Engine;
 using static OneThumb.Framework.UiKit;
+using static OneThumb.Engine.UiPalette;
 using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;

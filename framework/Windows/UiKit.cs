@@ -1,27 +1,17 @@
 using System.Numerics;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.Framework;
 
 /// <summary>
 /// The framework windows' look: dimmed backdrops, rounded panels, pill and round buttons, bold texts,
 /// made from the shared UI elements (<see cref="UiElements"/>) in the shared colours
-/// (<see cref="UiPalette"/>), which it passes on under the names the window code uses. Sizes are
-/// reference units of a 1080×1920 canvas.
+/// (<see cref="UiPalette"/>; import both with <c>using static</c>). Sizes are reference units of a
+/// 1080×1920 canvas.
 /// </summary>
 public static class UiKit
 {
-    public static Color Ink => UiPalette.Ink;
-    public static Color Panel => UiPalette.Panel;
-    public static Color Backdrop => UiPalette.Backdrop;
-    public static Color Teal => UiPalette.Teal;
-    public static Color Blue => UiPalette.Blue;
-    public static Color Orange => UiPalette.Orange;
-    public static Color Purple => UiPalette.Purple;
-    public static Color Red => UiPalette.Red;
-    public static Color Soft => UiPalette.Soft;
-    public static Color Shade => UiPalette.Shade;
-
     public static SceneObject Node(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size) =>
         UiElements.Node(parent, name, anchor, pos, size);
 

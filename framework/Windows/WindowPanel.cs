@@ -1,5 +1,6 @@
 using OneThumb.Engine;
 using static OneThumb.Framework.UiKit;
+using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.Framework;
 

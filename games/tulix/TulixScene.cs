@@ -51,7 +51,7 @@ public static class TulixScene
         matHazard.SetColor("_EmissionColor", new Color(0.16f, 0.02f, 0.02f));
         var matGateLight = new Material("GateLight", Color.White);
         matGateLight.SetColor("_EmissionColor", new Color(0.25f, 0.25f, 0.25f));
-        var matGateDark = new Material("GateDark", UiKit.Ink);
+        var matGateDark = new Material("GateDark", UiPalette.Ink);
         var matConfetti = new Material("Confetti", Color.White, ShadingKind.Unlit);
 
         // ---- templates and managers ----
