@@ -26,7 +26,12 @@ public class TestKitTests
         using var t = new TestHost();
         t.Host.Clock.TimeScale = 0;
         Assert.False(t.TryRunUntil(() => false, 1));
-        Assert.InRange(t.Host.Clock.FrameCount, 60, 300);
+        Assert.InRange(t.Host.Clock.FrameCount, 60, 62);
+
+        // Slow motion is no pause: the wait lasts its game time.
+        t.Host.Clock.TimeScale = 0.1f;
+        var start = t.Host.Clock.GameTime;
+        t.RunUntil(() => t.Host.Clock.GameTime - start >= 0.5, 1, "half a second of slow motion");
     }
 
     [Fact]

@@ -111,11 +111,12 @@ public class TestHost : IDisposable
     public bool TryRunUntil(Func<bool> done, double seconds)
     {
         var end = EndOf(seconds);
-        // A paused game (time scale 0) stands still: give up after a few times the frames the time would take.
-        long guard = FramesFor(seconds) * 4 + 1;
+        // A paused game (time scale 0) stands still: give up after as many paused frames as the time would take.
+        long paused = FramesFor(seconds);
         while (!done())
         {
-            if (Host.Clock.GameTime >= end || guard-- <= 0) return false;
+            if (Host.Clock.GameTime >= end) return false;
+            if (Host.Clock.TimeScale == 0 && paused-- <= 0) return false;
             Step();
         }
         return true;
