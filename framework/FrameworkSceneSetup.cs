@@ -8,6 +8,10 @@ public sealed class FrameworkSceneSetup
     /// <summary>The game's name on its main menu.</summary>
     public string Title { get; init; } = "";
 
+    /// <summary>Where the menu's title hangs below the top of the screen (reference units); the best
+    /// score sits under it. Games whose view leaves room lower down put it clear of the score.</summary>
+    public float TitleY { get; init; } = -480;
+
     /// <summary>The one-line hint under the title ("HOLD TO SMASH").</summary>
     public string Hint { get; init; } = "HOLD TO PLAY";
 

@@ -79,6 +79,17 @@ public static class HudKit
         return new StageDotsParts { Row = row, Dot = dot, DotOn = on, Caption = caption };
     }
 
+    /// <summary>Tints a level bar's pieces (its direct children with an image), each keeping its own alpha.</summary>
+    public static void TintBar(SceneObject? core, Color c)
+    {
+        if (core == null) return;
+        foreach (var child in core.Transform.Children)
+        {
+            var img = child.Object.GetComponent<Image>();
+            if (img != null) img.Color = new Color(c.R, c.G, c.B, img.Color.A);
+        }
+    }
+
     /// <summary>The run's score in big white numbers.</summary>
     public static Text ScoreText(SceneObject layer, float y = -340, float size = 140)
     {

@@ -53,15 +53,7 @@ public abstract class ProgressHud : Behaviour, IGameHud
     }
 
     /// <summary>Tints the bar's pieces, each keeping its own alpha.</summary>
-    public void SetColor(Color c)
-    {
-        if (m_core == null) return;
-        foreach (var child in m_core.Transform.Children)
-        {
-            var img = child.Object.GetComponent<Image>();
-            if (img != null) img.Color = new Color(c.R, c.G, c.B, img.Color.A);
-        }
-    }
+    public void SetColor(Color c) => HudKit.TintBar(m_core, c);
 
     /// <summary>Shows or hides the ring (starting empty whenever that changes) and colours it.</summary>
     public void ShowFireBar(bool show, Color color)

@@ -16,7 +16,7 @@ public static class MainMenuView
         root.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
         var menu = root.AddComponent<WndMainMenu>();
 
-        var title = Label("Title", root.Transform, setup.Title, 150, Color.White, Top, new Vector2(0, -480), new Vector2(1000, 200));
+        var title = Label("Title", root.Transform, setup.Title, 150, Color.White, Top, new Vector2(0, setup.TitleY), new Vector2(1000, 200));
         title.Shadow = new Color(0, 0, 0, 0.28f);
         var hint = Label("Hint", root.Transform, setup.Hint, 60, Color.White, Bottom, new Vector2(0, 430), new Vector2(1000, 100));
         hint.Shadow = new Color(0, 0, 0, 0.3f);
@@ -25,7 +25,7 @@ public static class MainMenuView
             a.type = UIAnimation.Type.Alpha; a.fromValue = 1f; a.toValue = 0.35f; a.duration = 0.7f;
             a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.playOnStart = true;
         });
-        var best = Label("Best", root.Transform, "", 52, Color.White.WithAlpha(0.9f), Top, new Vector2(0, -590), new Vector2(900, 80));
+        var best = Label("Best", root.Transform, "", 52, Color.White.WithAlpha(0.9f), Top, new Vector2(0, setup.TitleY - 110), new Vector2(900, 80));
         best.Owner.AddComponent<BestScoreLabel>(b => b.m_text = best);
 
         Round("Back", root.Transform, UiIcon.Back, Ink.WithAlpha(0.55f), TopLeft, new Vector2(120, -350), menu.onClickMenuBack);

@@ -24,6 +24,13 @@ public sealed class Game : Behaviour, IGameFlow
     public bool m_gameOver;
     public int m_target;
     public int m_counter;
+    /// <summary>The pitch of the next "break": it climbs while rings come one after another and sinks back in a pause.</summary>
+    public float m_pitch = 1f;
+
+    /// <summary>How long after a death the game-over window comes up.</summary>
+    public const float GameOverDelay = 0.4f;
+
+    const float PitchStep = 0.025f, PitchTop = 1.6f, PitchFall = 0.9f;
 
     public static Game? Instance { get; private set; }
 
@@ -53,6 +60,7 @@ public sealed class Game : Behaviour, IGameFlow
         water?.randomBG();
         int level = CurrentLevel;
         Rng.InitState(level);
+        CancelInvoke(nameof(ShowGameOver));
         m_hero?.Reset();
         m_counter = 0;
         // The run's count starts over with the level, so the HUD never shows the last level's rings.
@@ -67,6 +75,7 @@ public sealed class Game : Behaviour, IGameFlow
 
     public void Continue()
     {
+        CancelInvoke(nameof(ShowGameOver));
         m_hero?.Continue();
         m_gameOver = false;
     }
@@ -81,6 +90,7 @@ public sealed class Game : Behaviour, IGameFlow
 
     protected override void OnFrame()
     {
+        m_pitch = MathF.Max(1f, m_pitch - PitchFall * Time.DeltaTime);
         if (m_gameOver || m_hero == null || m_level == null) return;
         var rig = m_camera?.Transform;
         if (rig != null) rig.Position = Vector3.Lerp(rig.Position, m_hero.Transform.Position, Follow);
@@ -103,6 +113,7 @@ public sealed class Game : Behaviour, IGameFlow
     public void onCrash()
     {
         m_counter++;
+        m_pitch = MathF.Min(m_pitch + PitchStep, PitchTop);
         Hud?.UpdateBar(m_target > 0 ? (float)m_counter / m_target : 1f);
         if (m_counter >= m_target) m_level?.AddFinish(m_camera?.Transform.Position ?? Vector3.Zero);
         Hud?.UpdateUI(m_counter, CurrentLevel);
@@ -114,10 +125,17 @@ public sealed class Game : Behaviour, IGameFlow
         S.scores = m_counter;
         S.bestScores = m_counter;
         m_gameOver = true;
-        m_ui?.ShowGameOver(true, S.scores);
+        // The window waits for the ring to burst, so the player sees what happened.
+        Invoke(nameof(ShowGameOver), GameOverDelay);
         SoundsMan.Play("game_over");
         VibroHanlder.VibrateWeight();
+        m_camera?.GetComponentInChildren<CameraShake>()?.Shake();
         GameEvents.Write("level_lost", ("game", "tulix"), ("level", CurrentLevel), ("rings", m_counter));
+    }
+
+    void ShowGameOver()
+    {
+        if (m_gameOver && m_hero is { IsKilled: true }) m_ui?.ShowGameOver(true, S.scores);
     }
 
     public void onFinish()
@@ -140,7 +158,13 @@ public sealed class Game : Behaviour, IGameFlow
         var skins = SkinMan.Instance;
         if (skins == null || skins.m_skins.Count == 0) return;
         var skin = skins.GetSkin(CurrentLevel);
-        if (m_matObjs != null) m_matObjs.Color = skin.Objs;
+        if (m_matObjs != null)
+        {
+            m_matObjs.Color = skin.Objs;
+            // A little of their own light, so the pieces stand out on every pipe colour.
+            m_matObjs.SetColor("_EmissionColor", new Color(skin.Objs.R * 0.22f, skin.Objs.G * 0.22f, skin.Objs.B * 0.22f));
+        }
         if (m_matHero != null) m_matHero.Color = skin.Hero;
+        Hud?.SetColor(skin.Objs);
     }
 }

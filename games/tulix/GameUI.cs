@@ -11,6 +11,8 @@ public sealed class GameUI : Behaviour, ILevelHud
     public Text? m_txtLevel;
     public Text? m_txtLevel2;
     public Image? m_imgProgress;
+    /// <summary>The level bar, tinted with the level's piece colour.</summary>
+    public SceneObject? m_bar;
 
     protected override void OnStarted() => UpdateUI(Stats.Instance.scores, Game.CurrentLevel);
 
@@ -20,6 +22,8 @@ public sealed class GameUI : Behaviour, ILevelHud
         if (m_txtLevel != null) m_txtLevel.Content = level.ToString(CultureInfo.InvariantCulture);
         if (m_txtLevel2 != null) m_txtLevel2.Content = (level + 1L).ToString(CultureInfo.InvariantCulture);
     }
+
+    public void SetColor(Color c) => HudKit.TintBar(m_bar, c);
 
     public void UpdateBar(float f)
     {

@@ -8,7 +8,8 @@ namespace OneThumb.Tulix;
 /// of a burst ring. A sector carries hundreds of pieces and a held ring bursts about ten rings a
 /// second: making and dropping an object for each, and a physics body for each flight, would
 /// cost the frame its time and memory. A burst piece has no collider, so its flight is plain
-/// ballistics: it keeps its launch speed and spin, falls, and is back in the pool when its time is up.
+/// ballistics: it keeps its launch speed and spin, falls, shrinks away in the second half of its
+/// flight and is back in the pool when its time is up.
 /// </summary>
 public sealed class PiecePool : Behaviour
 {
@@ -18,6 +19,8 @@ public sealed class PiecePool : Behaviour
         public Vector3 Velocity;
         public Vector3 Spin;
         public float TimeLeft;
+        public float Life;
+        public Vector3 Scale;
     }
 
     readonly Dictionary<SceneObject, Stack<SceneObject>> _free = new(ReferenceEqualityComparer.Instance);
@@ -75,7 +78,7 @@ public sealed class PiecePool : Behaviour
     {
         piece.Transform.SetParent(Transform, keepWorld: true);
         if (spin.Length() > MaxSpin) spin = Vector3.Normalize(spin) * MaxSpin;
-        _flights.Add(new Flight { Piece = piece, Velocity = velocity, Spin = spin, TimeLeft = life });
+        _flights.Add(new Flight { Piece = piece, Velocity = velocity, Spin = spin, TimeLeft = life, Life = life, Scale = piece.Transform.LocalScale });
     }
 
     /// <summary>Every flight ends at once (a new level).</summary>
@@ -104,6 +107,8 @@ public sealed class PiecePool : Behaviour
             f.Velocity += gravity * dt;
             var t = f.Piece.Transform;
             t.Position += f.Velocity * dt;
+            // Full size for the first half of the flight, then shrinking away to nothing.
+            t.LocalScale = f.Scale * MathF.Min(1f, 2f * f.TimeLeft / f.Life);
             float angle = f.Spin.Length() * dt;
             if (angle > 0) t.Rotation = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, Quaternion.CreateFromAxisAngle(f.Spin / f.Spin.Length(), angle)));
             _flights[i] = f;

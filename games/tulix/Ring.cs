@@ -70,7 +70,7 @@ public sealed class Ring : Behaviour
             if (pool != null) pool.Launch(piece, outwards * BurstSpeed, spin, PieceLife);
             else SceneObject.Destroy(piece);
         }
-        SoundsMan.Play("break");
+        SoundsMan.PlayPitch("break", Game.Instance?.m_pitch ?? 1f);
         VibroHanlder.VibrateLight();
     }
 

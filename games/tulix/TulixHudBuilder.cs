@@ -18,6 +18,7 @@ public static class TulixHudBuilder
             h.m_txtLevel = bar.NumL;
             h.m_txtLevel2 = bar.NumR;
             h.m_imgProgress = bar.Fill;
+            h.m_bar = bar.Core;
         });
     }
 }

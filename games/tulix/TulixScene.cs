@@ -6,9 +6,10 @@ namespace OneThumb.Tulix;
 
 /// <summary>
 /// Builds the "Tulix" scene: the pipe runs along +z from the origin, the hero ring starts there,
-/// and the camera rig follows the hero from behind and above, looking down the pipe so it runs up
-/// the portrait view into the fog. The camera's far plane is what "on screen" means for the
-/// pipe: sectors beyond it are trimmed at the finish and the gate comes in out of the fog.
+/// and the camera rig follows the hero from behind and high above, looking steeply down the pipe
+/// so that it fills the portrait view and runs off its top edge. That edge is what "on screen"
+/// means for the pipe ahead: new sectors are made beyond it, the finish trims what lies beyond
+/// it, and the gate, made further on still, comes down into view over the top as it flies in.
 /// </summary>
 public static class TulixScene
 {
@@ -17,13 +18,14 @@ public static class TulixScene
     /// <summary>The sounds the game plays, by name.</summary>
     public static readonly string[] Sounds = { "break", "game_over", "game_compl" };
 
-    /// <summary>Camera placement on the rig: behind and above the hero, aimed down the pipe.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 5.4f, -7.6f);
-    public static readonly Vector3 CameraAim = new(0, 0, 8f);
-    /// <summary>How far the camera sees: the pipe ahead fades into the fog before this.</summary>
+    /// <summary>Camera placement on the rig: behind and above the hero, pitched 50 degrees down, so the
+    /// open ring fits across the view and the pipe leaves its top edge about 15 ahead.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 8f, -4.1f);
+    public static readonly Vector3 CameraAim = new(0, 0, 2.6f);
     /// <summary>How much pipe lies behind the hero's start.</summary>
     public const float LeadIn = 3f;
-    public const float ViewDepth = 24f;
+    /// <summary>The far plane: beyond what the top edge lets through; the fog softens the far pipe.</summary>
+    public const float ViewDepth = 40f;
 
     public static void Build(Scene scene)
     {
@@ -33,6 +35,7 @@ public static class TulixScene
         {
             Title = "TULIX",
             Hint = "HOLD TO GATHER",
+            TitleY = -600,
             Accent = Color.Hex("#2EC4B6"),
             Sounds = Sounds,
         });
@@ -77,6 +80,7 @@ public static class TulixScene
         // ---- hero, camera ----
         var hero = BuildHero(heroModel);
         var rig = PlaceCamera(parts.Camera);
+        parts.Camera.Owner.AddComponent<CameraShake>();
 
         // ---- controller and HUD ----
         Game? game = null;
@@ -128,7 +132,7 @@ public static class TulixScene
     }
 
     static void SetUpLight(Scene scene, Light sun) =>
-        SceneLook.Light(scene, sun, new Color(0.56f, 0.56f, 0.6f), 10f, ViewDepth - 1f, new Vector3(0.5f, -0.8f, 0.3f), 0.8f);
+        SceneLook.Light(scene, sun, new Color(0.56f, 0.56f, 0.6f), 15f, 30f, new Vector3(0.5f, -0.8f, 0.3f), 0.8f);
 
     static SceneObject PlaceCamera(Camera camera) => SceneLook.CameraRig(camera, CameraOffset, CameraAim, 60f, 0.3f, ViewDepth);
 }

@@ -97,37 +97,62 @@ public class GenerationTests
     public void ReachingTheTargetWithTheLastSectorsOffScreenTrimsThemBeforeTheGateComes()
     {
         using var s = new TulixSceneHost();
-        // Far more pipe than the camera sees: its far plane lies about 16 ahead of the hero.
-        s.Layout(1, new(1.2f, 8), new(2f, 14), new(1.6f, 12), new(0.8f, 12), new(2.4f, 12));
+        // Far more pipe than the camera sees: it leaves the top of the view about 15 ahead of the hero.
+        s.Layout(1, new(1.2f, 8), new(2f, 14), new(1.6f, 12), new(0.8f, 12), new(2.4f, 12), new(1.2f, 12));
         var level = s.Level;
-        var doomed = level.m_sectors.Skip(2).ToList();
-        Assert.False(doomed[0].CylinderVisible());
-        var seen = level.m_sectors[1];
-        Assert.True(seen.CylinderVisible());
-        var farRings = seen.m_ringsCore!.Transform.Children.Where(c => !c.Object.GetComponent<Ring>()!.IsVisible()).ToList();
-        Assert.NotEmpty(farRings);
-        float nearestHidden = farRings.Min(c => c.Position.Z);
+        int lastSeen = level.m_sectors.FindLastIndex(x => x.CylinderVisible());
+        Assert.InRange(lastSeen, 1, 3);
+        var seen = level.m_sectors[lastSeen];
+        var doomed = level.m_sectors.Skip(lastSeen + 1).ToList();
+        Assert.NotEmpty(doomed);
+        var hidden = seen.m_ringsCore!.Transform.Children.Where(c => !c.Object.GetComponent<Ring>()!.IsVisible()).ToList();
+        float seenEnd = s.StartOf(lastSeen) + seen.Length;
+        float finishPoint = hidden.Count > 0 ? hidden.Min(c => c.Position.Z) : seenEnd;
         var cam = s.Game.m_camera!.Transform.Position;
 
         level.AddFinish(cam);
         s.Step();
 
         Assert.All(doomed, d => Assert.False(d.IsAlive));
-        Assert.Equal(4, level.m_sectors.Count);
-        Assert.Same(seen, level.m_sectors[1]);
-        Assert.All(level.m_sectors.Skip(2), e => { Assert.Equal(2f, e.Diameter); Assert.Equal(10f, e.Length); Assert.Equal(0, e.m_ringsCore!.Transform.ChildCount); });
-        Assert.Equal(s.StartOf(1) + 14, s.StartOf(2), 3);
-        Assert.All(farRings, r => Assert.False(r.Object.IsAlive));
-        Assert.All(seen.m_ringsCore.Transform.Children, r => Assert.True(r.Object.GetComponent<Ring>()!.IsVisible()));
+        Assert.All(hidden, r => Assert.False(r.Object.IsAlive));
+        Assert.Equal(lastSeen + 3, level.m_sectors.Count);
+        Assert.Same(seen, level.m_sectors[lastSeen]);
+        Assert.All(level.m_sectors.Skip(lastSeen + 1), e =>
+        {
+            Assert.Equal(seen.Diameter, e.Diameter);
+            Assert.Equal(10f, e.Length);
+            Assert.Equal(0, e.m_ringsCore!.Transform.ChildCount);
+        });
+        Assert.Equal(seenEnd, s.StartOf(lastSeen + 1), 3);
 
         var gate = level.Gate!;
         Assert.Equal(cam.Z + LevelGen.GateStart, gate.Transform.Position.Z, 1);
         s.Seconds(2);
-        Assert.Equal(nearestHidden + 1.5f, gate.Transform.Position.Z, 2);
+        Assert.Equal(finishPoint + 1.5f, gate.Transform.Position.Z, 2);
         // Once: a second call places nothing more.
         level.AddFinish(cam);
         s.Step();
         Assert.Single(s.Scene.FindComponents<Finish>());
+    }
+
+    [Fact]
+    public void TheFinishTrimsRingsOfTheLastSectorInSightThatLieBeyondTheView()
+    {
+        using var s = new TulixSceneHost();
+        // One long sector running off the top of the view: its far rings go, the gate takes the nearest one's place.
+        s.Layout(1, new(1.2f, 14), new(0.8f, 14), new(1.6f, 14));
+        var level = s.Level;
+        var seen = level.m_sectors[1];
+        Assert.True(seen.CylinderVisible());
+        Assert.False(level.m_sectors[2].CylinderVisible());
+        var hidden = seen.m_ringsCore!.Transform.Children.Where(c => !c.Object.GetComponent<Ring>()!.IsVisible()).ToList();
+        Assert.NotEmpty(hidden);
+        float nearest = hidden.Min(c => c.Position.Z);
+        level.AddFinish(s.Game.m_camera!.Transform.Position);
+        s.Step();
+        Assert.All(hidden, r => Assert.False(r.Object.IsAlive));
+        s.Seconds(2);
+        Assert.Equal(nearest + 1.5f, level.Gate!.Transform.Position.Z, 2);
     }
 
     [Fact]

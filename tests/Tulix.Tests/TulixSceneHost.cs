@@ -28,18 +28,24 @@ public sealed class TulixSceneHost : GameSceneHost
     /// </summary>
     public void Layout(int target, params Piece[] pieces)
     {
-        var level = Level;
+        Lay(Game, target, pieces);
+        Step();
+    }
+
+    /// <summary><see cref="Layout"/> for a scene running anywhere (a window too).</summary>
+    public static void Lay(Game game, int target, params Piece[] pieces)
+    {
+        var level = game.m_level!;
         level.Clear();
         level.m_finished = false;
         level.m_lastPosZ = 0;
         level.m_currLevel = null;
         foreach (var p in pieces)
             level.AddSegment(p.Obstacle ? level.m_prefSectorBad : level.m_prefSector, p.Diameter, p.Length, p.Empty);
-        Hero.Reset();
-        Game.m_counter = 0;
-        Game.m_target = target;
-        Game.m_gameOver = false;
-        Step();
+        game.m_hero!.Reset();
+        game.m_counter = 0;
+        game.m_target = target;
+        game.m_gameOver = false;
     }
 
     /// <summary>World z where the <paramref name="i"/>-th sector starts.</summary>
