@@ -47,7 +47,13 @@ public static class QuarnScene
         var rig = PlaceCamera(parts.Camera, gun.Transform);
 
         var gameObj = new SceneObject("Game");
-        gameObj.AddComponent<FireBallProcQuarn>();
+        gameObj.AddComponent<FireBallProcQuarn>(m =>
+        {
+            m.m_killsToStart = data.m_killsToStart;
+            m.m_fillSpeed = data.m_fillSpeed;
+            m.m_unfillSpeed = data.m_unfillSpeed;
+            m.m_fireSpeed = data.m_fireSpeed;
+        });
         gameObj.AddComponent<PlatformCountManQuarn>(p => p.m_list = data.m_platformCounts);
         GameQuarn? game = null;
         var hud = QuarnHudBuilder.Build(parts.GameLayer, pressed => game?.onClick(pressed));

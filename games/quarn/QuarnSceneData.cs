@@ -24,6 +24,10 @@ public sealed class QuarnSceneData
     public float m_spinSpeed = 1.4f;
     /// <summary>How fast the tower sinks after a destroyed layer, units per second.</summary>
     public float m_coreSpeed = 4f;
+    /// <summary>The fire meter's tuning: layers before it charges, gain per layer, loss per second
+    /// while charging and while burning.</summary>
+    public int m_killsToStart = 5;
+    public float m_fillSpeed = 0.05f, m_unfillSpeed = 0.3f, m_fireSpeed = 0.5f;
 
     static readonly JsonSerializerOptions Json = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -43,6 +47,13 @@ public sealed class QuarnSceneData
         data.m_rotateStep = towers.m_rotateStep ?? data.m_rotateStep;
         data.m_spinSpeed = towers.m_spinSpeed ?? data.m_spinSpeed;
         data.m_coreSpeed = towers.m_coreSpeed ?? data.m_coreSpeed;
+        if (towers.m_fire is { } fire)
+        {
+            data.m_killsToStart = fire.m_killsToStart ?? data.m_killsToStart;
+            data.m_fillSpeed = fire.m_fillSpeed ?? data.m_fillSpeed;
+            data.m_unfillSpeed = fire.m_unfillSpeed ?? data.m_unfillSpeed;
+            data.m_fireSpeed = fire.m_fireSpeed ?? data.m_fireSpeed;
+        }
 
         int i = 0;
         foreach (var p in Read<PalettesFile>(palettesJson, "Quarn/palettes").m_list ?? new())
@@ -82,6 +93,9 @@ public sealed class QuarnSceneData
             if (m_platformCounts[i] < 1) throw Bad($"tower settings m_platformCounts[{i}]: {m_platformCounts[i]} towers, a stage needs at least 1");
         if (!(m_offset < 0)) throw Bad($"tower settings: m_offset {m_offset} must be negative (the tower stands up from the gun and sinks a step per layer)");
         if (!(m_coreSpeed > 0)) throw Bad($"tower settings: m_coreSpeed {m_coreSpeed} must be positive");
+        if (m_killsToStart < 0) throw Bad($"tower settings m_fire: m_killsToStart {m_killsToStart} must not be negative");
+        if (!(m_fillSpeed > 0) || !(m_unfillSpeed > 0) || !(m_fireSpeed > 0))
+            throw Bad($"tower settings m_fire: m_fillSpeed {m_fillSpeed}, m_unfillSpeed {m_unfillSpeed} and m_fireSpeed {m_fireSpeed} must be positive (the meter must fill and empty)");
         if (m_palettes.Count == 0) throw Bad("palettes: m_list is empty");
         if (m_shapes.Count == 0) throw Bad("shapes: m_list is empty");
         foreach (var s in m_shapes)
@@ -131,6 +145,15 @@ public sealed class QuarnSceneData
         public float? m_rotateStep { get; set; }
         public float? m_spinSpeed { get; set; }
         public float? m_coreSpeed { get; set; }
+        public FireEntry? m_fire { get; set; }
+    }
+
+    sealed class FireEntry
+    {
+        public int? m_killsToStart { get; set; }
+        public float? m_fillSpeed { get; set; }
+        public float? m_unfillSpeed { get; set; }
+        public float? m_fireSpeed { get; set; }
     }
 
     sealed class PalettesFile

@@ -151,7 +151,7 @@ public class GunAndLayerTests
     [Theory]
     [InlineData(0)]
     [InlineData(9)]
-    public void A_fired_ball_wears_the_look_chosen_in_the_shop_and_balls_share_their_materials(int skin)
+    public void AFiredBallWearsTheLookChosenInTheShopAndBallsShareTheirMaterials(int skin)
     {
         using var s = new QuarnSceneHost();
         s.Stats.skin = skin;

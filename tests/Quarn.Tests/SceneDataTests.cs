@@ -32,6 +32,7 @@ public class SceneDataTests
     [InlineData(Entry, Entry, ", \"m_selectLevel\": 2", "m_selectLevel 2")]
     [InlineData(Entry, Entry, ", \"m_offset\": 0.28", "m_offset 0.28")]
     [InlineData(Entry, Entry, ", \"m_platformCounts\": [2, 0]", "m_platformCounts[1]")]
+    [InlineData(Entry, Entry, ", \"m_fire\": { \"m_unfillSpeed\": 0 }", "m_fire: m_fillSpeed")]
     public void ABadTowerEntryIsNamed(string settings, string loop, string extra, string named)
     {
         var ex = Assert.Throws<InvalidDataException>(() => QuarnSceneData.Parse(Towers(settings, loop, extra), Palettes, Shapes));
