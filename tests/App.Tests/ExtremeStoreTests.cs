@@ -8,6 +8,7 @@ namespace OneThumb.App.Tests;
 /// by its bot for a few seconds: stored values are brought into range where they are used, so no
 /// store can crash a game at every start (a loop that setting the store aside would never cure).
 /// </summary>
+[Collection(GameScenesCollection.Name)]
 public sealed class ExtremeStoreTests
 {
     // The game scenes come from the hub's list, so a game added there is covered without touching this test.

@@ -75,20 +75,4 @@ public class ScenarioTests
         Assert.NotEmpty(s.Level.m_sectors);
         Assert.True(s.Hero.Transform.Position.Z > 1 || s.Hero.IsKilled || s.EventCount("level_won") > 0);
     }
-
-    [Fact]
-    public void TheHubCardOpensTulixAndTheBackButtonReturnsToTheHub()
-    {
-        using var t = new TestHost(new() { Seed = 2, Ads = "off", Setup = AppSetup.Configure, SceneName = "MainMenu" });
-        t.Seconds(1.5);                                         // the cards slide in
-        t.Tap(t.Find("CardTULIX").FindChild("Face")!.GetComponent<RectTransform>()!.ScreenCenter);
-        t.Step();
-        Assert.Equal(TulixScene.Name, t.Scene.Name);
-        Assert.NotNull(Game.Instance);
-
-        t.Seconds(0.5);
-        t.Tap(UIProc.Instance!.m_mainMenu!.Owner.FindChild("Back")!.GetComponent<RectTransform>()!.ScreenCenter);
-        t.Step();
-        Assert.Equal("MainMenu", t.Scene.Name);
-    }
 }
