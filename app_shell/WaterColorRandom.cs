@@ -40,4 +40,20 @@ public sealed class WaterColorRandom : Behaviour
     }
 
     public Color getColorPipe() => colorPipe;
+
+    /// <summary>Colours nearer than this (straight RGB distance) read as the same on screen.</summary>
+    public const float SameColourDistance = 0.3f;
+
+    /// <summary>Moves the pipe colour along the list, without a new random draw, while it is too close
+    /// to <paramref name="other"/> (a ball on a pole of its own colour is lost against it).</summary>
+    public void AvoidPipeColour(Color other)
+    {
+        int n = TintColorsPipe.Count;
+        int at = TintColorsPipe.IndexOf(colorPipe);
+        for (int k = 0; k < n && Distance(colorPipe, other) < SameColourDistance; k++)
+            colorPipe = TintColorsPipe[(Math.Max(at, 0) + k + 1) % n];
+    }
+
+    static float Distance(Color a, Color b) =>
+        MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 }

@@ -11,7 +11,7 @@ public static class GameOverView
 {
     public static WndGameOver Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
     {
-        var (wnd, panel) = WindowPanel.Build<WndGameOver>(canvas, "GameOver", 1040, 150);
+        var (wnd, panel) = WindowPanel.Build<WndGameOver>(canvas, "GameOver", 1040, 60);
         var root = wnd.Owner;
         Label("Title", panel.Transform, "GAME OVER", 84, Ink, Top, new Vector2(0, -110), new Vector2(860, 110));
         Label("ScoreCaption", panel.Transform, "SCORE", 44, Ink.WithAlpha(0.55f), Top, new Vector2(0, -230), new Vector2(600, 60));

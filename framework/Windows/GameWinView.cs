@@ -12,7 +12,7 @@ public static class GameWinView
 {
     public static wndGameWin Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
     {
-        var (wnd, panel) = WindowPanel.Build<wndGameWin>(canvas, "GameWin", 1040, 60, dim: 0.55f);
+        var (wnd, panel) = WindowPanel.Build<wndGameWin>(canvas, "GameWin", 1040, -60, dim: 0.55f); // low enough that the badge clears the HUD's score
         var party = wnd.Owner.AddComponent<WinCelebration>();
         // The confetti fly out from behind the badge, over the panel's edge and the dim.
         var burst = Node("Burst", panel.Transform, Top, Vector2.Zero, Vector2.Zero);

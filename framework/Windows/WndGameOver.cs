@@ -33,7 +33,7 @@ public sealed class WndGameOver : Window
     public float m_offerHeight = 1040f;
     public float m_plainHeight = 900f;
     /// <summary>Where the panel's centre sits with the offer (a shorter panel is centred there too).</summary>
-    public float m_panelY = 150f;
+    public float m_panelY = 60f;
     public float m_timeShow = -1f;
 
     public void Show(bool canContinue, int scores)

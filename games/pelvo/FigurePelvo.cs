@@ -29,6 +29,9 @@ public sealed class FigurePelvo : RingLayer<FigurePartPelvo>
         SoundsMan.Play("ball_brick", 0);
     }
 
+    /// <summary>Seconds a broken platform's pieces take to shrink to nothing.</summary>
+    public const float DebrisShrinkTime = 0.7f;
+
     public void KillMe()
     {
         m_killed = true;
@@ -46,6 +49,11 @@ public sealed class FigurePelvo : RingLayer<FigurePartPelvo>
                 part.DestroyOwnMaterial(2f);
             }
             seg.Transform.SetParent(tower, keepWorld: true);
+            // The pieces keep their course and their 3 s, but shrink away as they go, so the debris
+            // of a fast fall does not pile up over the top of the screen.
+            var fx = seg.GetComponent<EffectProc>() ?? seg.AddComponent<EffectProc>();
+            fx.ClearEffects();
+            fx.AddEffect(new FxScaleTo(Vector3.Zero, DebrisShrinkTime, false));
             SceneObject.Destroy(seg, 3f);
         }
         SceneObject.Destroy(Owner, 1f);

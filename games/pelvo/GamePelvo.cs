@@ -83,6 +83,7 @@ public sealed class GamePelvo : Behaviour, IGameFlow
         var water = WaterColorRandom.instance;
         water?.randomBG();
         water?.randomPipe();
+        water?.AvoidPipeColour(palette.colBall);
         var pole = cylinder?.GetComponent<MeshRenderer>();
         if (pole != null && water != null) pole.Material!.Color = water.getColorPipe();
     }

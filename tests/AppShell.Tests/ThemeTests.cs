@@ -49,6 +49,25 @@ public class ThemeTests
         Assert.Equal(B, water.Color);
     }
 
+    [Theory]
+    [InlineData("#FF9F1C", "#FFA533", "#3A86FF")]  // too close: the next colour of the list
+    [InlineData("#FF9F1C", "#3A86FF", "#3A86FF")]  // far enough: kept
+    [InlineData("#FF9F1C", "#FF9F1C", "#3A86FF")]
+    public void ThePipeColourStepsAwayFromAColourItWouldHideAgainst(string ball, string drawn, string kept)
+    {
+        using var f = new ShellFixture();
+        var water = new Material("water", Color.Black);
+        var pipes = new List<Color> { Color.Hex("#FF9F1C"), Color.Hex("#FFA533"), Color.Hex("#3A86FF") };
+        f.Host.Scenes.Register("Theme", s => AddTheme(s, water, new() { A }, pipes));
+        f.Host.Scenes.LoadNow("Theme");
+        var theme = WaterColorRandom.instance!;
+        theme.colorPipe = Color.Hex(drawn);
+        var state = f.Host.Random.State;
+        theme.AvoidPipeColour(Color.Hex(ball));
+        Assert.Equal(Color.Hex(kept), theme.getColorPipe());
+        Assert.Equal(state, f.Host.Random.State); // no extra draw: the game's random sequence is untouched
+    }
+
     [Fact]
     public void EveryHubVisitReRollsBothColoursFromTheDesignedLists()
     {
