@@ -162,9 +162,9 @@ public sealed class Game : Behaviour, IGameFlow
         {
             m_matObjs.Color = skin.Objs;
             // A little of their own light, so the pieces stand out on every pipe colour.
-            m_matObjs.SetColor("_EmissionColor", new Color(skin.Objs.R * 0.22f, skin.Objs.G * 0.22f, skin.Objs.B * 0.22f));
+            m_matObjs.SetColor("_EmissionColor", new Color(skin.Objs.R * 0.12f, skin.Objs.G * 0.12f, skin.Objs.B * 0.12f));
         }
         if (m_matHero != null) m_matHero.Color = skin.Hero;
-        Hud?.SetColor(skin.Objs);
+        Hud?.SetColor(skin.Hero);
     }
 }

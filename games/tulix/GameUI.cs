@@ -11,7 +11,7 @@ public sealed class GameUI : Behaviour, ILevelHud
     public Text? m_txtLevel;
     public Text? m_txtLevel2;
     public Image? m_imgProgress;
-    /// <summary>The level bar, tinted with the level's piece colour.</summary>
+    /// <summary>The level bar, tinted with the level's ring colour.</summary>
     public SceneObject? m_bar;
 
     protected override void OnStarted() => UpdateUI(Stats.Instance.scores, Game.CurrentLevel);
