@@ -22,6 +22,8 @@ public static class QuarnScene
         var parts = FrameworkScene.Build(GameProfile.Quarn, new FrameworkSceneSetup
         {
             Title = "QUARN",
+            // Over the tower's middle, clear of the run's score that stays up between stages.
+            TitleY = -1180,
             Hint = "HOLD TO SHOOT",
             Accent = Color.Hex("#4D96FF"),
             Sounds = Sounds,
