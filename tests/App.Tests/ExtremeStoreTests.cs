@@ -1,4 +1,3 @@
-using OneThumb.AppShell;
 using OneThumb.Engine;
 
 namespace OneThumb.App.Tests;
@@ -15,8 +14,7 @@ public sealed class ExtremeStoreTests
     public static TheoryData<string, string> Cases()
     {
         var data = new TheoryData<string, string>();
-        using var app = new TestHost(new() { Setup = AppSetup.Configure });
-        foreach (var game in HubScene.Games.Where(g => app.Host.Scenes.IsRegistered(g.Scene)))
+        foreach (var game in HubGamesInBuild.All())
             foreach (var extreme in Extremes.Keys)
                 data.Add(game.Scene, extreme);
         return data;

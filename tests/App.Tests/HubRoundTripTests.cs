@@ -8,12 +8,10 @@ namespace OneThumb.App.Tests;
 [Collection(GameScenesCollection.Name)]
 public sealed class HubRoundTripTests
 {
-    // From the hub's own list, so a framework game added there is covered without touching this test.
     public static TheoryData<string, string> FrameworkGames()
     {
         var data = new TheoryData<string, string>();
-        using var app = new TestHost(new() { Setup = AppSetup.Configure });
-        foreach (var game in HubScene.Games.Where(g => app.Host.Scenes.IsRegistered(g.Scene) && GameProfile.All.Any(p => p.Game == g.Scene)))
+        foreach (var game in HubGamesInBuild.All().Where(g => GameProfile.All.Any(p => p.Game == g.Scene)))
             data.Add(game.Title, game.Scene);
         return data;
     }
