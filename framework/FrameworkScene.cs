@@ -1,9 +1,9 @@
 using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiElements;
 using static OneThumb.Framework.UiKit;
 using static OneThumb.Engine.UiPalette;
-using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;
 
@@ -33,7 +33,7 @@ public static class FrameworkScene
         var canvasObj = new SceneObject("GameCanvas");
         var canvas = canvasObj.AddComponent<Canvas>(c => c.WorldCamera = camera.Owner);
         canvasObj.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = new Vector2(1080, 1920); s.ScaleMode = CanvasScaleMode.FitReference; });
-        var layer = Stretched("GameUI", canvasObj.Transform);
+        var layer = Stretched(canvasObj.Transform, "GameUI");
         layer.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
 
         // Bottom to top: the game layer, the windows, the debug text, the banner's place.
@@ -107,7 +107,7 @@ public static class FrameworkScene
     /// <summary>The on-screen debug lines, shown in development runs only.</summary>
     static Text BuildDebugText(Transform canvas)
     {
-        var debug = Label("Debug", canvas, "", 28, Color.White, TopLeft, new Vector2(330, -420), new Vector2(620, 1100));
+        var debug = Label(canvas, "Debug", "", 28, Color.White, TopLeft, new Vector2(330, -420), new Vector2(620, 1100));
         debug.Alignment = TextAlignment.UpperLeft;
         debug.Shadow = new Color(0, 0, 0, 0.6f);
         debug.Owner.SetActive(GameHost.Require.IsDevRun);
@@ -116,8 +116,8 @@ public static class FrameworkScene
 
     static BannerCover BuildBannerCover(Canvas canvas)
     {
-        var strip = Node("BannerCover", canvas.Owner.Transform, Bottom, new Vector2(0, 60), new Vector2(1080, 120));
-        Fill(strip, Color.Clear, raycast: false); // keeps the banner's place; the game shows through until it comes
+        var strip = Node(canvas.Owner.Transform, "BannerCover", Bottom, new Vector2(0, 60), new Vector2(1080, 120));
+        Paint(strip, Color.Clear, raycast: false); // keeps the banner's place; the game shows through until it comes
         return strip.AddComponent<BannerCover>(b => b.m_canvas = canvas);
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiElements;
 using static OneThumb.Framework.UiKit;
 using static OneThumb.Engine.UiPalette;
-using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;
 
@@ -22,7 +22,7 @@ public static class HudKit
     /// <summary>The invisible area over the whole layer that reports presses (true) and releases (false).</summary>
     public static PlayArea PlayArea(SceneObject layer, Action<bool> onPress)
     {
-        var area = Stretched("PlayArea", layer.Transform).AddComponent<PlayArea>();
+        var area = Stretched(layer.Transform, "PlayArea").AddComponent<PlayArea>();
         area.onPressChanged.AddListener(onPress);
         return area;
     }
@@ -33,7 +33,7 @@ public static class HudKit
         style ??= new LevelBarStyle();
         float circle = style.CircleSize;
         float reach = style.TrackWidth / 2 + circle / 2;
-        var core = Node("LevelBar", layer.Transform, Top, new Vector2(0, style.Y), new Vector2(style.TrackWidth + 2 * circle, Math.Max(circle, style.TrackHeight)));
+        var core = Node(layer.Transform, "LevelBar", Top, new Vector2(0, style.Y), new Vector2(style.TrackWidth + 2 * circle, Math.Max(circle, style.TrackHeight)));
 
         Image? fill = null;
         StageDotsParts? dots = null;
@@ -54,8 +54,8 @@ public static class HudKit
 
         var left = Shape(core, "LevelL", new Vector2(-reach, 0), new Vector2(circle, circle), Color.White, ImageShape.Circle);
         var right = Shape(core, "LevelR", new Vector2(reach, 0), new Vector2(circle, circle), Color.White.WithAlpha(0.6f), ImageShape.Circle);
-        var numL = Label("Num", left.Owner.Transform, "1", style.NumberSize, Color.White, Center, Vector2.Zero, new Vector2(circle, circle));
-        var numR = Label("Num", right.Owner.Transform, "2", style.NumberSize, Color.White, Center, Vector2.Zero, new Vector2(circle, circle));
+        var numL = Label(left.Owner.Transform, "Num", "1", style.NumberSize, Color.White, Centre, Vector2.Zero, new Vector2(circle, circle));
+        var numR = Label(right.Owner.Transform, "Num", "2", style.NumberSize, Color.White, Centre, Vector2.Zero, new Vector2(circle, circle));
         numL.Shadow = numR.Shadow = TextShadow;
         return new LevelBarParts { Core = core, NumL = numL, NumR = numR, Fill = fill, Dots = dots };
     }
@@ -66,15 +66,15 @@ public static class HudKit
     /// </summary>
     public static StageDotsParts StageDots(Transform parent, Vector2 at, float width, float captionY, float dotSize = 34)
     {
-        var row = Node("StageDots", parent, Center, at, new Vector2(width, dotSize));
+        var row = Node(parent, "StageDots", Centre, at, new Vector2(width, dotSize));
         // A single row however long the stage: the grid centres the block of dots it holds.
         row.AddComponent<GridLayout>(g => { g.Columns = 64; g.CellSize = new Vector2(dotSize, dotSize); g.Spacing = new Vector2(dotSize * 0.6f, 0); });
-        var dot = Node("Dot", row.Transform, Center, Vector2.Zero, new Vector2(dotSize, dotSize));
-        Fill(dot, Color.White.WithAlpha(0.4f), ImageShape.Circle, raycast: false);
-        var on = Node("On", dot.Transform, Center, Vector2.Zero, new Vector2(dotSize, dotSize));
-        Fill(on, Color.White, ImageShape.Circle, raycast: false);
+        var dot = Node(row.Transform, "Dot", Centre, Vector2.Zero, new Vector2(dotSize, dotSize));
+        Paint(dot, Color.White.WithAlpha(0.4f), ImageShape.Circle, raycast: false);
+        var on = Node(dot.Transform, "On", Centre, Vector2.Zero, new Vector2(dotSize, dotSize));
+        Paint(on, Color.White, ImageShape.Circle, raycast: false);
         on.SetActive(false);
-        var caption = Label("Stage", parent, "", 44, Color.White, Center, new Vector2(at.X, captionY), new Vector2(width, 60));
+        var caption = Label(parent, "Stage", "", 44, Color.White, Centre, new Vector2(at.X, captionY), new Vector2(width, 60));
         caption.Shadow = TextShadow;
         return new StageDotsParts { Row = row, Dot = dot, DotOn = on, Caption = caption };
     }
@@ -93,7 +93,7 @@ public static class HudKit
     /// <summary>The run's score in big white numbers.</summary>
     public static Text ScoreText(SceneObject layer, float y = -340, float size = 140)
     {
-        var score = Label("Score", layer.Transform, "0", size, Color.White, Top, new Vector2(0, y), new Vector2(700, size * 9 / 7));
+        var score = Label(layer.Transform, "Score", "0", size, Color.White, Top, new Vector2(0, y), new Vector2(700, size * 9 / 7));
         score.Shadow = TextShadow;
         return score;
     }
@@ -102,7 +102,7 @@ public static class HudKit
     public static FireRingParts FireRing(SceneObject layer, float y = -520, string warning = "FIRE RUNNING OUT!", UiIcon icon = UiIcon.Star, Color? iconColor = null)
     {
         const float size = 150, thickness = 20;
-        var ring = Node("FireRing", layer.Transform, Top, new Vector2(0, y), new Vector2(size, size));
+        var ring = Node(layer.Transform, "FireRing", Top, new Vector2(0, y), new Vector2(size, size));
         Shape(ring, "Back", Vector2.Zero, new Vector2(size, size), new Color(0, 0, 0, 0.18f), ImageShape.Ring).RingThickness = thickness;
         var fill = Shape(ring, "Fill", Vector2.Zero, new Vector2(size, size), Color.White, ImageShape.Ring);
         fill.RingThickness = thickness;
@@ -117,7 +117,7 @@ public static class HudKit
             a.type = UIAnimation.Type.RotationZ; a.fromValue = 0f; a.toValue = -360f; a.duration = 1.5f;
             a.style = UIAnimation.Style.Linear; a.loopType = UIAnimation.LoopType.Repeat; a.playOnStart = true;
         });
-        var text = Label("Warning", ring.Transform, warning, 44, Color.Hex("#FFE066"), Center, new Vector2(0, -115), new Vector2(700, 60));
+        var text = Label(ring.Transform, "Warning", warning, 44, Color.Hex("#FFE066"), Centre, new Vector2(0, -115), new Vector2(700, 60));
         text.Shadow = TextShadow;
         text.Owner.SetActive(false);
         ring.SetActive(false);
@@ -130,14 +130,14 @@ public static class HudKit
     /// </summary>
     public static RewardedButton RewardedButton(SceneObject layer, string name, string label, Color color, UiIcon icon, Action onClick)
     {
-        var holder = Node(name + "Holder", layer.Transform, MiddleLeft, new Vector2(150, -80), new Vector2(200, 200));
+        var holder = Node(layer.Transform, name + "Holder", MiddleLeft, new Vector2(150, -80), new Vector2(200, 200));
         var face = Shape(holder, name, Vector2.Zero, new Vector2(190, 190), color, ImageShape.Circle);
         face.RaycastTarget = true;
         var obj = face.Owner;
         obj.AddComponent<Button>().onClick.AddListener(onClick);
         obj.AddComponent<EffectProc>();
         Shape(obj, "Icon", new Vector2(0, 14), new Vector2(90, 90), Color.White, icon == UiIcon.None ? ImageShape.Circle : ImageShape.Icon).Icon = icon;
-        Label("Ad", obj.Transform, label, 30, Color.White, Center, new Vector2(0, -56), new Vector2(190, 40));
+        Label(obj.Transform, "Ad", label, 30, Color.White, Centre, new Vector2(0, -56), new Vector2(190, 40));
         var button = obj.AddComponent<RewardedButton>();
         button.Show(false);
         return button;
@@ -145,5 +145,5 @@ public static class HudKit
 
     /// <summary>A centred shape inside <paramref name="parent"/> that lets taps through.</summary>
     static Image Shape(SceneObject parent, string name, Vector2 at, Vector2 size, Color color, ImageShape shape, float radius = 0) =>
-        Fill(Node(name, parent.Transform, Center, at, size), color, shape, radius, raycast: false);
+        Paint(Node(parent.Transform, name, Centre, at, size), color, shape, radius, raycast: false);
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiElements;
 using static OneThumb.Framework.UiKit;
 using static OneThumb.Engine.UiPalette;
-using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;
 
@@ -12,11 +12,11 @@ public static class ShopView
     public static wndShop Build(Transform canvas, FrameworkSceneSetup setup)
     {
         var (wnd, panel) = WindowPanel.Build<wndShop>(canvas, "Shop", 1560, 40, 980);
-        Label("Title", panel.Transform, "SKINS", 84, Ink, Top, new Vector2(0, -105), new Vector2(700, 110));
+        Label(panel.Transform, "Title", "SKINS", 84, Ink, Top, new Vector2(0, -105), new Vector2(700, 110));
         Round("Close", panel.Transform, UiIcon.Close, Ink.WithAlpha(0.8f), TopRight, new Vector2(-95, -100), wnd.onClickClose, 120);
-        var grid = Node("Grid", panel.Transform, Top, new Vector2(0, -640), new Vector2(900, 880));
+        var grid = Node(panel.Transform, "Grid", Top, new Vector2(0, -640), new Vector2(900, 880));
         grid.AddComponent<GridLayout>(g => { g.Columns = 4; g.CellSize = new Vector2(200, 200); g.Spacing = new Vector2(24, 24); });
-        var message = Label("Message", panel.Transform, "", 46, Ink, Bottom, new Vector2(0, 340), new Vector2(900, 130));
+        var message = Label(panel.Transform, "Message", "", 46, Ink, Bottom, new Vector2(0, 340), new Vector2(900, 130));
         message.Wrap = true;
         var random = Pill("Random", panel.Transform, "RANDOM", Purple, Bottom, new Vector2(0, 160), wnd.onClickRandom, UiIcon.Play);
 
@@ -34,27 +34,27 @@ public static class ShopView
     static SceneObject ItemButtonTemplate(Color accent)
     {
         var t = SceneObject.CreateTemplate("ShopItem");
-        t.AddComponent<RectTransform>().Place(Center, Vector2.Zero, new Vector2(200, 200));
-        var face = Fill(t, Soft, ImageShape.RoundedRectangle, 36);
+        t.AddComponent<RectTransform>().Place(Centre, Vector2.Zero, new Vector2(200, 200));
+        var face = Paint(t, Soft, ImageShape.RoundedRectangle, 36);
         t.AddComponent<Button>().TargetGraphic = face;
         var item = t.AddComponent<ShopItem>();
 
-        var notSelected = Node("NotSelected", t.Transform, Center, Vector2.Zero, new Vector2(200, 200));
-        Fill(notSelected, Ink.WithAlpha(0.08f), ImageShape.RoundedRectangle, 36, raycast: false);
-        var selected = Node("Selected", t.Transform, Center, Vector2.Zero, new Vector2(200, 200));
-        var ring = Fill(selected, accent, ImageShape.RoundedRectangle, 36, raycast: false);
+        var notSelected = Node(t.Transform, "NotSelected", Centre, Vector2.Zero, new Vector2(200, 200));
+        Paint(notSelected, Ink.WithAlpha(0.08f), ImageShape.RoundedRectangle, 36, raycast: false);
+        var selected = Node(t.Transform, "Selected", Centre, Vector2.Zero, new Vector2(200, 200));
+        var ring = Paint(selected, accent, ImageShape.RoundedRectangle, 36, raycast: false);
         ring.Color = accent.WithAlpha(0.2f);
-        var tick = Node("Tick", selected.Transform, TopRight, new Vector2(-30, -30), new Vector2(48, 48));
-        Fill(tick, accent, ImageShape.Circle, raycast: false);
-        var tickIcon = Node("Icon", tick.Transform, Center, Vector2.Zero, new Vector2(30, 30));
-        Fill(tickIcon, Color.White, ImageShape.Icon, raycast: false).Icon = UiIcon.Check;
+        var tick = Node(selected.Transform, "Tick", TopRight, new Vector2(-30, -30), new Vector2(48, 48));
+        Paint(tick, accent, ImageShape.Circle, raycast: false);
+        var tickIcon = Node(tick.Transform, "Icon", Centre, Vector2.Zero, new Vector2(30, 30));
+        Paint(tickIcon, Color.White, ImageShape.Icon, raycast: false).Icon = UiIcon.Check;
 
-        var progress = Node("Locked", t.Transform, Center, Vector2.Zero, new Vector2(200, 200));
-        Fill(progress, Ink.WithAlpha(0.3f), ImageShape.RoundedRectangle, 36, raycast: false);
-        var track = Node("Track", progress.Transform, Bottom, new Vector2(0, 26), new Vector2(150, 20));
-        Fill(track, Color.White.WithAlpha(0.45f), ImageShape.RoundedRectangle, 10, raycast: false);
-        var bar = Node("Bar", track.Transform, Center, Vector2.Zero, new Vector2(150, 20));
-        var barImg = Fill(bar, Color.White, ImageShape.RoundedRectangle, 10, raycast: false);
+        var progress = Node(t.Transform, "Locked", Centre, Vector2.Zero, new Vector2(200, 200));
+        Paint(progress, Ink.WithAlpha(0.3f), ImageShape.RoundedRectangle, 36, raycast: false);
+        var track = Node(progress.Transform, "Track", Bottom, new Vector2(0, 26), new Vector2(150, 20));
+        Paint(track, Color.White.WithAlpha(0.45f), ImageShape.RoundedRectangle, 10, raycast: false);
+        var bar = Node(track.Transform, "Bar", Centre, Vector2.Zero, new Vector2(150, 20));
+        var barImg = Paint(bar, Color.White, ImageShape.RoundedRectangle, 10, raycast: false);
         barImg.FillMethod = ImageFillMethod.Horizontal;
 
         item.m_selected = selected;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiElements;
 using static OneThumb.Framework.UiKit;
 using static OneThumb.Engine.UiPalette;
-using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;
 
@@ -11,8 +11,8 @@ public static class EditorView
 {
     public static SceneObject Build(Transform canvas, UIProc ui)
     {
-        var panel = Node("EditorUI", canvas, MiddleRight, new Vector2(-110, 0), new Vector2(170, 380));
-        Fill(panel, Ink.WithAlpha(0.3f), ImageShape.RoundedRectangle, 85);
+        var panel = Node(canvas, "EditorUI", MiddleRight, new Vector2(-110, 0), new Vector2(170, 380));
+        Paint(panel, Ink.WithAlpha(0.3f), ImageShape.RoundedRectangle, 85);
         Pill("Up", panel.Transform, "+", Blue, Top, new Vector2(0, -95), ui.onEditorClickUP, width: 150, height: 150);
         Pill("Down", panel.Transform, "-", Blue, Bottom, new Vector2(0, 95), ui.onEditorClickDOWN, width: 150, height: 150);
         return panel;

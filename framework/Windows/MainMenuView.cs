@@ -1,9 +1,9 @@
 using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiElements;
 using static OneThumb.Framework.UiKit;
 using static OneThumb.Engine.UiPalette;
-using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;
 
@@ -12,26 +12,26 @@ public static class MainMenuView
 {
     public static WndMainMenu Build(Transform canvas, GameProfile game, FrameworkSceneSetup setup, UIProc ui)
     {
-        var root = Stretched("MainMenu", canvas);
+        var root = Stretched(canvas, "MainMenu");
         root.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
         var menu = root.AddComponent<WndMainMenu>();
 
-        var title = Label("Title", root.Transform, setup.Title, 150, Color.White, Top, new Vector2(0, setup.TitleY), new Vector2(1000, 200));
+        var title = Label(root.Transform, "Title", setup.Title, 150, Color.White, Top, new Vector2(0, setup.TitleY), new Vector2(1000, 200));
         title.Shadow = new Color(0, 0, 0, 0.28f);
-        var hint = Label("Hint", root.Transform, setup.Hint, 60, Color.White, Bottom, new Vector2(0, 430), new Vector2(1000, 100));
+        var hint = Label(root.Transform, "Hint", setup.Hint, 60, Color.White, Bottom, new Vector2(0, 430), new Vector2(1000, 100));
         hint.Shadow = new Color(0, 0, 0, 0.3f);
         hint.Owner.AddComponent<UIAnimation>(a =>
         {
             a.type = UIAnimation.Type.Alpha; a.fromValue = 1f; a.toValue = 0.35f; a.duration = 0.7f;
             a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.playOnStart = true;
         });
-        var best = Label("Best", root.Transform, "", 52, Color.White.WithAlpha(0.9f), Top, new Vector2(0, setup.TitleY - 110), new Vector2(900, 80));
+        var best = Label(root.Transform, "Best", "", 52, Color.White.WithAlpha(0.9f), Top, new Vector2(0, setup.TitleY - 110), new Vector2(900, 80));
         best.Owner.AddComponent<BestScoreLabel>(b => b.m_text = best);
 
         Round("Back", root.Transform, UiIcon.Back, Ink.WithAlpha(0.55f), TopLeft, new Vector2(120, -350), menu.onClickMenuBack);
         Round("Settings", root.Transform, UiIcon.Settings, Ink.WithAlpha(0.55f), TopRight, new Vector2(-120, -350), menu.onClickSettings);
-        var settings = Node("SettingsPanel", root.Transform, TopRight, new Vector2(-120, -620), new Vector2(190, 380));
-        Fill(settings, Ink.WithAlpha(0.35f), ImageShape.RoundedRectangle, 95);
+        var settings = Node(root.Transform, "SettingsPanel", TopRight, new Vector2(-120, -620), new Vector2(190, 380));
+        Paint(settings, Ink.WithAlpha(0.35f), ImageShape.RoundedRectangle, 95);
         var sfx = RoundToggle("Sound", settings.Transform, UiIcon.Sound, UiIcon.SoundOff, Ink.WithAlpha(0.55f), Top, new Vector2(0, -100));
         sfx.onValueChanged.AddListener(_ => menu.onClickMute());
         var vibro = RoundToggle("Vibration", settings.Transform, UiIcon.Vibration, UiIcon.Close, Ink.WithAlpha(0.55f), Bottom, new Vector2(0, 100));
@@ -48,17 +48,17 @@ public static class MainMenuView
             shopBtn.onClick.AddListener(ui.onClickShop);
             if (game.Windows.ShopBadge == ShopBadgeRule.ComparedWithAvailable || game.Windows.ShopBadge == ShopBadgeRule.AlwaysHidden)
             {
-                var badge = Node("Badge", shopBtn.Owner.Transform, TopRight, new Vector2(-18, -18), new Vector2(58, 58));
-                Fill(badge, Red, ImageShape.Circle, raycast: false);
-                Label("Mark", badge.Transform, "!", 42, Color.White, Center, Vector2.Zero, new Vector2(58, 58));
+                var badge = Node(shopBtn.Owner.Transform, "Badge", TopRight, new Vector2(-18, -18), new Vector2(58, 58));
+                Paint(badge, Red, ImageShape.Circle, raycast: false);
+                Label(badge.Transform, "Mark", "!", 42, Color.White, Centre, Vector2.Zero, new Vector2(58, 58));
                 menu.m_btnShopIcon = badge;
             }
         }
         if (game.Windows.ShowsDublWhenAdsRemoved)
         {
-            var dubl = Node("AdFree", root.Transform, Top, new Vector2(0, -670), new Vector2(300, 70));
-            Fill(dubl, Color.White.WithAlpha(0.25f), ImageShape.RoundedRectangle, 35, raycast: false);
-            Label("Label", dubl.Transform, "AD-FREE", 40, Color.White, Center, Vector2.Zero, new Vector2(300, 70));
+            var dubl = Node(root.Transform, "AdFree", Top, new Vector2(0, -670), new Vector2(300, 70));
+            Paint(dubl, Color.White.WithAlpha(0.25f), ImageShape.RoundedRectangle, 35, raycast: false);
+            Label(dubl.Transform, "Label", "AD-FREE", 40, Color.White, Centre, Vector2.Zero, new Vector2(300, 70));
             dubl.SetActive(false);
             menu.m_btnDubl = dubl;
         }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiElements;
 using static OneThumb.Framework.UiKit;
 using static OneThumb.Engine.UiPalette;
-using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;
 
@@ -12,7 +12,7 @@ public static class MessageView
     public static wndMessage Build(Transform canvas, FrameworkSceneSetup setup)
     {
         var (wnd, panel) = WindowPanel.Build<wndMessage>(canvas, "Message", 600);
-        var text = Label("Text", panel.Transform, "", 60, Ink, Center, new Vector2(0, 80), new Vector2(820, 300));
+        var text = Label(panel.Transform, "Text", "", 60, Ink, Centre, new Vector2(0, 80), new Vector2(820, 300));
         text.Wrap = true;
         Pill("OK", panel.Transform, "OK", setup.Accent, Bottom, new Vector2(0, 130), wnd.onClickOK, width: 420);
         wnd.m_text = text;

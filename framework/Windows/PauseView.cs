@@ -1,8 +1,8 @@
 using System.Numerics;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiElements;
 using static OneThumb.Framework.UiKit;
 using static OneThumb.Engine.UiPalette;
-using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;
 
@@ -15,7 +15,7 @@ public static class PauseView
         var wnd = root.AddComponent<WndPause>(w => w.m_ui = ui);
         // No pop-in: game time, which the pop runs on, is stopped while the panel is up.
         var panel = PanelBox(root.Transform, 640, 0, 800);
-        Label("Title", panel.Transform, "PAUSED", 96, Ink, Top, new Vector2(0, -110), new Vector2(700, 120));
+        Label(panel.Transform, "Title", "PAUSED", 96, Ink, Top, new Vector2(0, -110), new Vector2(700, 120));
         Pill("Resume", panel.Transform, "RESUME", Teal, Top, new Vector2(0, -300), wnd.onClickResume, UiIcon.Play, 560, 150);
         Pill("Menu", panel.Transform, "MENU", Blue, Top, new Vector2(0, -480), wnd.onClickMenu, UiIcon.Back, 560, 150);
         root.SetActive(false);   // shown when a run is paused

@@ -1,8 +1,8 @@
 using System.Numerics;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiElements;
 using static OneThumb.Framework.UiKit;
 using static OneThumb.Engine.UiPalette;
-using static OneThumb.Framework.ViewAnchors;
 
 namespace OneThumb.Framework;
 
@@ -12,14 +12,14 @@ public static class RateUsView
     public static WndRateUS Build(Transform canvas, FrameworkSceneSetup setup)
     {
         var (wnd, panel) = WindowPanel.Build<WndRateUS>(canvas, "RateUs", 760);
-        Label("Title", panel.Transform, "ENJOYING IT?", 76, Ink, Top, new Vector2(0, -110), new Vector2(860, 100));
-        Label("Ask", panel.Transform, "Tap a star to rate the game", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -200), new Vector2(860, 70));
+        Label(panel.Transform, "Title", "ENJOYING IT?", 76, Ink, Top, new Vector2(0, -110), new Vector2(860, 100));
+        Label(panel.Transform, "Ask", "Tap a star to rate the game", 44, Ink.WithAlpha(0.6f), Top, new Vector2(0, -200), new Vector2(860, 70));
         Round("Close", panel.Transform, UiIcon.Close, Ink.WithAlpha(0.8f), TopRight, new Vector2(-90, -90), wnd.onClickClose, 110);
-        var stars = Node("Stars", panel.Transform, Center, new Vector2(0, 20), new Vector2(820, 150));
+        var stars = Node(panel.Transform, "Stars", Centre, new Vector2(0, 20), new Vector2(820, 150));
         for (int i = 0; i < 5; i++)
         {
-            var star = Node("Star" + i, stars.Transform, Center, new Vector2((i - 2) * 160, 0), new Vector2(140, 140));
-            var img = Fill(star, new Color(1, 1, 1, 0.36f), ImageShape.Icon);
+            var star = Node(stars.Transform, "Star" + i, Centre, new Vector2((i - 2) * 160, 0), new Vector2(140, 140));
+            var img = Paint(star, new Color(1, 1, 1, 0.36f), ImageShape.Icon);
             img.Icon = UiIcon.Star;
             int num = i + 1;
             // The window sets each star white or faint white; the button's tints make that gold.

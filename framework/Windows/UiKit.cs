@@ -1,5 +1,6 @@
 using System.Numerics;
 using OneThumb.Engine;
+using static OneThumb.Engine.UiElements;
 using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.Framework;
@@ -12,55 +13,44 @@ namespace OneThumb.Framework;
 /// </summary>
 public static class UiKit
 {
-    public static SceneObject Node(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size) =>
-        UiElements.Node(parent, name, anchor, pos, size);
-
-    public static SceneObject Stretched(string name, Transform parent) => UiElements.Stretched(parent, name);
-
-    public static Image Fill(SceneObject o, Color color, ImageShape shape = ImageShape.Rectangle, float radius = 0, bool raycast = true) =>
-        UiElements.Paint(o, color, shape, radius, raycast);
-
     /// <summary>A full-screen dim that also keeps taps from reaching the game behind the window.</summary>
     public static SceneObject Backdropped(string name, Transform parent, float alpha = 0.6f)
     {
-        var o = Stretched(name, parent);
-        Fill(o, Backdrop.WithAlpha(alpha));
+        var o = Stretched(parent, name);
+        Paint(o, Backdrop.WithAlpha(alpha));
         return o;
     }
 
     public static SceneObject PanelBox(Transform parent, float height, float y = 0, float width = 900)
     {
-        var shadow = Node("PanelShadow", parent, new Vector2(0.5f, 0.5f), new Vector2(0, y - 14), new Vector2(width, height));
-        Fill(shadow, Shade.WithAlpha(0.18f), ImageShape.RoundedRectangle, 60, raycast: false);
-        var panel = Node("Panel", parent, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(width, height));
-        Fill(panel, Panel, ImageShape.RoundedRectangle, 60);
+        var shadow = Node(parent, "PanelShadow", new Vector2(0.5f, 0.5f), new Vector2(0, y - 14), new Vector2(width, height));
+        Paint(shadow, Shade.WithAlpha(0.18f), ImageShape.RoundedRectangle, 60, raycast: false);
+        var panel = Node(parent, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(width, height));
+        Paint(panel, Panel, ImageShape.RoundedRectangle, 60);
         return panel;
     }
-
-    public static Text Label(string name, Transform parent, string content, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box) =>
-        UiElements.Label(parent, name, content, size, color, anchor, pos, box);
 
     /// <summary>A 640×170 pill with a bold label (the primary buttons).</summary>
     public static Button Pill(string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 pos, Action onClick, UiIcon icon = UiIcon.None, float width = 640, float height = 170)
     {
-        var o = Node(name, parent, anchor, pos, new Vector2(width, height));
-        var shadow = Node("Shadow", o.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(width, height));
-        Fill(shadow, Shade.WithAlpha(0.22f), ImageShape.RoundedRectangle, height / 2, raycast: false);
-        var faceObj = Node("Face", o.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
-        var face = Fill(faceObj, color, ImageShape.RoundedRectangle, height / 2);
+        var o = Node(parent, name, anchor, pos, new Vector2(width, height));
+        var shadow = Node(o.Transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(width, height));
+        Paint(shadow, Shade.WithAlpha(0.22f), ImageShape.RoundedRectangle, height / 2, raycast: false);
+        var faceObj = Node(o.Transform, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
+        var face = Paint(faceObj, color, ImageShape.RoundedRectangle, height / 2);
         var b = o.AddComponent<Button>();
         b.TargetGraphic = face;
         b.onClick.AddListener(onClick);
         float textX = 0;
         if (icon != UiIcon.None)
         {
-            var ic = Node("Icon", o.Transform, new Vector2(0, 0.5f), new Vector2(height * 0.62f, 0), new Vector2(height * 0.46f, height * 0.46f));
-            var img = Fill(ic, Color.White, ImageShape.Icon, raycast: false);
+            var ic = Node(o.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(height * 0.62f, 0), new Vector2(height * 0.46f, height * 0.46f));
+            var img = Paint(ic, Color.White, ImageShape.Icon, raycast: false);
             img.Icon = icon;
             img.IconStroke = 0.14f;
             textX = height * 0.22f;
         }
-        var t = Label("Label", o.Transform, label, height * 0.38f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(textX, 0), new Vector2(width - 40, height));
+        var t = Label(o.Transform, "Label", label, height * 0.38f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(textX, 0), new Vector2(width - 40, height));
         t.Shadow = new Color(0, 0, 0, 0.18f);
         return b;
     }
@@ -68,13 +58,13 @@ public static class UiKit
     /// <summary>A 150 round icon button.</summary>
     public static Button Round(string name, Transform parent, UiIcon icon, Color color, Vector2 anchor, Vector2 pos, Action? onClick, float size = 150)
     {
-        var o = Node(name, parent, anchor, pos, new Vector2(size, size));
-        var face = Fill(o, color, ImageShape.Circle);
+        var o = Node(parent, name, anchor, pos, new Vector2(size, size));
+        var face = Paint(o, color, ImageShape.Circle);
         var b = o.AddComponent<Button>();
         b.TargetGraphic = face;
         if (onClick != null) b.onClick.AddListener(onClick);
-        var ic = Node("Icon", o.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.47f, size * 0.47f));
-        var img = Fill(ic, Color.White, ImageShape.Icon, raycast: false);
+        var ic = Node(o.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.47f, size * 0.47f));
+        var img = Paint(ic, Color.White, ImageShape.Icon, raycast: false);
         img.Icon = icon;
         img.IconStroke = 0.13f;
         return b;
@@ -83,14 +73,14 @@ public static class UiKit
     /// <summary>A round on/off switch showing <paramref name="icon"/> while off and <paramref name="onIcon"/> while on.</summary>
     public static Toggle RoundToggle(string name, Transform parent, UiIcon icon, UiIcon onIcon, Color color, Vector2 anchor, Vector2 pos, float size = 150)
     {
-        var o = Node(name, parent, anchor, pos, new Vector2(size, size));
-        var face = Fill(o, color, ImageShape.Circle);
+        var o = Node(parent, name, anchor, pos, new Vector2(size, size));
+        var face = Paint(o, color, ImageShape.Circle);
         var tg = o.AddComponent<Toggle>();
         tg.TargetGraphic = face;
         Image IconImage(string n, UiIcon which)
         {
-            var ic = Node(n, o.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.47f, size * 0.47f));
-            var img = Fill(ic, Color.White, ImageShape.Icon, raycast: false);
+            var ic = Node(o.Transform, n, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.47f, size * 0.47f));
+            var img = Paint(ic, Color.White, ImageShape.Icon, raycast: false);
             img.Icon = which;
             img.IconStroke = 0.13f;
             return img;

@@ -20,6 +20,8 @@ public static class UiElements
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 BottomLeft = Vector2.Zero;
     public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    public static readonly Vector2 MiddleRight = new(1f, 0.5f);
 
     /// <summary>A full-screen canvas that keeps the whole reference layout on screen however the window
     /// changes (see <see cref="CanvasScaleMode.FitReference"/>).</summary>
