@@ -4,7 +4,7 @@ namespace OneThumb.Vexel;
 
 /// <summary>
 /// The device's back key (Escape). A popup sets <see cref="onBackClicked"/> to close itself; with no
-/// popup asking for it, back returns to the hub.
+/// popup asking for it, an open settings panel closes first, and otherwise back returns to the hub.
 /// </summary>
 public sealed class BackButtonControllerVexel : Behaviour
 {
@@ -23,6 +23,7 @@ public sealed class BackButtonControllerVexel : Behaviour
     public void backClicked()
     {
         if (onBackClicked != null) onBackClicked();
+        else if (UIManagerVexel.Instance is { SettingsOpen: true } ui) ui.closeSettings();
         else GameHost.Require.Scenes.Load(GameControllerVexel.MenuScene);
     }
 

@@ -61,6 +61,17 @@ public sealed class UIManagerVexel : Behaviour
         Flip(btnVibrate);
     }
 
+    /// <summary>Whether the settings panel is open (its switches are showing).</summary>
+    public bool SettingsOpen => btnSound is { ActiveSelf: true } || btnVibrate is { ActiveSelf: true } || btnRate is { ActiveSelf: true };
+
+    /// <summary>Closes the settings panel when it is open.</summary>
+    public void closeSettings()
+    {
+        btnRate?.SetActive(false);
+        btnSound?.SetActive(false);
+        btnVibrate?.SetActive(false);
+    }
+
     public void setChangeSound()
     {
         SoundHanlder.changeSounds(!SoundHanlder.getIsSound());

@@ -105,7 +105,7 @@ public class FlowTests
     }
 
     [Fact]
-    public void TheBackKeyReturnsToTheHubUnlessAPopupTakesIt()
+    public void TheBackKeyClosesAPopupOrTheSettingsPanelFirstThenReturnsToTheHub()
     {
         using var game = new VexelGame();
         var popupClosed = 0;
@@ -117,6 +117,15 @@ public class FlowTests
         Assert.Equal(GameControllerVexel.SceneName, game.Host.Scenes.Active.Name);
 
         BackButtonControllerVexel.instance.onBackClicked = null;
+        var ui = UIManagerVexel.Instance!;
+        ui.openSettings();
+        Assert.True(ui.SettingsOpen);
+        game.Host.Input.InjectKeyDown(Key.Escape);
+        game.Host.Input.InjectKeyUp(Key.Escape);
+        game.Frames(3);
+        Assert.False(ui.SettingsOpen); // the settings panel closes first
+        Assert.Equal(GameControllerVexel.SceneName, game.Host.Scenes.Active.Name);
+
         game.Host.Input.InjectKeyDown(Key.Escape);
         game.Host.Input.InjectKeyUp(Key.Escape);
         game.Frames(3);
