@@ -18,14 +18,16 @@ public static class TulixScene
     /// <summary>The sounds the game plays, by name.</summary>
     public static readonly string[] Sounds = { "break", "game_over", "game_compl" };
 
-    /// <summary>Camera placement on the rig: behind and above the hero, pitched 50 degrees down, so the
-    /// open ring fits across the view and the pipe leaves its top edge about 15 ahead.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 8f, -4.1f);
-    public static readonly Vector3 CameraAim = new(0, 0, 2.6f);
+    /// <summary>Camera placement on the rig: behind and high above the hero, pitched 38 degrees down with a
+    /// 40 degree view, so the open ring fits across a 9:16 screen and the pipe leaves the top edge about
+    /// 17 ahead. Taller screens get the framework's wider view (46 degrees) and fit the same.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 9.9f, -9.5f);
+    public static readonly Vector3 CameraAim = new(0, 0, 3.2f);
     /// <summary>How much pipe lies behind the hero's start.</summary>
     public const float LeadIn = 3f;
     /// <summary>The far plane: beyond what the top edge lets through; the fog softens the far pipe.</summary>
-    public const float ViewDepth = 40f;
+    public const float ViewDepth = 50f;
+    public const float FieldOfView = 40f;
 
     public static void Build(Scene scene)
     {
@@ -132,7 +134,7 @@ public static class TulixScene
     }
 
     static void SetUpLight(Scene scene, Light sun) =>
-        SceneLook.Light(scene, sun, new Color(0.56f, 0.56f, 0.6f), 15f, 30f, new Vector3(0.5f, -0.8f, 0.3f), 0.8f);
+        SceneLook.Light(scene, sun, new Color(0.56f, 0.56f, 0.6f), 22f, 40f, new Vector3(0.5f, -0.8f, 0.3f), 0.8f);
 
-    static SceneObject PlaceCamera(Camera camera) => SceneLook.CameraRig(camera, CameraOffset, CameraAim, 60f, 0.3f, ViewDepth);
+    static SceneObject PlaceCamera(Camera camera) => SceneLook.CameraRig(camera, CameraOffset, CameraAim, FieldOfView, 0.3f, ViewDepth);
 }
