@@ -55,7 +55,10 @@ public sealed class QuarnBotBenchmark : IBenchmark
         var template = game2.m_prefPlatform!.GetComponent<PlatformQuarn>()!.m_prefTower!.GetComponent<RoadBuilderQuarn>()!;
         template.m_selectLevel = template.m_settings.Count;
         template.m_seetingsLoop[0].length = RoadBuilderQuarn.LoopLengthMax;
+        var sw = System.Diagnostics.Stopwatch.StartNew();
         game2.Restart();
+        host.Step();
+        report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: building frame", sw.Elapsed.TotalMilliseconds, "ms");
         host.RunSeconds(2);
         var tall = game2.m_platform!.Road!;
         report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: live layers / live objects", LiveLayers(tall), $"/ {SceneCounts.CountLive(host.Scenes.Active)}", "28 / as a short tower");
