@@ -4,9 +4,10 @@ namespace OneThumb.Engine.Tests;
 
 public sealed class LogFileTests : IDisposable
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "onethumb-log-" + Guid.NewGuid().ToString("N"));
+    readonly TempDir _temp = new("onethumb-log");
+    string _dir => _temp.Path;
 
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    public void Dispose() => _temp.Dispose();
 
     string[] Files() => Directory.GetFiles(_dir).Select(Path.GetFileName).Order().ToArray()!;
 

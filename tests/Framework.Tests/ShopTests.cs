@@ -94,26 +94,22 @@ public class ShopTests
     [Fact]
     public void APaidDrawKeepsItsItemWhenTheSceneIsLeftDuringTheDraw()
     {
-        var dir = Directory.CreateTempSubdirectory("onethumb-shop").FullName;
-        try
+        using var dir = new TempDir("onethumb-shop");
+        using (var f = new GameSceneFixture(GameProfile.Pelvo, dataDir: dir.Path))
         {
-            using (var f = new GameSceneFixture(GameProfile.Pelvo, dataDir: dir))
-            {
-                UnlockAllBut(2, 4, 14);
-                f.Parts.UIProc.onClickShop();
-                f.Host.Step();
-                f.RewardReady();
-                f.Parts.Shop!.onClickRandom();
-                f.CloseVideo(true);
-                f.Host.Step();   // the payout arrives; the draw has only begun
-                f.Load();        // the player leaves before the draw ends
-                f.Host.RunSeconds(3);
-            }
-            using var reread = new PrefsStore(dir);
-            Assert.Equal(1, reread.GetInt(wndShop.UnlockedPrefix + 2, 0));
-            Assert.True(reread.HasKey("timer_" + wndShop.RandomTimer));
+            UnlockAllBut(2, 4, 14);
+            f.Parts.UIProc.onClickShop();
+            f.Step();
+            f.RewardReady();
+            f.Parts.Shop!.onClickRandom();
+            f.CloseVideo(true);
+            f.Step();        // the payout arrives; the draw has only begun
+            f.Load();        // the player leaves before the draw ends
+            f.Seconds(3);
         }
-        finally { Directory.Delete(dir, true); }
+        using var reread = new PrefsStore(dir.Path);
+        Assert.Equal(1, reread.GetInt(wndShop.UnlockedPrefix + 2, 0));
+        Assert.True(reread.HasKey("timer_" + wndShop.RandomTimer));
     }
 
     [Fact]
