@@ -16,6 +16,10 @@ public static class HoleBuilderVexel
     /// overhang the opening lose the board under them.</summary>
     public const float ZoneRadius = Radius * 0.85f;
     public const float FieldRadius = Radius * 1.35f;
+    /// <summary>The dark depth inside the opening: its radius and how far it sits towards the camera, as parts of the radius.</summary>
+    public const float DepthRadius = 0.86f, DepthOffset = 0.12f;
+
+    static readonly Material DepthMaterial = new("HoleDepth", Color.Hex("#07090F"), ShadingKind.Unlit);
 
     public static PlayerControllerVexel Build(Vector3 start, Material[] materials)
     {
@@ -28,6 +32,13 @@ public static class HoleBuilderVexel
         disc.Transform.LocalPosition = new Vector3(0f, 0.003f, 0f);
         disc.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(Radius, 0.004f, 40); r.SharedMaterial = materials[(int)ObjectColorVexel.HoleColor]; });
         disc.AddComponent<ThemedObjectVexel>(t => t.color = ObjectColorVexel.HoleColor);
+
+        // Depth: the camera looks at the board from the near (-z) side, so inside the opening it would
+        // see the far wall lit and the bottom dark. The themed disc stays as that wall; the darker
+        // depth, set off towards the camera, leaves a crescent of it on the far side.
+        var depth = new SceneObject("Depth", hole.Transform);
+        depth.Transform.LocalPosition = new Vector3(0f, 0.0035f, -Radius * DepthOffset);
+        depth.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(Radius * DepthRadius, 0.004f, 40); r.SharedMaterial = DepthMaterial; });
 
         var rim = new SceneObject("Rim", hole.Transform);
         rim.Transform.LocalPosition = new Vector3(0f, 0.004f, 0f);
