@@ -30,9 +30,8 @@ public static class FrameworkScene
         var quality = game.Presentation.HasQualitySwitcher ? new SceneObject("QualitySwitcher").AddComponent<QualitySwitcher>() : null;
         var skins = game.Shop.HasShop ? BuildSkins(setup) : null;
 
-        var canvasObj = new SceneObject("GameCanvas");
-        var canvas = canvasObj.AddComponent<Canvas>(c => c.WorldCamera = camera.Owner);
-        canvasObj.AddComponent<CanvasScaler>(s => { s.ReferenceResolution = new Vector2(1080, 1920); s.ScaleMode = CanvasScaleMode.FitReference; });
+        var canvasObj = Canvas("GameCanvas", worldCamera: camera.Owner);
+        var canvas = canvasObj.GetComponent<Canvas>()!;
         var layer = Stretched(canvasObj.Transform, "GameUI");
         layer.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
 
