@@ -74,6 +74,56 @@ public class WindowTests
     }
 
     [Fact]
+    public void CopiesOfOneMeshShareADrawAndLookAsIfDrawnOneByOne()
+    {
+        // Six unlit cards in six colours (one turned and smaller) and five lit, turned boxes, once with
+        // one mesh shared by the copies (two draws) and once with a mesh of their own each (eleven).
+        var colours = new[] { Color.Red, Color.Green, Color.Blue, Color.Yellow, new Color(0, 1, 1), new Color(1, 0, 1) };
+        (WindowFrame frame, Dictionary<string, Vector3> points, int drawCalls) Draw(bool shared)
+        {
+            var card = MeshShapes.Quad(0.6f, 0.6f);
+            var box = MeshShapes.Box(0.5f, 0.5f, 0.5f);
+            var points = new Dictionary<string, Vector3>();
+            int calls = 0;
+            using var window = new TestWindow(new() { Seed = 3, Build = scene =>
+            {
+                new SceneObject("cam").AddComponent<Camera>(c => c.BackgroundColor = Color.Black);
+                for (int i = 0; i < colours.Length; i++)
+                {
+                    var o = Unlit("card" + i, shared ? card : MeshShapes.Quad(0.6f, 0.6f), colours[i], new Vector3(-1.5f + i * 0.6f, 1.2f, 6));
+                    if (i == 5) { o.Transform.LocalEulerAngles = new Vector3(0, 0, 45); o.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1); }
+                }
+                for (int i = 0; i < 5; i++)
+                {
+                    var o = new SceneObject("box" + i);
+                    o.Transform.Position = new Vector3(-1.2f + i * 0.6f, -0.8f, 6);
+                    o.Transform.LocalEulerAngles = new Vector3(20, 30 + 15 * i, 0);
+                    var material = new Material("lit", new Color(0.8f, 0.5f + 0.1f * i, 0.2f));
+                    o.AddComponent<MeshRenderer>(r => { r.Mesh = shared ? box : MeshShapes.Box(0.5f, 0.5f, 0.5f); r.SharedMaterial = material; });
+                }
+            } });
+            // The script runs before each frame is drawn: it reads the draws of the frame before.
+            var frame = window.Run(n => { calls = window.Host.LastDrawCalls; return n >= 5; });
+            {
+                var cam = RenderWorld.Of(window.Host).Cameras[0];
+                for (int i = 0; i < colours.Length; i++) points["card" + i] = cam.WorldToScreenPoint(SceneObject.Find("card" + i)!.Transform.Position);
+                for (int i = 0; i < 5; i++) points["box" + i] = cam.WorldToScreenPoint(SceneObject.Find("box" + i)!.Transform.Position + new Vector3(0.08f, 0.05f, 0));
+                points["beside turned card"] = cam.WorldToScreenPoint(SceneObject.Find("card5")!.Transform.Position + new Vector3(0.27f, 0.27f, 0));
+            }
+            return (frame, points, calls);
+        }
+
+        var one = Draw(shared: true);
+        var each = Draw(shared: false);
+        Assert.Equal(2, one.drawCalls);
+        Assert.Equal(11, each.drawCalls);
+        for (int i = 0; i < colours.Length; i++) ColorAssert.Near(colours[i], one.frame.At(one.points["card" + i]), 0.04f, "card " + i);
+        ColorAssert.Near(Color.Black, one.frame.At(one.points["beside turned card"]), 0.02f, "corner beside the turned card");
+        foreach (var name in one.points.Keys)
+            ColorAssert.Near(each.frame.At(each.points[name]), one.frame.At(one.points[name]), 0.02f, name + ", shared draw against its own");
+    }
+
+    [Fact]
     public void OrderFacesFogLayersAndCamerasComeOutRight()
     {
         var p = new Dictionary<string, Vector3>();

@@ -19,43 +19,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         public Renderer Renderer;
         public EMaterial Material;
+        /// <summary>The mesh of a mesh renderer (null for particles and trails).</summary>
+        public Engine.Mesh? Mesh;
         public float Distance;
         public int Queue;
     }
 
+    /// <summary>Opaque copies of one mesh with one look (colour aside) are drawn in one call from this many on.</summary>
+    public const int InstanceRunMin = 4;
+
     readonly GpuCache _cache = new();
-    readonly Shader _shader;
-    readonly Raylib_cs.Material _material;
+    readonly LitProgram _single = new(LitShader.Vertex, instanced: false);
+    readonly LitProgram _instanced = new(LitShader.InstancedVertex, instanced: true);
     readonly Texture2D _white;
     readonly EngineTexture _softDisc = new(Engine.Texture.SoftDisc());
     readonly List<Item> _opaque = new();
     readonly List<Item> _transparent = new();
     readonly List<(Vector3 position, float age01)> _trailSamples = new();
-    readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locShading, _locSoft, _locDouble,
-        _locGloss, _locEmission, _locFogOn, _locFogColor, _locFogStart, _locFogEnd;
+    Matrix4x4[] _instances = new Matrix4x4[64];
 
     sealed class EngineTexture { public EngineTexture(Engine.Texture t) { Texture = t; } public Engine.Texture Texture { get; } }
 
     public SceneRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locShading = Raylib.GetShaderLocation(_shader, "shading");
-        _locSoft = Raylib.GetShaderLocation(_shader, "softLight");
-        _locDouble = Raylib.GetShaderLocation(_shader, "doubleSided");
-        _locGloss = Raylib.GetShaderLocation(_shader, "gloss");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locFogOn = Raylib.GetShaderLocation(_shader, "fogOn");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogStart = Raylib.GetShaderLocation(_shader, "fogStart");
-        _locFogEnd = Raylib.GetShaderLocation(_shader, "fogEnd");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -127,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Our front faces wind clockwise; the view flips handedness, so GL sees them as back faces.
         Rlgl.SetCullFace(0);
 
-        foreach (var it in _opaque) DrawItem(it, cam, settings, camPos);
+        DrawOpaque(cam, settings, camPos);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -144,33 +130,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var light = world.MainLight();
         var dir = Vector3.Normalize(light?.Direction ?? Engine.Light.DefaultDirection);
         var lc = light == null ? EColor.White : light.Color * light.Intensity;
-        SetVec3(_locLightDir, dir);
-        SetVec3(_locLightColor, new Vector3(lc.R, lc.G, lc.B));
-        SetVec3(_locAmbient, new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B));
-        SetVec3(_locViewPos, camPos);
-        ResetUniformCache();
-        Raylib.SetShaderValue(_shader, _locSoft, q.SoftLighting ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locFogOn, s.Fog ? 1 : 0, ShaderUniformDataType.Int);
-        SetVec3(_locFogColor, new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
-        Raylib.SetShaderValue(_shader, _locFogStart, s.FogStart, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locFogEnd, s.FogEnd, ShaderUniformDataType.Float);
+        var lightColor = new Vector3(lc.R, lc.G, lc.B);
+        var ambient = new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B);
+        var fogColor = new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B);
+        _single.SetFrame(dir, lightColor, ambient, camPos, q.SoftLighting, s.Fog, fogColor, s.FogStart, s.FogEnd);
+        _instanced.SetFrame(dir, lightColor, ambient, camPos, q.SoftLighting, s.Fog, fogColor, s.FogStart, s.FogEnd);
     }
-
-    // Per-draw uniforms are only sent when they change (most neighbours share a material).
-    int _lastShading = -1, _lastDouble = -1;
-    float _lastGloss = float.NaN;
-    Vector3 _lastEmission = new(float.NaN);
-
-    void ResetUniformCache() { _lastShading = _lastDouble = -1; _lastGloss = float.NaN; _lastEmission = new Vector3(float.NaN); }
-
-    void SetInt(int loc, ref int last, int value)
-    {
-        if (value == last) return;
-        last = value;
-        Raylib.SetShaderValue(_shader, loc, value, ShaderUniformDataType.Int);
-    }
-
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
     void Collect(RenderWorld world, ECamera cam, Vector3 camPos, Vector3 fwd)
     {
@@ -186,16 +151,85 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var b = r.Bounds;
             if (r is MeshRenderer && !frustum.Intersects(b)) continue;
             var m = r.SharedMaterial!;
-            var item = new Item { Renderer = r, Material = m, Queue = m.RenderQueue, Distance = Vector3.Dot(b.Center - camPos, fwd) };
+            var item = new Item { Renderer = r, Material = m, Mesh = (r as MeshRenderer)?.Mesh, Queue = m.RenderQueue, Distance = Vector3.Dot(b.Center - camPos, fwd) };
             // Soft disc particles and ribbons blend; chunk particles with an opaque material draw with the solids.
             bool blended = m.Transparent || r is TrailRenderer || r is ParticleSystem { ParticleMesh: null };
             if (blended) _transparent.Add(item); else _opaque.Add(item);
         }
-        // Opaque: by queue, then grouped by material to keep state changes down.
-        _opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
+        // Opaque: by queue, then by mesh and look, so copies of one mesh sit together (one instanced
+        // draw) and neighbours share their uniforms.
+        _opaque.Sort(static (a, b) =>
+        {
+            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+            int c = MeshOrder(a.Mesh).CompareTo(MeshOrder(b.Mesh));
+            if (c != 0) return c;
+            c = LookOrder(a.Material).CompareTo(LookOrder(b.Material));
+            return c != 0 ? c : a.Material.GetHashCode().CompareTo(b.Material.GetHashCode());
+        });
         // Transparent: by queue, then far to near.
         _transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
     }
+
+    static int MeshOrder(Engine.Mesh? m) => m == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m);
+
+    static int LookOrder(EMaterial m) => HashCode.Combine(m.Shading, m.DoubleSided, m.MainTexture, LookOf(m));
+
+    static (float gloss, Vector3 emission) LookOf(EMaterial m) =>
+        (m.GetFloat("_Glossiness", 0.35f), m.TryGetColor("_EmissionColor", out var ec) ? new Vector3(ec.R, ec.G, ec.B) : Vector3.Zero);
+
+    /// <summary>Whether two opaque materials draw alike apart from their colour.</summary>
+    static bool SameLook(EMaterial a, EMaterial b) =>
+        ReferenceEquals(a, b) || (a.Shading == b.Shading && a.DoubleSided == b.DoubleSided && a.Transparent == b.Transparent &&
+                                  ReferenceEquals(a.MainTexture, b.MainTexture) && LookOf(a) == LookOf(b));
+
+    void DrawOpaque(ECamera cam, RenderSettings settings, Vector3 camPos)
+    {
+        int i = 0;
+        while (i < _opaque.Count)
+        {
+            var first = _opaque[i];
+            int end = i + 1;
+            if (first.Mesh != null && first.Renderer is MeshRenderer)
+                while (end < _opaque.Count && ReferenceEquals(_opaque[end].Mesh, first.Mesh) && _opaque[end].Renderer is MeshRenderer &&
+                       SameLook(_opaque[end].Material, first.Material)) end++;
+            if (end - i >= InstanceRunMin) DrawInstanced(i, end);
+            else for (int k = i; k < end; k++) DrawItem(_opaque[k], cam, settings, camPos);
+            i = end;
+        }
+    }
+
+    /// <summary>Copies of one mesh with one look, each with its own transform and colour, in one draw.</summary>
+    void DrawInstanced(int from, int to)
+    {
+        var first = _opaque[from];
+        if (!_cache.TryGet(first.Mesh!, out var gpu)) return;
+        int n = to - from;
+        if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
+        for (int k = 0; k < n; k++)
+        {
+            var it = _opaque[from + k];
+            it.Renderer.IsVisible = true;
+            var m = ToRay(it.Renderer.Transform.WorldMatrix);
+            // The bottom row is 0, 0, 0, 1 for every transform we make: it carries the colour (see the shader).
+            var c = it.Material.Color;
+            m.M41 = c.R; m.M42 = c.G; m.M43 = c.B; m.M44 = c.A;
+            _instances[k] = m;
+        }
+        DrawnRenderers += n;
+        var look = first.Material;
+        var p = _instanced;
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
+        var tex = look.MainTexture;
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null ? _cache.Get(tex) : _white;
+        var (gloss, emission) = LookOf(look);
+        p.SetLook(ShadingCode(look), look.DoubleSided, gloss, emission);
+        if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
+        fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(gpu, p.Material, transforms, n);
+        if (look.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    static int ShadingCode(EMaterial m) => m.Shading switch { ShadingKind.Unlit => 1, ShadingKind.Additive => 2, _ => 0 };
 
     void DrawItem(in Item it, ECamera cam, RenderSettings settings, Vector3 camPos)
     {
@@ -225,19 +259,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!_cache.TryGet(mesh, out var gpu)) return;
         if (m.Transparent) ApplyBlend(m);
+        var p = _single;
         var c = tint ?? m.Color;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuCache.ToRay(c);
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuCache.ToRay(c);
         var tex = m.MainTexture;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null ? _cache.Get(tex) : _white;
-        int shading = m.Shading switch { ShadingKind.Unlit => 1, ShadingKind.Additive => 2, _ => 0 };
-        SetInt(_locShading, ref _lastShading, shading);
-        SetInt(_locDouble, ref _lastDouble, m.DoubleSided ? 1 : 0);
-        float gloss = m.GetFloat("_Glossiness", 0.35f);
-        if (gloss != _lastGloss) { _lastGloss = gloss; Raylib.SetShaderValue(_shader, _locGloss, gloss, ShaderUniformDataType.Float); }
-        var e = m.TryGetColor("_EmissionColor", out var ec) ? new Vector3(ec.R, ec.G, ec.B) : Vector3.Zero;
-        if (e != _lastEmission) { _lastEmission = e; SetVec3(_locEmission, e); }
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null ? _cache.Get(tex) : _white;
+        var (gloss, emission) = LookOf(m);
+        p.SetLook(ShadingCode(m), m.DoubleSided, gloss, emission);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu, _material, ToRay(world));
+        Raylib.DrawMesh(gpu, p.Material, ToRay(world));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
     }
@@ -364,6 +394,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
-        Raylib.UnloadShader(_shader);
+        _single.Dispose();
+        _instanced.Dispose();
     }
 }
