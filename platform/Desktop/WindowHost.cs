@@ -38,6 +38,8 @@ public sealed class WindowHost : GameHost
     public double LastUiDrawMs { get; private set; }
     /// <summary>Managed bytes the last frame's drawing allocated (the 3D pass should allocate none).</summary>
     public long LastDrawAllocatedBytes { get; private set; }
+    /// <summary>Copies of one mesh with one look share an instanced draw (benchmarks compare with it off).</summary>
+    public bool InstancedDraws { get; set; } = true;
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
     /// <summary>Renderers drawn in the last frame.</summary>
@@ -202,7 +204,8 @@ public sealed class WindowHost : GameHost
     {
         var t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
-        _renderer!.Draw(this);
+        _renderer!.Instancing = InstancedDraws;
+        _renderer.Draw(this);
         AfterSceneDraw?.Invoke();
         Rlgl.DrawRenderBatchActive();
         var t1 = Stopwatch.GetTimestamp();

@@ -8,15 +8,19 @@ using EMesh = OneThumb.Engine.Mesh;
 namespace OneThumb.Desktop;
 
 /// <summary>
-/// The yardstick for our drawing: Raylib drawing a fixed list of meshes with the same shader and
-/// lighting straight from prepared GPU meshes and matrices, no scene, no sorting, no culling. Opens
-/// its own window (close any other first) and returns the median frame time.
+/// The yardstick for our drawing: Raylib drawing a given list of meshes (the ones our renderer drew,
+/// after its culling) one call each, with the same shader and lighting, straight from
+/// prepared GPU meshes and matrices, and the per-draw uniform sent only when it changes, as ours does.
+/// Opens its own window (close any other first); returns the median frame time and the median time
+/// to send the 3D pass.
 /// </summary>
 public static unsafe class DirectDrawBaseline
 {
     public readonly record struct Item(EMesh Mesh, Matrix4x4 World, EColor Color, ShadingKind Shading);
 
-    public static double MedianFrameMs(IReadOnlyList<Item> items, Matrix4x4 view, Matrix4x4 projection, EColor top, EColor bottom, int warmup, int frames)
+    public readonly record struct Result(double FrameMs, double SceneMs);
+
+    public static Result Measure(IReadOnlyList<Item> items, Matrix4x4 view, Matrix4x4 projection, EColor top, EColor bottom, int warmup, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
@@ -43,6 +47,7 @@ public static unsafe class DirectDrawBaseline
                 prepared.Add((gpu, Matrix4x4.Transpose(it.World), GpuCache.ToRay(it.Color), it.Shading == ShadingKind.Lit ? 0 : 1));
         var rtop = GpuCache.ToRay(top); var rbottom = GpuCache.ToRay(bottom);
         var times = new List<double>();
+        var sceneTimes = new List<double>();
         long last = 0;
         for (int f = 0; f <= warmup + frames; f++)
         {
@@ -51,24 +56,33 @@ public static unsafe class DirectDrawBaseline
             last = now;
             Raylib.BeginDrawing();
             Raylib.DrawRectangleGradientV(0, 0, 540, 960, rtop, rbottom);
+            long sceneStart = Stopwatch.GetTimestamp();
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             Rlgl.SetCullFace(0);
+            int lastShading = -1;
             foreach (var (mesh, world, color, shading) in prepared)
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                Raylib.SetShaderValue(shader, locShading, shading, ShaderUniformDataType.Int);
+                if (shading != lastShading) { lastShading = shading; Raylib.SetShaderValue(shader, locShading, shading, ShaderUniformDataType.Int); }
                 Raylib.DrawMesh(mesh, material, world);
             }
             Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
+            Rlgl.DrawRenderBatchActive();
+            if (f > warmup) sceneTimes.Add(Stopwatch.GetElapsedTime(sceneStart).TotalMilliseconds);
             Raylib.EndDrawing();
         }
         cache.Dispose();
         Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
-        times.Sort();
-        return times.Count == 0 ? double.NaN : times[times.Count / 2];
+        return new Result(Median(times), Median(sceneTimes));
+    }
+
+    static double Median(List<double> xs)
+    {
+        xs.Sort();
+        return xs.Count == 0 ? double.NaN : xs[xs.Count / 2];
     }
 }

@@ -52,7 +52,10 @@ public static class LitShader
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // The inverse transpose up to scale (its cofactors), with the sign of a mirroring kept.
+            mat3 m = mat3(model);
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = normalize(cof * vertexNormal) * sign(dot(m[0], cross(m[1], m[2])));
             fragColor = vertexColor * tint;
             gl_Position = mvp * world;
         }

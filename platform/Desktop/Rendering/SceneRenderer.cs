@@ -28,6 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Opaque copies of one mesh with one look (colour aside) are drawn in one call from this many on.</summary>
     public const int InstanceRunMin = 4;
 
+    /// <summary>Draw runs of copies as one instanced call each (benchmarks switch it off to compare).</summary>
+    public bool Instancing { get; set; } = true;
+
     readonly GpuCache _cache = new();
     readonly LitProgram _single = new(LitShader.Vertex, instanced: false);
     readonly LitProgram _instanced = new(LitShader.InstancedVertex, instanced: true);
@@ -37,6 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<Item> _transparent = new();
     readonly List<(Vector3 position, float age01)> _trailSamples = new();
     Matrix4x4[] _instances = new Matrix4x4[64];
+    readonly InstanceBuffers _instanceBuffers = new();
+    readonly List<(int from, int to, int offset)> _runs = new();
 
     sealed class EngineTexture { public EngineTexture(Engine.Texture t) { Texture = t; } public Engine.Texture Texture { get; } }
 
@@ -54,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(GameHost host)
     {
         _cache.NextFrame();
+        _instanceBuffers.NextFrame();
         DrawCalls = 0;
         DrawnRenderers = 0;
         var world = RenderWorld.Of(host);
@@ -113,11 +119,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Our front faces wind clockwise; the view flips handedness, so GL sees them as back faces.
         Rlgl.SetCullFace(0);
 
-        DrawOpaque(cam, settings, camPos);
+        var viewProjection = ToRay(cam.ViewMatrix * cam.ProjectionMatrix);
+        DrawList(_opaque, cam, settings, camPos, viewProjection);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var it in _transparent) DrawItem(it, cam, settings, camPos);
+        DrawList(_transparent, cam, settings, camPos, viewProjection);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
@@ -182,52 +189,106 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ReferenceEquals(a, b) || (a.Shading == b.Shading && a.DoubleSided == b.DoubleSided && a.Transparent == b.Transparent &&
                                   ReferenceEquals(a.MainTexture, b.MainTexture) && LookOf(a) == LookOf(b));
 
-    void DrawOpaque(ECamera cam, RenderSettings settings, Vector3 camPos)
+    /// <summary>Draws a sorted list: runs of copies of one mesh with one look as one instanced call each
+    /// (their matrices go up in one buffer for the whole list), everything else one by one.</summary>
+    void DrawList(List<Item> items, ECamera cam, RenderSettings settings, Vector3 camPos, Matrix4x4 viewProjection)
     {
-        int i = 0;
-        while (i < _opaque.Count)
+        _runs.Clear();
+        int total = 0;
+        for (int i = 0; i < items.Count;)
         {
-            var first = _opaque[i];
-            int end = i + 1;
-            if (first.Mesh != null && first.Renderer is MeshRenderer)
-                while (end < _opaque.Count && ReferenceEquals(_opaque[end].Mesh, first.Mesh) && _opaque[end].Renderer is MeshRenderer &&
-                       SameLook(_opaque[end].Material, first.Material)) end++;
-            if (end - i >= InstanceRunMin) DrawInstanced(i, end);
-            else for (int k = i; k < end; k++) DrawItem(_opaque[k], cam, settings, camPos);
+            int end = RunEnd(items, i);
+            if (Instancing && end - i >= InstanceRunMin) { _runs.Add((i, end, total)); total += end - i; }
             i = end;
+        }
+        uint vbo = 0;
+        if (total > 0)
+        {
+            if (_instances.Length < total) _instances = new Matrix4x4[Math.Max(total, _instances.Length * 2)];
+            foreach (var (from, to, offset) in _runs)
+                for (int k = from; k < to; k++)
+                {
+                    var it = items[k];
+                    // Uploaded as it is, the engine's row-vector matrix reads as GL's column-major one. Its
+                    // last column (GL's bottom row) is 0, 0, 0, 1 for every transform we make: it carries
+                    // the colour (see the shader).
+                    var m = it.Renderer.Transform.WorldMatrix;
+                    var c = it.Material.Color;
+                    m.M14 = c.R; m.M24 = c.G; m.M34 = c.B; m.M44 = c.A;
+                    _instances[offset + k - from] = m;
+                }
+            vbo = _instanceBuffers.Upload(_instances, total);
+        }
+        int r = 0;
+        for (int i = 0; i < items.Count;)
+        {
+            if (r < _runs.Count && _runs[r].from == i)
+            {
+                var (from, to, offset) = _runs[r++];
+                DrawInstanced(items, from, to, offset, vbo, viewProjection);
+                i = to;
+            }
+            else DrawItem(items[i++], cam, settings, camPos);
         }
     }
 
-    /// <summary>Copies of one mesh with one look, each with its own transform and colour, in one draw.</summary>
-    void DrawInstanced(int from, int to)
+    /// <summary>Where the run of copies starting at <paramref name="i"/> ends (i + 1 when it is not a mesh).</summary>
+    static int RunEnd(List<Item> items, int i)
     {
-        var first = _opaque[from];
-        if (!_cache.TryGet(first.Mesh!, out var gpu)) return;
+        var first = items[i];
+        int end = i + 1;
+        if (first.Mesh == null || first.Renderer is not MeshRenderer) return end;
+        while (end < items.Count && ReferenceEquals(items[end].Mesh, first.Mesh) && items[end].Renderer is MeshRenderer &&
+               SameLook(items[end].Material, first.Material)) end++;
+        return end;
+    }
+
+    /// <summary>Copies of one mesh with one look, each with its own transform and colour, in one draw.</summary>
+    void DrawInstanced(List<Item> items, int from, int to, int offset, uint vbo, Matrix4x4 viewProjection)
+    {
+        var look = items[from].Material;
+        if (!_cache.TryGet(items[from].Mesh!, out var gpu)) return;
         int n = to - from;
-        if (_instances.Length < n) _instances = new Matrix4x4[Math.Max(n, _instances.Length * 2)];
-        for (int k = 0; k < n; k++)
-        {
-            var it = _opaque[from + k];
-            it.Renderer.IsVisible = true;
-            var m = ToRay(it.Renderer.Transform.WorldMatrix);
-            // The bottom row is 0, 0, 0, 1 for every transform we make: it carries the colour (see the shader).
-            var c = it.Material.Color;
-            m.M41 = c.R; m.M42 = c.G; m.M43 = c.B; m.M44 = c.A;
-            _instances[k] = m;
-        }
+        for (int k = from; k < to; k++) items[k].Renderer.IsVisible = true;
         DrawnRenderers += n;
-        var look = first.Material;
+        if (look.Transparent) ApplyBlend(look);
         var p = _instanced;
-        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
-        var tex = look.MainTexture;
-        p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null ? _cache.Get(tex) : _white;
+        var shader = p.Shader;
         var (gloss, emission) = LookOf(look);
         p.SetLook(ShadingCode(look), look.DoubleSided, gloss, emission);
+        Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], Vector4.One, ShaderUniformDataType.Vec4);
+        int slot = 0;
+        Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.MapAlbedo], slot, ShaderUniformDataType.Int);
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        var tex = look.MainTexture;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(tex != null ? _cache.Get(tex).Id : _white.Id);
         if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
-        fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(gpu, p.Material, transforms, n);
+
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        Rlgl.EnableVertexBuffer(vbo);
+        uint loc = (uint)shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        for (uint c = 0; c < 4; c++)
+        {
+            Rlgl.EnableVertexAttribute(loc + c);
+            Rlgl.SetVertexAttribute(loc + c, 4, RlFloat, false, sizeof(Matrix4x4), offset * sizeof(Matrix4x4) + (int)c * sizeof(Vector4));
+            Rlgl.SetVertexAttributeDivisor(loc + c, 1);
+        }
+        if (gpu.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, n);
+        else Rlgl.DrawVertexArrayInstanced(0, gpu.VertexCount, n);
+        // The mesh's vertex array is shared with single draws, whose shader has no such attribute.
+        for (uint c = 0; c < 4; c++) Rlgl.DisableVertexAttribute(loc + c);
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexArray();
+
         if (look.DoubleSided) Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
         DrawCalls++;
     }
+
+    const int RlFloat = 0x1406; // GL_FLOAT
 
     static int ShadingCode(EMaterial m) => m.Shading switch { ShadingKind.Unlit => 1, ShadingKind.Additive => 2, _ => 0 };
 
@@ -396,5 +457,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cache.Dispose();
         _single.Dispose();
         _instanced.Dispose();
+        _instanceBuffers.Dispose();
     }
 }

@@ -7,36 +7,61 @@ using EColor = OneThumb.Engine.Color;
 namespace OneThumb.Bench;
 
 /// <summary>
-/// The gallery plus 300 lit meshes in a window: our whole frame (frame loop, scene walk, sorting,
-/// particles, trails, UI, overlay) against Raylib drawing the same meshes with the same shader
-/// straight from a prepared list; ours once more without the UI. All unthrottled, in the same
-/// process, one after the other.
+/// The gallery plus 300 lit meshes in a window. Our 3D pass against Raylib drawing exactly the meshes
+/// our pass drew (after our culling), one call each with the same shader and the same
+/// uniform handling; the two alternate over several rounds in one process, each round in a fresh
+/// window, and the spread of the rounds is reported. Whole frames (ours with its UI) are shown too.
+/// All unthrottled.
 /// </summary>
 public sealed class RenderFrameBenchmark : IBenchmark
 {
     public string Name => "render-frame";
     public bool NeedsWindow => true;
 
-    const int Warmup = 60, Measured = 300, ExtraMeshes = 300;
-    static double _drawBytes, _uiMs;
+    const int Warmup = 60, Measured = 300, ExtraMeshes = 300, Rounds = 3;
 
     public void Run(BenchReport report)
     {
         // The first window of the process runs slower for a while (driver threads, shader and glyph set-up),
         // so one untimed round comes first; otherwise whichever run goes first looks several ms worse.
-        RunOurs(withUi: true);
-        var (oursNoUi, _, _, _, _, _) = RunOurs(withUi: false);
-        var (ours, drawMs, items, view, proj, bg) = RunOurs(withUi: true);
-        double direct = DirectDrawBaseline.MedianFrameMs(items, view, proj, bg.top, bg.bottom, Warmup, Measured);
-        report.Add("our frame (gallery + 300 lit meshes)", ours, "ms");
-        report.Add("  of which our drawing (3D, UI, overlay)", drawMs, "ms");
-        report.Add("  of which the UI and overlay", _uiMs, "ms");
-        report.Add("  bytes allocated by our drawing per frame", _drawBytes, "bytes");
-        report.Add("raylib direct, same meshes and shader", direct, "ms");
-        report.Add("our frame without the UI", oursNoUi, "ms");
-        report.Add("meshes drawn", items.Count, "count");
-        report.Add("ratio ours / direct", ours / direct, "x", "<= 1.25");
-        report.Add("ratio ours without UI / direct", oursNoUi / direct, "x");
+        RunOurs(instanced: true);
+        var ours = new List<OurRound>();
+        var single = new List<OurRound>();
+        var direct = new List<DirectDrawBaseline.Result>();
+        for (int r = 0; r < Rounds; r++)
+        {
+            var round = RunOurs(instanced: true);
+            ours.Add(round);
+            direct.Add(DirectDrawBaseline.Measure(round.Items, round.View, round.Projection, round.Top, round.Bottom, Warmup, Measured));
+            single.Add(RunOurs(instanced: false));
+        }
+        var ratios = ours.Zip(direct, (o, d) => o.SceneMs / d.SceneMs).OrderBy(x => x).ToList();
+        report.Add("our 3D pass (median of rounds)", Median(ours.Select(o => o.SceneMs)), "ms");
+        report.Add("raylib one call per mesh, same list (median of rounds)", Median(direct.Select(d => d.SceneMs)), "ms");
+        report.Add("ratio ours / raylib, 3D pass, median round", ratios[ratios.Count / 2], "x", "<= 1");
+        report.Add("ratio, lowest round", ratios[0], "x");
+        report.Add("ratio, highest round", ratios[^1], "x");
+        var singleRatios = single.Zip(direct, (o, d) => o.SceneMs / d.SceneMs).OrderBy(x => x).ToList();
+        report.Add("our 3D pass without instancing (median of rounds)", Median(single.Select(o => o.SceneMs)), "ms");
+        report.Add("ratio ours without instancing / raylib, median round", singleRatios[singleRatios.Count / 2], "x", "<= 1");
+        report.Add("  lowest / highest round", singleRatios[0], "x", $"{singleRatios[^1]:F3}");
+        report.Add("our whole frame with UI (median of rounds)", Median(ours.Select(o => o.FrameMs)), "ms");
+        report.Add("  of which the UI and overlay", Median(ours.Select(o => o.UiMs)), "ms");
+        report.Add("raylib whole frame, 3D only (median of rounds)", Median(direct.Select(d => d.FrameMs)), "ms");
+        report.Add("meshes drawn (after culling)", ours[0].Items.Count, "count");
+        report.Add("our draw calls", ours[0].DrawCalls, "count");
+        report.Add("our draw calls without instancing", single[0].DrawCalls, "count");
+        report.Add("our whole frame without instancing (median of rounds)", Median(single.Select(o => o.FrameMs)), "ms");
+        report.Add("bytes allocated by our drawing per frame", Median(ours.Select(o => o.DrawBytes)), "bytes", "0");
+    }
+
+    sealed record OurRound(double FrameMs, double SceneMs, double UiMs, double DrawBytes, int DrawCalls,
+        List<DirectDrawBaseline.Item> Items, Matrix4x4 View, Matrix4x4 Projection, EColor Top, EColor Bottom);
+
+    static double Median(IEnumerable<double> xs)
+    {
+        var s = xs.OrderBy(x => x).ToList();
+        return s.Count == 0 ? double.NaN : s[s.Count / 2];
     }
 
     static void Build(Scene scene, bool withUi)
@@ -54,27 +79,28 @@ public sealed class RenderFrameBenchmark : IBenchmark
         }
     }
 
-    static (double ms, double drawMs, List<DirectDrawBaseline.Item> items, Matrix4x4 view, Matrix4x4 proj, (EColor top, EColor bottom) bg) RunOurs(bool withUi)
+    static OurRound RunOurs(bool instanced)
     {
-        using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, Seed = 1 }) { TargetFps = 0 };
+        using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, Seed = 1 }) { TargetFps = 0, InstancedDraws = instanced };
         DesktopModules.Install(host);
-        host.Scenes.Register("Bench", scene => Build(scene, withUi));
+        host.Scenes.Register("Bench", scene => Build(scene, withUi: true));
         host.Scenes.LoadNow("Bench");
         var times = new List<double>();
-        var drawTimes = new List<double>();
+        var sceneTimes = new List<double>();
         var drawBytes = new List<double>();
         var uiTimes = new List<double>();
         long last = 0;
+        int drawCalls = 0;
         var items = new List<DirectDrawBaseline.Item>();
         Matrix4x4 view = default, proj = default;
-        (EColor, EColor) bg = default;
+        (EColor top, EColor bottom) bg = default;
         host.Run(() =>
         {
             long now = Stopwatch.GetTimestamp();
             if (last != 0 && host.Clock.FrameCount > Warmup)
             {
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-                drawTimes.Add(host.LastDrawMs);
+                sceneTimes.Add(host.LastDrawMs - host.LastUiDrawMs);
                 drawBytes.Add(host.LastDrawAllocatedBytes);
                 uiTimes.Add(host.LastUiDrawMs);
             }
@@ -82,10 +108,14 @@ public sealed class RenderFrameBenchmark : IBenchmark
             bool done = times.Count >= Measured;
             if (done)
             {
+                // What the last frame's pass drew (after its culling), grouped by shading as ours groups
+                // by look, so the baseline changes its uniform no more often than ours.
                 var world = RenderWorld.Of(host);
                 foreach (var r in world.Renderers)
-                    if (r is MeshRenderer { Mesh: not null } mr && r.ShouldDraw)
+                    if (r is MeshRenderer { Mesh: not null, IsVisible: true } mr)
                         items.Add(new DirectDrawBaseline.Item(mr.Mesh, mr.Transform.WorldMatrix, r.SharedMaterial!.Color, r.SharedMaterial.Shading));
+                items.Sort((a, b) => a.Shading.CompareTo(b.Shading));
+                drawCalls = host.LastDrawCalls;
                 var cam = Camera.Main!;
                 view = cam.ViewMatrix; proj = cam.ProjectionMatrix;
                 var g = world.Background()!;
@@ -93,13 +123,6 @@ public sealed class RenderFrameBenchmark : IBenchmark
             }
             return done;
         }, null);
-        if (withUi) { _drawBytes = Median(drawBytes); _uiMs = Median(uiTimes); }
-        return (Median(times), Median(drawTimes), items, view, proj, bg);
-    }
-
-    static double Median(List<double> xs)
-    {
-        var s = xs.OrderBy(x => x).ToList();
-        return s.Count == 0 ? double.NaN : s[s.Count / 2];
+        return new OurRound(Median(times), Median(sceneTimes), Median(uiTimes), Median(drawBytes), drawCalls, items, view, proj, bg.top, bg.bottom);
     }
 }

@@ -6,27 +6,29 @@ namespace OneThumb.Bench;
 /// <summary>
 /// Pelvo and Vexel played by their bots in a real 540x960 window at the 60 fps cap for 60 s each:
 /// what a player sees (frames per second, the frame interval) and what it is made of (update, 3D
-/// submission, UI, present, draw calls), steady play and level starts apart.
+/// submission, UI, present, draw calls), steady play and level starts apart. Pelvo is played once
+/// more with every renderer in its own draw (no instancing), for comparison.
 /// </summary>
 public sealed class WindowedGameBenchmark : IBenchmark
 {
     const double Seconds = 60;
-    static readonly (string scene, string label)[] Games = { ("Pelvo", "pelvo"), ("VexelScene", "vexel") };
+    static readonly (string scene, string label, bool instanced)[] Games =
+        { ("Pelvo", "pelvo", true), ("VexelScene", "vexel", true), ("Pelvo", "pelvo, one draw per renderer", false) };
 
     public string Name => "window-games";
     public bool NeedsWindow => true;
 
     public void Run(BenchReport report)
     {
-        foreach (var (scene, label) in Games) Play(report, scene, label);
+        foreach (var (scene, label, instanced) in Games) Play(report, scene, label, instanced);
     }
 
-    static void Play(BenchReport report, string scene, string label)
+    static void Play(BenchReport report, string scene, string label, bool instanced)
     {
         var dataDir = Directory.CreateTempSubdirectory("onethumb-bench-");
         try
         {
-            using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, Seed = 1, Autoplay = true, AdsMode = "off", DataDir = dataDir.FullName });
+            using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, Seed = 1, Autoplay = true, AdsMode = "off", DataDir = dataDir.FullName }) { InstancedDraws = instanced };
             AppSetup.Configure(host);
             host.Scenes.LoadNow(scene);
             var stats = new FrameStats();
