@@ -113,6 +113,7 @@ public sealed class Game : Behaviour, IGameFlow
     public void onCrash()
     {
         m_counter++;
+        m_hero?.Pulse();
         m_pitch = MathF.Min(m_pitch + PitchStep, PitchTop);
         Hud?.UpdateBar(m_target > 0 ? (float)m_counter / m_target : 1f);
         if (m_counter >= m_target) m_level?.AddFinish(m_camera?.Transform.Position ?? Vector3.Zero);

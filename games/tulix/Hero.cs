@@ -36,6 +36,10 @@ public sealed class Hero : Behaviour
     public int m_shardLayer;
 
     bool _shatterPending;
+    float _pulse;
+
+    /// <summary>How much thicker a gather makes the ring for a moment, and how fast that wears off.</summary>
+    const float PulseSize = 0.6f, PulseFade = 9f;
 
     public bool IsPressed => m_pressed;
     public bool IsKilled => m_killed;
@@ -73,8 +77,16 @@ public sealed class Hero : Behaviour
         fx?.AddEffect(new FxScaleTo(new Vector3(d, d, 1f), time, true));
     }
 
+    /// <summary>A tiny squash of the ring as it gathers a ring of pieces.</summary>
+    public void Pulse() => _pulse = PulseSize;
+
     protected override void OnFrame()
     {
+        if (_pulse > 0 || Transform.LocalScale.Z != 1f)
+        {
+            _pulse = MathF.Max(0, _pulse - PulseFade * _pulse * Time.DeltaTime - 0.01f);
+            Transform.LocalScale = new Vector3(1f, 1f, 1f + _pulse);
+        }
         if (m_finish) return;
         float dt = Time.DeltaTime;
         Transform.LocalPosition += Vector3.UnitZ * (dt * (m_speed + m_currAcc));

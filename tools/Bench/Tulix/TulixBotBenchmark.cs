@@ -4,8 +4,9 @@ using OneThumb.Tulix;
 namespace OneThumb.Bench;
 
 /// <summary>Tulix played by its bot for 60 s of game time on the headless host: frame time and
-/// allocation (all frames, frames that grew the pipe, the rest), and how many sectors and objects
-/// are live as the levels go on (recycling and the burst pieces' timers should keep both flat).</summary>
+/// allocation (all frames, frames that grew the pipe, level starts, the rest), and how many sectors
+/// and objects are live as the levels go on (recycling, the pool and the burst pieces' timers should
+/// keep both flat).</summary>
 public sealed class TulixBotBenchmark : IBenchmark
 {
     public string Name => "tulix-bot";
@@ -23,7 +24,7 @@ public sealed class TulixBotBenchmark : IBenchmark
         var quietBytes = new List<double>();
         var starts = new List<double>();
         var sectors = new List<int>();
-        var live = new List<int>();
+        var liveAtStart = new List<int>();
         for (var i = 0; i < 60 * 60; i++)
         {
             var level = Game.Instance!.m_level!;
@@ -35,14 +36,14 @@ public sealed class TulixBotBenchmark : IBenchmark
             stats.EndFrame();
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
-            if (level.m_lastPosZ < endBefore) starts.Add(ms);            // a level (re)started: the pipe was rebuilt
+            if (level.m_lastPosZ < endBefore)                             // a level (re)started: the pipe was rebuilt
+            {
+                starts.Add(ms);
+                liveAtStart.Add(CountLive(host.Scenes.Active));
+            }
             else if (level.m_lastPosZ > endBefore) { growing.Add(ms); growingBytes.Add(bytes); }
             else { quiet.Add(ms); quietBytes.Add(bytes); }
-            if (i % 60 == 0)
-            {
-                sectors.Add(level.m_sectors.Count);
-                live.Add(CountLive(host.Scenes.Active));
-            }
+            if (i % 60 == 0) sectors.Add(level.m_sectors.Count);
         }
         report.Add("ms/frame median", stats.Percentile(50), "ms");
         report.Add("ms/frame p99", stats.Percentile(99), "ms", "< 2");
@@ -57,7 +58,8 @@ public sealed class TulixBotBenchmark : IBenchmark
         report.Add("frames that grew the pipe: ms median", Percentile(growing, 50), "ms");
         report.Add("frames that grew the pipe: bytes median", Percentile(growingBytes, 50), "B");
         report.Add("live sectors (min / max over the run)", sectors.Min(), $"/ {sectors.Max()}", "about 6");
-        report.Add("live objects (min / max, sampled each second)", live.Min(), $"/ {live.Max()}", "flat");
+        report.Add("live objects at level starts (first / last / max)", liveAtStart.FirstOrDefault(), $"/ {liveAtStart.LastOrDefault()} / {(liveAtStart.Count == 0 ? 0 : liveAtStart.Max())}", "flat");
+        report.Add("all objects at the end (the pool included)", host.Scenes.Active.CountObjects(), "");
         report.Add("levels won", host.Events.OfKind("level_won").Count(), "");
         report.Add("levels lost", host.Events.OfKind("level_lost").Count(), "");
     }
