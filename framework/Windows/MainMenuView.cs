@@ -18,6 +18,8 @@ public static class MainMenuView
 
         var title = Label(root.Transform, "Title", setup.Title, 150, Color.White, Top, new Vector2(0, setup.TitleY), new Vector2(1000, 200));
         title.Shadow = new Color(0, 0, 0, 0.28f);
+        // A soft dark pill under the hint keeps white type readable on the palest backgrounds and columns.
+        Shape(root.Transform, "HintBack", Bottom, new Vector2(0, 430), new Vector2(720, 112), Ink.WithAlpha(0.3f), ImageShape.RoundedRectangle, 56);
         var hint = Label(root.Transform, "Hint", setup.Hint, 60, Color.White, Bottom, new Vector2(0, 430), new Vector2(1000, 100));
         hint.Shadow = new Color(0, 0, 0, 0.3f);
         hint.Owner.AddComponent<UIAnimation>(a =>
