@@ -35,7 +35,7 @@ internal sealed class HubLayout
         // The hub's canvas fits the reference layout to the screen (see UiElements.Canvas): the same rule here.
         float pixelsPerUnit = CanvasScaler.FitScaleFactor(UiElements.Reference, screen.Width, screen.Height);
         var canvas = new Vector2(screen.Width, screen.Height) / pixelsPerUnit;
-        float top = screen.NotchTop / pixelsPerUnit;
+        float top = (screen.Height - screen.SafeArea.YMax) / pixelsPerUnit;
 
         // The standard banner the hub shows runs across the bottom of the safe area.
         var banner = DesktopNativeLayout.BannerRect(screen, new DesktopBanner(false, Api_Ads.TypeBanner.TYPE_BANNER));

@@ -22,7 +22,7 @@ public static class QuarnGunBuilder
         gun.AddComponent<EffectProc>();
 
         var bodyMat = new Material("GunBody", Color.Hex("#F8F9FB"));
-        var darkMat = new Material("GunDark", Color.Hex("#2B2D42"));
+        var darkMat = new Material("GunDark", UiPalette.Ink);
         var body = new SceneObject("Body", gun.Transform);
         body.Transform.LocalPosition = new Vector3(0, -0.05f, -0.35f);
         body.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Sphere(0.36f, 28, 16); r.SharedMaterial = bodyMat; });
