@@ -70,14 +70,16 @@ public static class TowerLayout
         return 1f - 0.1f * MathF.Sin(phi + i / (float)count * MathF.PI * k);
     }
 
-    /// <summary>Switches on the first switched-off child of <paramref name="core"/>, in creation order.</summary>
-    public static void SwitchOnNext(Transform core)
+    /// <summary>Switches on the first switched-off child of <paramref name="core"/>, in creation
+    /// order; false when every child is already on.</summary>
+    public static bool SwitchOnNext(Transform core)
     {
         for (int i = 0; i < core.ChildCount; i++)
         {
             var child = core.GetChild(i).Object;
-            if (!child.ActiveSelf) { child.SetActive(true); return; }
+            if (!child.ActiveSelf) { child.SetActive(true); return true; }
         }
+        return false;
     }
 
     /// <summary>Takes every child of <paramref name="core"/> out at once (switched off, out of the

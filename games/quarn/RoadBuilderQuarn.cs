@@ -7,8 +7,10 @@ namespace OneThumb.Quarn;
 /// <summary>
 /// Builds one tower: runs of ring layers standing up from the gun's height, some with walls, the
 /// cap above the last layer, and the pillar through them; drops the layers in and grows the
-/// pillar; and sinks the tower a step per destroyed layer. Only the lowest layers are switched
-/// on; each destroyed layer switches on one more, so the live cost stays flat however tall it is.
+/// pillar; and sinks the tower a step per destroyed layer. The whole tower is planned at the
+/// build (every random draw in the same order), but only the lowest layers, the live window, are
+/// made; each destroyed layer makes one more, so neither the build of a tall tower nor the live
+/// cost grows with its height.
 /// </summary>
 public sealed class RoadBuilderQuarn : Behaviour
 {
@@ -31,6 +33,28 @@ public sealed class RoadBuilderQuarn : Behaviour
     public List<int> m_mask = new();
     public SceneObject? m_currShape;
     public int m_currLevel;
+    /// <summary>Make every layer at the build, switched off above the window (tests and the
+    /// benchmark compare the two ways).</summary>
+    public bool m_buildAll;
+
+    /// <summary>One layer as the build drew it, made when it comes into the live window.</summary>
+    struct PlannedLayer
+    {
+        public int Index, FullLength, Level;
+        public Color Color, Wall;
+        public bool Masked;
+        public int WallBits;
+    }
+
+    readonly List<PlannedLayer> _plan = new();
+    readonly List<int> _maskScratch = new();
+    int _made;
+    /// <summary>The layer made last, which records the next one made as its next layer.</summary>
+    FigureQuarn? _lastMade;
+
+    /// <summary>Layers of the tower made so far / planned in all.</summary>
+    public int MadeLayers => _made;
+    public int PlannedLayers => _plan.Count;
 
     protected override void OnCreated()
     {
@@ -63,7 +87,6 @@ public sealed class RoadBuilderQuarn : Behaviour
         }
         var top = BuildSector(d, 1, s.length, iLevel, 0, skin.colObj1, skin.colObj2, skin.colWall);
 
-        m_objFinish = null;
         if (finishPref != null)
         {
             var cap = SceneObject.Instantiate(finishPref, Core);
@@ -99,34 +122,59 @@ public sealed class RoadBuilderQuarn : Behaviour
         return s;
     }
 
-    /// <summary>Builds layers <paramref name="i"/> … i+len−1 and returns the local position of the last.</summary>
+    /// <summary>Plans layers <paramref name="i"/> … i+len−1 (making those of the live window) and
+    /// returns the local position of the last.</summary>
     Vector3 BuildSector(int i, int len, int fullLen, int levelNum, int fill, Color c1, Color c2, Color cW)
     {
         int parts = m_currShape!.GetComponent<FigureQuarn>()!.m_numParts;
         FillArrayWall(m_mask, parts, fill, i / (float)fullLen);
 
         int r = Rng.Range(0, 3);
+        int wallBits = 0;
+        for (int p = 0; p < MaskSize; p++) if (m_mask[p] == 1) wallBits |= 1 << p;
         var last = Vector3.Zero;
         for (int k = i; k < i + len; k++)
         {
             var c = Color.Lerp(c1, c2, TowerLayout.GradientAt(k, fullLen));
-            var layer = SceneObject.Instantiate(m_currShape, Core);
-            layer.Transform.LocalPosition = -Vector3.UnitY * (m_offset * k);
-            layer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_rotateStep * k);
-            var figure = layer.GetComponent<FigureQuarn>()!;
-            if (m_prevFigure != null) m_prevFigure.m_nextFigure = figure;
-            m_prevFigure = figure;
-
             bool masked = TowerLayout.TakesMask(r, k - i);
-            if (masked) figure.SetMask(m_mask, c, cW);
-            else figure.SetColors(c);
-
-            layer.SetActive(k < VisibleWindow);
-            float g = GetScale(k, fullLen, levelNum);
-            layer.Transform.LocalScale = new Vector3(g, 1, g);
-            last = layer.Transform.LocalPosition;
+            _plan.Add(new PlannedLayer { Index = k, FullLength = fullLen, Level = levelNum, Color = c, Wall = cW, Masked = masked, WallBits = wallBits });
+            // The first wall ever made draws a random name for the shared wall material: that draw
+            // stays where it always was in the sequence, so the layer is made now, whatever its height.
+            bool namesWallMaterial = masked && (wallBits & ((1 << parts) - 1)) != 0 && FigurePartQuarn.WallMaterial == null;
+            if (k < VisibleWindow || m_buildAll || namesWallMaterial)
+                while (_made < _plan.Count) Make(_plan[_made], active: _made < VisibleWindow);
+            last = LayerPosition(k);
         }
         return last;
+    }
+
+    Vector3 LayerPosition(int k) => -Vector3.UnitY * (m_offset * k);
+
+    /// <summary>Makes the planned layer: placed, turned, walled or coloured, and scaled as the build drew it.</summary>
+    void Make(in PlannedLayer p, bool active)
+    {
+        var layer = SceneObject.Instantiate(m_currShape!, Core);
+        // Before the cap, which stays the core's last child.
+        if (m_objFinish != null && SceneObject.Alive(m_objFinish) && m_objFinish.Transform.Parent == Core)
+            layer.Transform.SetSiblingIndex(m_objFinish.Transform.GetSiblingIndex());
+        layer.Transform.LocalPosition = LayerPosition(p.Index);
+        layer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_rotateStep * p.Index);
+        var figure = layer.GetComponent<FigureQuarn>()!;
+        if (_lastMade != null && _lastMade.IsAlive) _lastMade.m_nextFigure = figure;
+        _lastMade = m_prevFigure = figure;
+
+        if (p.Masked)
+        {
+            _maskScratch.Clear();
+            for (int b = 0; b < MaskSize; b++) _maskScratch.Add((p.WallBits >> b) & 1);
+            figure.SetMask(_maskScratch, p.Color, p.Wall);
+        }
+        else figure.SetColors(p.Color);
+
+        layer.SetActive(active);
+        float g = GetScale(p.Index, p.FullLength, p.Level);
+        layer.Transform.LocalScale = new Vector3(g, 1, g);
+        _made++;
     }
 
     /// <summary>Marks walls with a chance of <paramref name="percFill"/> percent; a layer is never all
@@ -167,8 +215,12 @@ public sealed class RoadBuilderQuarn : Behaviour
 
     EffectProc? PillarGrowth => m_objCylinder?.Transform.Parent?.Object.GetComponent<EffectProc>();
 
-    /// <summary>Switches on the first switched-off layer, in creation order.</summary>
-    public void UpdateVisible() => TowerLayout.SwitchOnNext(Core);
+    /// <summary>One more layer joins the live window (after a destroyed one): the first switched-off
+    /// layer, in creation order, or else the next one planned, made now.</summary>
+    public void UpdateVisible()
+    {
+        if (!TowerLayout.SwitchOnNext(Core) && _made < _plan.Count) Make(_plan[_made], active: true);
+    }
 
     /// <summary>Sinks the tower a step; the pillar shrinks to the remaining layers plus one step.</summary>
     public void StepDown(int numKilled)
@@ -194,6 +246,10 @@ public sealed class RoadBuilderQuarn : Behaviour
     /// alone under it) and lets the usual end-of-frame destruction remove it.</summary>
     public void Clear()
     {
+        _plan.Clear();
+        _made = 0;
+        _lastMade = null;
+        m_objFinish = null;
         if (m_objCore != null) TowerLayout.Clear(Core);
     }
 }

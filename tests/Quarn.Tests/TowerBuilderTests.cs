@@ -52,6 +52,7 @@ public class TowerBuilderTests
         using var h = new QuarnHost();
         var b = h.Builder();
         b.m_selectLevel = 0;
+        b.m_buildAll = true;
         for (int seed = 1; seed <= 20; seed++)
         {
             Rng.InitState(seed);
@@ -131,12 +132,61 @@ public class TowerBuilderTests
         b.m_settings = new() { Entry(60, fill: 0) };
         h.Build(b, level: 1);
         var layers = h.Layers(b);
-        Assert.True(layers[27].Owner.ActiveSelf);
-        Assert.False(layers[28].Owner.ActiveSelf);
+        Assert.Equal(60, b.PlannedLayers);
+        Assert.Equal(28, layers.Count);
+        Assert.All(layers, l => Assert.True(l.Owner.ActiveSelf));
         layers[0].KillMe();
         b.UpdateVisible();
+        layers = h.Layers(b);
+        Assert.Equal(29, layers.Count);
         Assert.True(layers[28].Owner.ActiveSelf);
-        Assert.False(layers[29].Owner.ActiveSelf);
+        Assert.Equal(0.3f * 28, layers[28].Transform.LocalPosition.Y, 4);
+    }
+
+    /// <summary>Every layer of a tower as seen from outside: where it sits, how it is turned and
+    /// scaled, its colours and which of its parts are walls; then the cap, and the random sequence.</summary>
+    static List<string> Look(QuarnHost h, RoadBuilderQuarn b)
+    {
+        var look = h.Layers(b).Select(l => string.Join(" ",
+            l.Transform.LocalPosition, l.Transform.LocalRotation, l.Transform.LocalScale, l.m_c1, l.m_c2, l.Owner.ActiveSelf,
+            string.Concat(l.m_parts.Select(p => p.IsWall() ? 'W' : '.')))).ToList();
+        var core = b.m_objCore!.Transform;
+        look.Add("last child: " + core.GetChild(core.ChildCount - 1).Object.Name + " at " + b.m_objFinish?.Transform.LocalPosition);
+        look.Add("next draw: " + Rng.Range(0, 1_000_000));
+        return look;
+    }
+
+    [Theory]
+    [InlineData(160, 7)]
+    [InlineData(40, 3)]
+    [InlineData(20, 11)]
+    public void ATowerMadeAsItIsNeededEqualsOneMadeAtOnce(int length, int seed)
+    {
+        using var h = new QuarnHost();
+        var cap = SceneObject.CreateTemplate("Cap");
+        var looks = new List<List<string>>();
+        // The app's first wall names the shared wall material with a random draw: made before both
+        // builds, so each sees the same sequence.
+        h.Builder().Build(1, QuarnHost.Palette, h.Shape, null);
+        Assert.NotNull(FigurePartQuarn.WallMaterial);
+        foreach (bool all in new[] { true, false })
+        {
+            var b = h.Builder();
+            b.m_buildAll = all;
+            b.m_selectLevel = 0;
+            b.m_settings = new() { Entry(length, startEmpty: 4, fill: 40) };
+            Rng.InitState(seed);
+            h.Build(b, level: 61, cap);
+            var state = Rng.State;
+            Assert.Equal(all ? length : Math.Min(length, RoadBuilderQuarn.VisibleWindow), b.MadeLayers);
+            // The whole tower, layer by layer, as the player breaks it: one more joins per broken layer.
+            for (int k = 0; k < length; k++) b.UpdateVisible();
+            Rng.State = state;
+            looks.Add(Look(h, b));
+            b.Clear();
+        }
+        Assert.Equal(length + 2, looks[0].Count);
+        Assert.Equal(looks[0], looks[1]);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using OneThumb.Engine;
+using OneThumb.Framework;
 using OneThumb.Quarn;
 
 namespace OneThumb.Bench;
@@ -10,6 +11,7 @@ namespace OneThumb.Bench;
 public sealed class QuarnBotBenchmark : IBenchmark
 {
     public string Name => "quarn-bot";
+    const int TallBuilds = 15;
 
     public void Run(BenchReport report)
     {
@@ -55,10 +57,31 @@ public sealed class QuarnBotBenchmark : IBenchmark
         var template = game2.m_prefPlatform!.GetComponent<PlatformQuarn>()!.m_prefTower!.GetComponent<RoadBuilderQuarn>()!;
         template.m_selectLevel = template.m_settings.Count;
         template.m_seetingsLoop[0].length = RoadBuilderQuarn.LoopLengthMax;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         game2.Restart();
         host.Step();
-        report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: building frame", sw.Elapsed.TotalMilliseconds, "ms");
+        // The tower rebuilt in place as the game builds the next one during the gun's trip, timed
+        // with its whole frame; builds alternate with ones that make every layer at once (hidden
+        // above the window), under the same machine load.
+        var lazy = new List<double>();
+        var whole = new List<double>();
+        var rebuilt = game2.m_platform!.Road!;
+        for (int r = 0; r < 2 * TallBuilds; r++)
+        {
+            bool all = (r & 1) == 1;
+            rebuilt.m_buildAll = all;
+            // A build of the same kind first, so the timed one clears the same rebuilt as it replaces it.
+            rebuilt.Build(Stats.Instance.level, game2.m_currSkin!, rebuilt.m_currShape!, game2.m_prefFinishEffect);
+            host.RunSeconds(0.3);
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            rebuilt.Build(Stats.Instance.level, game2.m_currSkin!, rebuilt.m_currShape!, game2.m_prefFinishEffect);
+            host.Step();
+            (all ? whole : lazy).Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            host.RunSeconds(0.3);
+        }
+        rebuilt.m_buildAll = false;
+        game2.Restart();
+        report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: building frame median (min..max of {TallBuilds})", SceneCounts.Percentile(lazy, 50), $"ms ({lazy.Min():F2}..{lazy.Max():F2})");
+        report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower made at once: building frame median", SceneCounts.Percentile(whole, 50), $"ms ({whole.Min():F2}..{whole.Max():F2})");
         host.RunSeconds(2);
         var tall = game2.m_platform!.Road!;
         report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: live layers / live objects", LiveLayers(tall), $"/ {SceneCounts.CountLive(host.Scenes.Active)}", "28 / as a short tower");
