@@ -32,16 +32,7 @@ public sealed class RoadBuilderPelvo : Behaviour
     /// <summary>Make every platform at the build, switched off below the window (tests compare the two ways).</summary>
     public bool m_buildAll;
 
-    /// <summary>One platform as the build drew it, made when it comes into the live window.</summary>
-    struct PlannedPlatform
-    {
-        public int Index, FullLength, Level;
-        public Color Color, Wall;
-        public bool Masked;
-        public int WallBits;
-    }
-
-    readonly List<PlannedPlatform> _plan = new();
+    readonly List<PlannedLayer> _plan = new();
     readonly List<int> _maskScratch = new();
     int _made, _wanted;
     Transform? _finish;
@@ -119,14 +110,13 @@ public sealed class RoadBuilderPelvo : Behaviour
         FillArrayWall(m_mask, parts, fill, i / (float)fullLen);
 
         int r = Rng.Range(0, 3);
-        int wallBits = 0;
-        for (int p = 0; p < MaskSize; p++) if (m_mask[p] == 1) wallBits |= 1 << p;
+        int wallBits = PlannedLayer.Pack(m_mask);
         var last = Vector3.Zero;
         for (int k = i; k < i + len; k++)
         {
             var c = Color.Lerp(c1, c2, TowerLayout.GradientAt(k, fullLen));
             bool masked = TowerLayout.TakesMask(r, k - i);
-            var plan = new PlannedPlatform { Index = k, FullLength = fullLen, Level = levelNum, Color = c, Wall = cW, Masked = masked, WallBits = wallBits };
+            var plan = new PlannedLayer(k, fullLen, levelNum, c, cW, masked, wallBits);
             _plan.Add(plan);
             // The first wall of the run draws a random name for the shared wall material: that draw
             // stays where it always was in the sequence, so this platform is made now.
@@ -139,7 +129,7 @@ public sealed class RoadBuilderPelvo : Behaviour
 
     Vector3 PlatformPosition(int k) => -Vector3.UnitY * (m_offset * k);
 
-    void Make(in PlannedPlatform p, bool active)
+    void Make(in PlannedLayer p, bool active)
     {
         var platform = SceneObject.Instantiate(m_currShape!, Core);
         // Before the finish, which stays the column's last child.
@@ -148,13 +138,7 @@ public sealed class RoadBuilderPelvo : Behaviour
         platform.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_rotateStep * p.Index);
 
         var figure = platform.GetComponent<FigurePelvo>()!;
-        if (p.Masked)
-        {
-            _maskScratch.Clear();
-            for (int b = 0; b < MaskSize; b++) _maskScratch.Add((p.WallBits >> b) & 1);
-            figure.SetMask(_maskScratch, p.Color, p.Wall);
-        }
-        else figure.SetColors(p.Color);
+        p.Apply(figure, _maskScratch);
 
         platform.SetActive(active);
         float scale = GetScale(p.Index, p.FullLength, p.Level);

@@ -37,15 +37,6 @@ public sealed class RoadBuilderQuarn : Behaviour
     /// benchmark compare the two ways).</summary>
     public bool m_buildAll;
 
-    /// <summary>One layer as the build drew it, made when it comes into the live window.</summary>
-    struct PlannedLayer
-    {
-        public int Index, FullLength, Level;
-        public Color Color, Wall;
-        public bool Masked;
-        public int WallBits;
-    }
-
     readonly List<PlannedLayer> _plan = new();
     readonly List<int> _maskScratch = new();
     int _made;
@@ -130,17 +121,17 @@ public sealed class RoadBuilderQuarn : Behaviour
         FillArrayWall(m_mask, parts, fill, i / (float)fullLen);
 
         int r = Rng.Range(0, 3);
-        int wallBits = 0;
-        for (int p = 0; p < MaskSize; p++) if (m_mask[p] == 1) wallBits |= 1 << p;
+        int wallBits = PlannedLayer.Pack(m_mask);
         var last = Vector3.Zero;
         for (int k = i; k < i + len; k++)
         {
             var c = Color.Lerp(c1, c2, TowerLayout.GradientAt(k, fullLen));
             bool masked = TowerLayout.TakesMask(r, k - i);
-            _plan.Add(new PlannedLayer { Index = k, FullLength = fullLen, Level = levelNum, Color = c, Wall = cW, Masked = masked, WallBits = wallBits });
+            var plan = new PlannedLayer(k, fullLen, levelNum, c, cW, masked, wallBits);
+            _plan.Add(plan);
             // The first wall ever made draws a random name for the shared wall material: that draw
             // stays where it always was in the sequence, so the layer is made now, whatever its height.
-            bool namesWallMaterial = masked && (wallBits & ((1 << parts) - 1)) != 0 && FigurePartQuarn.WallMaterial == null;
+            bool namesWallMaterial = plan.HasWall(parts) && FigurePartQuarn.WallMaterial == null;
             if (k < VisibleWindow || m_buildAll || namesWallMaterial)
                 while (_made < _plan.Count) Make(_plan[_made], active: _made < VisibleWindow);
             last = LayerPosition(k);
@@ -163,13 +154,7 @@ public sealed class RoadBuilderQuarn : Behaviour
         if (_lastMade != null && _lastMade.IsAlive) _lastMade.m_nextFigure = figure;
         _lastMade = m_prevFigure = figure;
 
-        if (p.Masked)
-        {
-            _maskScratch.Clear();
-            for (int b = 0; b < MaskSize; b++) _maskScratch.Add((p.WallBits >> b) & 1);
-            figure.SetMask(_maskScratch, p.Color, p.Wall);
-        }
-        else figure.SetColors(p.Color);
+        p.Apply(figure, _maskScratch);
 
         layer.SetActive(active);
         float g = GetScale(p.Index, p.FullLength, p.Level);
