@@ -143,6 +143,7 @@ public sealed class RoadBuilderPelvo : Behaviour
         platform.SetActive(active);
         float scale = GetScale(p.Index, p.FullLength, p.Level);
         platform.Transform.LocalScale = new Vector3(scale, scale, scale);
+        figure.DrawAsOne();
         _made++;
     }
 

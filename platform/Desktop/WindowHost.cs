@@ -38,8 +38,13 @@ public sealed class WindowHost : GameHost
     public double LastUiDrawMs { get; private set; }
     /// <summary>Managed bytes the last frame's drawing allocated (the 3D pass should allocate none).</summary>
     public long LastDrawAllocatedBytes { get; private set; }
-    /// <summary>Copies of one mesh with one look share an instanced draw (benchmarks compare with it off).</summary>
-    public bool InstancedDraws { get; set; } = true;
+    /// <summary>
+    /// Copies of one mesh with one look share an instanced draw. Off by default: on the software
+    /// rasterizer this runs on under Xvfb, frames with instanced draws measured slower than the same
+    /// frames drawn one call per renderer (render-frame: our 3D pass 2.3x the one-call-per-mesh
+    /// baseline with them, 0.99x without). Benchmarks switch it on to compare.
+    /// </summary>
+    public bool InstancedDraws { get; set; }
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
     /// <summary>Renderers drawn in the last frame.</summary>

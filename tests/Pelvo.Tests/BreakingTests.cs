@@ -10,6 +10,34 @@ public class BreakingTests
     static readonly RoadSettingsPelvo Plain = new() { length = 12, startEmpty = 11, fillMain = 0, sectorFill = 0 };
 
     [Fact]
+    public void AStandingRingIsOneMeshInItsSegmentsColoursAndBreaksBackIntoThem()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var ring = s.Rings()[0];
+        var parts = ring.m_parts.Select(p => p.GetComponent<MeshRenderer>()!).ToList();
+        var whole = ring.GetComponent<MeshRenderer>()!;
+        Assert.True(ring.IsDrawnAsOne);
+        Assert.All(parts, r => Assert.False(r.Enabled));
+        Assert.Equal(parts.Sum(r => r.Mesh!.VertexCount), whole.Mesh!.VertexCount);
+        // Each segment's vertices sit where that segment is, in its colour.
+        var first = parts[0].Mesh!;
+        var placed = Vector3.Transform(first.Vertices[0], parts[0].Transform.WorldMatrix);
+        Assert.True(Vector3.Distance(placed, Vector3.Transform(whole.Mesh.Vertices[0], whole.Transform.WorldMatrix)) < 1e-4f);
+
+        // A wall marked later shows in the one mesh at once.
+        ring.m_parts[2].SetWall(Color.Black);
+        int start = parts.Take(2).Sum(r => r.Mesh!.VertexCount);
+        Assert.Equal(parts[2].SharedMaterial!.Color, ring.GetComponent<MeshRenderer>()!.Mesh!.Colors[start]);
+        Assert.Equal(parts[0].SharedMaterial!.Color, ring.GetComponent<MeshRenderer>()!.Mesh!.Colors[0]);
+
+        s.Mover.MoveUp(true);
+        ring.m_parts[0].TriggerContact(s.Mover.Owner);
+        Assert.False(ring.IsDrawnAsOne);
+        Assert.All(parts, r => Assert.True(r.Enabled));
+    }
+
+    [Fact]
     public void EnteringARingBreaksItWholeOnceAndTellsTheGameOnce()
     {
         using var s = new PelvoSceneHost();

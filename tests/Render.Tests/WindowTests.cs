@@ -102,6 +102,7 @@ public class WindowTests
                     o.AddComponent<MeshRenderer>(r => { r.Mesh = shared ? box : MeshShapes.Box(0.5f, 0.5f, 0.5f); r.SharedMaterial = material; });
                 }
             } });
+            window.Host.InstancedDraws = true;
             // The script runs before each frame is drawn: it reads the draws of the frame before.
             var frame = window.Run(n => { calls = window.Host.LastDrawCalls; return n >= 5; });
             {

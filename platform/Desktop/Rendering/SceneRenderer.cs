@@ -28,8 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Opaque copies of one mesh with one look (colour aside) are drawn in one call from this many on.</summary>
     public const int InstanceRunMin = 4;
 
-    /// <summary>Draw runs of copies as one instanced call each (benchmarks switch it off to compare).</summary>
-    public bool Instancing { get; set; } = true;
+    /// <summary>Draw runs of copies as one instanced call each (see <see cref="WindowHost.InstancedDraws"/>).</summary>
+    public bool Instancing { get; set; }
 
     readonly GpuCache _cache = new();
     readonly LitProgram _single = new(LitShader.Vertex, instanced: false);

@@ -7,13 +7,13 @@ namespace OneThumb.Bench;
 /// Pelvo and Vexel played by their bots in a real 540x960 window at the 60 fps cap for 60 s each:
 /// what a player sees (frames per second, the frame interval) and what it is made of (update, 3D
 /// submission, UI, present, draw calls), steady play and level starts apart. Pelvo is played once
-/// more with every renderer in its own draw (no instancing), for comparison.
+/// more with instanced draws on, for comparison.
 /// </summary>
 public sealed class WindowedGameBenchmark : IBenchmark
 {
     const double Seconds = 60;
     static readonly (string scene, string label, bool instanced)[] Games =
-        { ("Pelvo", "pelvo", true), ("VexelScene", "vexel", true), ("Pelvo", "pelvo, one draw per renderer", false) };
+        { ("Pelvo", "pelvo", false), ("VexelScene", "vexel", false), ("Pelvo", "pelvo, instanced draws", true) };
 
     public string Name => "window-games";
     public bool NeedsWindow => true;
