@@ -5,16 +5,44 @@ using OneThumb.Framework;
 namespace OneThumb.Pelvo;
 
 /// <summary>
-/// Plays Pelvo: it holds the play area while the ring under the ball is clear and lets go when a
-/// deadly segment is about to pass under it. Pressing, and the windows between levels, are the
-/// framework bot's part.
+/// Plays Pelvo as a careful player would. From the bounce it presses only when the ring below
+/// will have no deadly segment under the ball by the time the ball gets there (the column keeps
+/// turning during the fall), and then it keeps the press for that ring: judging the ring again on
+/// the way down, against where it is now rather than where it will be, would cancel good presses
+/// for ever. Once that ring breaks, the next ring is judged the same way, and a ring that will
+/// have a wall under the ball ends the press. What it judges from is what the screen shows: the
+/// ball's size, the segments' shapes and the column's turn as it watches it. Its timing is a
+/// person's, a little off now and then (<see cref="TimingError"/>), which costs it a level from
+/// time to time. Pressing, and the windows between levels, are the framework bot's part.
 /// </summary>
 public sealed class PelvoBot : GameBot
 {
-    /// <summary>Half the angle the ball covers on the ring, plus a margin for the column's turn.</summary>
-    const float FootprintDegrees = 17f;
-    /// <summary>How far below the ball a ring must come before the bot reacts to it.</summary>
-    const float LookAhead = 0.75f;
+    /// <summary>Degrees kept clear on each side of the ball: the ring turns about 1.3° during one
+    /// physics step, so the moment of contact is only known to within a step or so.</summary>
+    public const float MarginDegrees = 2.5f;
+
+    /// <summary>How far off, in seconds, the bot's sense of when the ball will reach a ring may be
+    /// (the spread of a normal error, drawn once per ring). A person's timing is never exact; with
+    /// none the bot would never lose, and the long runs that watch the game would never see a game
+    /// over. At 0.08 s it loses about one attempt in twenty at levels 10 to 40.</summary>
+    public float TimingError { get; set; } = 0.08f;
+
+    FigurePelvo? _committed;
+    FigurePelvo? _judged;
+    float _misjudged;
+    Random? _random;
+    readonly Dictionary<Mesh, SegmentArc> _arcs = new();
+    SphereCollider? _ballShape;
+
+    float _spinAngle;
+    float _spinTime = -1;
+    /// <summary>The column's turn as seen over the last frames, in degrees per second of game time.</summary>
+    float _spin;
+    bool _spinKnown;
+
+    /// <summary>Where a segment's look lies around its ring: its middle (a direction in the
+    /// segment's own frame) and how far it reaches to either side, in degrees.</summary>
+    readonly record struct SegmentArc(Vector3 LocalMiddle, float HalfDegrees);
 
     protected override bool CanPlay => GamePelvo.Instance is { m_ballMover: not null, m_ball: not null };
 
@@ -22,17 +50,66 @@ public sealed class PelvoBot : GameBot
     {
         var game = GamePelvo.Instance!;
         var mover = game.m_ballMover!;
-        if (mover.m_kill || mover.isStopped) return false;
+        var core = game.m_roadBuilder?.m_objCore;
+        if (core != null) WatchSpin(core.Transform);
+        if (mover.m_kill || mover.isStopped) { _committed = null; return false; }
         bool burning = game.m_ball!.IsFireMode && game.m_fire != null && game.m_fire.GetFill() > 0.2f;
         if (burning) return true;
-        var core = game.m_roadBuilder?.m_objCore;
         if (core == null) return false;
 
-        float ballBottom = mover.Transform.Position.Y + 0.02f;
+        var (ballCentre, radius) = BallShape(mover);
+        float ballBottom = ballCentre.Y - radius;
         var next = NextRingBelow(core.Transform, ballBottom);
         if (next == null) return true;                       // only the finish is left
-        if (Holding && next.Transform.Position.Y < ballBottom - LookAhead) return true;
-        return !WallUnderBall(next, mover.Transform.Position);
+
+        bool falling = mover.isMoved;
+        // A press already on its way down keeps going until the ring it was made for breaks.
+        if (falling && next == _committed) return true;
+        // The ball still gliding back to its floor after a let-go: the fall would start from elsewhere.
+        if (!falling && mover.m_fxProc is { } fx && fx.HasEffects()) return false;
+        if (!_spinKnown) return false;
+
+        float gap = MathF.Max(0f, ballBottom - next.Transform.Position.Y);
+        // A new press reaches the game on the next frame and the fall starts at the physics step after it.
+        float delay = falling ? 0f : Time.DeltaTime + Time.FixedDeltaTime;
+        if (next != _judged) { _judged = next; _misjudged = TimingError * Gaussian(); }
+        float arrival = delay + gap / MathF.Max(0.1f, mover.m_velocity) + _misjudged;
+        bool clear = ClearOnArrival(next, ballCentre, radius, arrival);
+        _committed = clear ? next : null;
+        return clear;
+    }
+
+    /// <summary>A draw of the standard normal distribution from the bot's own generator: the
+    /// game's shared one shapes the levels, and the bot must not change what a seed builds.</summary>
+    float Gaussian()
+    {
+        _random ??= new Random(GameHost.Require.Options.Seed ?? 0);
+        double u = 1.0 - _random.NextDouble();
+        double v = _random.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));
+    }
+
+    /// <summary>Follows the column's turn from frame to frame, as an eye follows it.</summary>
+    void WatchSpin(Transform core)
+    {
+        var x = core.TransformDirection(Vector3.UnitX);
+        float angle = MathF.Atan2(x.Z, x.X) * 180f / MathF.PI;
+        float now = Time.GameTime;
+        float dt = now - _spinTime;
+        if (_spinTime >= 0 && dt > 0 && dt < 0.25f)
+        {
+            _spin = WrapDegrees(angle - _spinAngle) / dt;
+            _spinKnown = true;
+        }
+        if (dt != 0) { _spinAngle = angle; _spinTime = now; }
+    }
+
+    /// <summary>The ball's centre and radius as its collider has them.</summary>
+    (Vector3 centre, float radius) BallShape(BallMoverPelvo mover)
+    {
+        if (!Component.Alive(_ballShape)) _ballShape = mover.GetComponent<SphereCollider>();
+        if (_ballShape == null) return (mover.Transform.Position + Vector3.UnitY * PelvoBallBuilder.CentreHeight, PelvoBallBuilder.Radius);
+        return (mover.Transform.TransformPoint(_ballShape.Center), _ballShape.Radius);
     }
 
     /// <summary>The first unbroken ring whose top is below <paramref name="y"/>; null when none is left.</summary>
@@ -49,25 +126,64 @@ public sealed class PelvoBot : GameBot
         return null;
     }
 
-    /// <summary>Whether a deadly segment of <paramref name="ring"/> lies under the ball's footprint.</summary>
-    internal static bool WallUnderBall(FigurePelvo ring, Vector3 ball)
+    /// <summary>
+    /// Whether, <paramref name="seconds"/> from now, no deadly segment of <paramref name="ring"/>
+    /// will lie under the ball. A segment's edges run out from the ring's axis, so the ball
+    /// (radius r, centre at distance d from the axis) clears an edge when it is more than
+    /// asin(r / d) round from it.
+    /// </summary>
+    bool ClearOnArrival(FigurePelvo ring, Vector3 ball, float radius, float seconds)
     {
         var centre = ring.Transform.Position;
         var toBall = new Vector2(ball.X - centre.X, ball.Z - centre.Z);
-        if (toBall.LengthSquared() < 1e-6f) return false;
-        float ballAngle = MathF.Atan2(toBall.Y, toBall.X);
-        int n = Math.Max(1, ring.m_parts.Count);
-        float half = 180f / n;
+        float d = toBall.Length();
+        if (d <= radius) return false;
+        float ballAngle = MathF.Atan2(toBall.Y, toBall.X) * 180f / MathF.PI;
+        float footprint = MathF.Asin(radius / d) * 180f / MathF.PI;
+        float turn = _spin * seconds;
         foreach (var part in ring.m_parts)
         {
             if (!part.IsWall() || !part.IsAlive) continue;
-            // A segment's mesh is centred on its frame's -Y (the ring's outward direction at build).
-            var dir = part.Transform.TransformDirection(-Vector3.UnitY);
-            float partAngle = MathF.Atan2(dir.Z, dir.X);
-            float delta = MathF.Abs(WrapDegrees((partAngle - ballAngle) * 180f / MathF.PI));
-            if (delta < half + FootprintDegrees) return true;
+            var arc = ArcOf(part, centre, ring.m_parts.Count);
+            var middle = part.Transform.TransformDirection(arc.LocalMiddle);
+            float partAngle = MathF.Atan2(middle.Z, middle.X) * 180f / MathF.PI + turn;
+            if (MathF.Abs(WrapDegrees(partAngle - ballAngle)) < arc.HalfDegrees + footprint + MarginDegrees) return false;
         }
-        return false;
+        return true;
     }
 
+    /// <summary>The arc a segment's look covers, measured once per ring shape from its mesh (every
+    /// segment of a shape is a copy of one mesh, and angles do not change with a ring's scale).</summary>
+    SegmentArc ArcOf(FigurePartPelvo part, Vector3 ringCentre, int partsInRing)
+    {
+        var mesh = part.GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh == null || mesh.VertexCount == 0)
+            return new SegmentArc(OutwardLocal(part, ringCentre), 180f / Math.Max(1, partsInRing));
+        if (_arcs.TryGetValue(mesh, out var known)) return known;
+
+        var t = part.Transform;
+        float first = AngleAround(t.TransformPoint(mesh.Vertices[0]), ringCentre);
+        float lo = 0, hi = 0;
+        foreach (var v in mesh.Vertices)
+        {
+            float a = WrapDegrees(AngleAround(t.TransformPoint(v), ringCentre) - first);
+            lo = MathF.Min(lo, a);
+            hi = MathF.Max(hi, a);
+        }
+        float mid = (first + (lo + hi) / 2f) * MathF.PI / 180f;
+        var arc = new SegmentArc(t.InverseTransformDirection(new Vector3(MathF.Cos(mid), 0, MathF.Sin(mid))), (hi - lo) / 2f);
+        _arcs[mesh] = arc;
+        return arc;
+    }
+
+    static float AngleAround(Vector3 p, Vector3 centre) => MathF.Atan2(p.Z - centre.Z, p.X - centre.X) * 180f / MathF.PI;
+
+    /// <summary>The direction from the ring's axis to the segment, in the segment's frame (for a segment with nothing drawn).</summary>
+    static Vector3 OutwardLocal(FigurePartPelvo part, Vector3 ringCentre)
+    {
+        var out3 = part.Transform.Position - ringCentre;
+        out3.Y = 0;
+        if (out3.LengthSquared() < 1e-8f) out3 = part.Transform.TransformDirection(-Vector3.UnitY);
+        return part.Transform.InverseTransformDirection(Vector3.Normalize(out3));
+    }
 }

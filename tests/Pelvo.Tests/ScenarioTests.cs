@@ -120,4 +120,32 @@ public class ScenarioTests
         Assert.True(s.EventCount("level_won") >= 3, $"won {s.EventCount("level_won")}, lost {s.EventCount("level_lost")}");
         Assert.True(s.Stats.level >= 3);
     }
+
+    [Theory]
+    [InlineData(4, "W.WWW.WW")]     // eight segments
+    [InlineData(5, "WW.WWWW.WW")]   // ten: the narrowest free segment
+    [InlineData(6, "WW.WWWW.W")]    // nine
+    [InlineData(6, "WWWW.WWWW")]    // nine, one way through
+    [InlineData(7, "W.WWW.WW")]     // eight with wide gaps
+    public void TheBotGetsThroughRingsWhoseFreeSegmentsLieBetweenWalls(int level, string mask)
+    {
+        // Each free segment has a wall on both sides, so the ball is clear only near the middle of
+        // it, and the column turns while the ball comes down: a press is good only if it was judged
+        // for where the ring will be when the ball arrives.
+        using var s = new PelvoSceneHost();
+        s.Stats.level = level;
+        s.UseLevel(new RoadSettingsPelvo { length = 5, startEmpty = 4, fillMain = 0, sectorFill = 0 });
+        var rings = s.Rings();
+        Assert.Equal(mask.Length, rings[0].m_parts.Count);
+        foreach (var ring in rings)
+            for (int k = 0; k < mask.Length; k++)
+                if (mask[k] == 'W') ring.m_parts[k].SetWall(Color.Black);
+        // The bot comes in once the walls are up (it would have pressed at once on the clear rings),
+        // and plays without a person's slips: this is about its judgement.
+        new SceneObject("PelvoBot").AddComponent<PelvoBot>(b => b.TimingError = 0);
+
+        s.TryRunUntil(() => s.Game.m_finished || s.Mover.m_kill, 40);
+        Assert.Equal(0, s.EventCount("level_lost"));
+        Assert.True(s.Game.m_finished, $"broke {s.Game.m_numKilled} of {rings.Count} rings");
+    }
 }
