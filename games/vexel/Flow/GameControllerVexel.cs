@@ -41,6 +41,9 @@ public sealed class GameControllerVexel : Behaviour
     int _gameIndex;
     int _swallowed;
     int _levelNumber;
+
+    /// <summary>The level being played as the player counts it (from 1).</summary>
+    public int LevelNumber => _levelNumber;
     Action<bool>? _rewardHandler;
 
     public string levelString => _levelString;

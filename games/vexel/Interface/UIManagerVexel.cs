@@ -19,6 +19,8 @@ public sealed class UIManagerVexel : Behaviour
     public SceneObject? nobtnVibrate, nobtnSound;
     public SceneObject? btnRate;
     public SceneObject? btnBackMenu;
+    /// <summary>"LEVEL n / CLEARED!" over the board while the won level's confetti falls.</summary>
+    public Text? clearedBanner;
     public Image? swipeImage;
     public Text? swipeText;
     public Image? timerImg;
@@ -113,7 +115,15 @@ public sealed class UIManagerVexel : Behaviour
         hideButtons();
     }
 
-    public void handleGameWin() => MovesVexel.instance?.executeWithDelay(openGameWin, 3f);
+    public void handleGameWin()
+    {
+        if (clearedBanner != null)
+        {
+            clearedBanner.Content = $"LEVEL {GameControllerVexel.instance?.LevelNumber}\nCLEARED!";
+            clearedBanner.Owner.SetActive(true);
+        }
+        MovesVexel.instance?.executeWithDelay(openGameWin, 3f);
+    }
 
     public void openGameWin() => GameHost.Require.Scenes.Load(SceneName);
 

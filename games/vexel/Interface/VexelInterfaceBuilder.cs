@@ -1,5 +1,6 @@
 using System.Numerics;
 using OneThumb.Engine;
+using OneThumb.AppShell;
 using static OneThumb.Engine.UiElements;
 using static OneThumb.Engine.UiPalette;
 
@@ -62,6 +63,7 @@ public static class VexelInterfaceBuilder
         var bar = BuildProgressBar(hud);
         var menu = BuildMenu(hud);
         var (swipeImage, swipeText) = BuildSwipeHint(hud);
+        var cleared = BuildClearedBanner(hud);
 
         var (fade, holder) = BuildPopupHost(canvas.Transform);
         var (gameOver, timerImg, timerText) = BuildGameOverPopup(holder);
@@ -85,8 +87,26 @@ public static class VexelInterfaceBuilder
             u.gameOverPopup = gameOver;
             u.restartPopup = restart;
             u.gameWinPopup = win;
+            u.clearedBanner = cleared;
         });
         return canvas;
+    }
+
+    // ---- the won level's moment: a big line that pops in while the confetti falls ----
+
+    static Text BuildClearedBanner(Transform hud)
+    {
+        var text = Label(hud, "ClearedBanner", "", 120f, Color.White, Centre, new(0f, 260f), new(1000f, 320f));
+        text.Shadow = new Color(0.05f, 0.06f, 0.12f, 0.5f);
+        text.LineSpacing = 1.05f;
+        foreach (var axis in new[] { UIAnimation.Type.ScaleX, UIAnimation.Type.ScaleY })
+            text.Owner.AddComponent<UIAnimation>(a =>
+            {
+                a.type = axis; a.fromValue = 0.4f; a.toValue = 1f; a.duration = 0.45f;
+                a.style = UIAnimation.Style.EaseOut; a.startOnFirstFrame = true; a.playOnStart = true;
+            });
+        text.Owner.SetActive(false);
+        return text;
     }
 
     // ---- top of the screen: stage progress between the level numbers ----

@@ -49,6 +49,9 @@ public class FlowTests
         var won = game.Host.Events.OfKind("level_won").Single();
         Assert.Equal(("vexel", 5), ((string?)won["game"], (int?)won["level"]));
         Assert.True(game.Game.levels[1].GetComponent<LevelVexel>()!.platform!.PSystemFinishQuad!.ActiveSelf);
+        var banner = UIManagerVexel.Instance!.clearedBanner!;
+        Assert.True(banner.Owner.ActiveSelf);
+        Assert.Equal("LEVEL 5\nCLEARED!", banner.Content);
 
         // The hole stays movable after the win: a save brick that falls now still ends the attempt.
         var save = game.Stage.saveBricks.First(b => b.Owner.IsAlive);
