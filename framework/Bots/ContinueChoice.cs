@@ -5,7 +5,7 @@ public enum ContinueChoice
 {
     /// <summary>Lets the countdown run out, then restarts.</summary>
     Wait,
-    /// <summary>Taps "No thanks" as soon as it shows, then restarts.</summary>
+    /// <summary>Taps "No, thanks" as soon as it shows, then restarts.</summary>
     Decline,
     /// <summary>Watches the video and plays on.</summary>
     Take,

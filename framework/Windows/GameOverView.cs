@@ -6,7 +6,7 @@ using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.Framework;
 
-/// <summary>The game-over window's look: the score counting up, the best, the continue offer with its draining ring, restart, and the late "No thanks".</summary>
+/// <summary>The game-over window's look: the score counting up, the best, the continue offer with its draining ring, restart, and the late "No, thanks".</summary>
 public static class GameOverView
 {
     public static WndGameOver Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
@@ -50,7 +50,7 @@ public static class GameOverView
         var restart = Pill("Restart", panel.Transform, "RESTART", Blue, Bottom, new Vector2(0, 190), ui.onClickRestart, UiIcon.Restart);
         var noThanks = Node(root.Transform, "NoThanks", Centre, new Vector2(0, -560), new Vector2(420, 100));
         Paint(noThanks, Color.Clear);
-        Label(noThanks.Transform, "Label", "No thanks", 52, Color.White.WithAlpha(0.85f), Centre, Vector2.Zero, new Vector2(420, 100));
+        Label(noThanks.Transform, "Label", "No, thanks", 52, Color.White.WithAlpha(0.85f), Centre, Vector2.Zero, new Vector2(420, 100));
         noThanks.AddComponent<Button>().onClick.AddListener(wnd.onClickContinueCancel);
 
         wnd.m_restart = restart.Owner;
