@@ -82,10 +82,14 @@ public sealed class Hero : Behaviour
 
     protected override void OnFrame()
     {
-        if (_pulse > 0 || Transform.LocalScale.Z != 1f)
+        // On the ring model, not on the hero: the hero's collider must keep its size, or the physics
+        // would reshape it every step of the squash.
+        if (_pulse > 0 && SceneObject.Alive(m_core))
         {
             _pulse = MathF.Max(0, _pulse - PulseFade * _pulse * Time.DeltaTime - 0.01f);
-            Transform.LocalScale = new Vector3(1f, 1f, 1f + _pulse);
+            var core = m_core!.Transform;
+            var s = core.LocalScale;
+            core.LocalScale = new Vector3(s.X, s.Y, 1f + _pulse);
         }
         if (m_finish) return;
         float dt = Time.DeltaTime;

@@ -55,7 +55,8 @@ internal sealed partial class PhysicsWorld
                 if (old.Body.Owner == null && old.Body.Colliders.Count == 0) RemoveBody(old.Body);
                 else UpdateMass(old.Body);
             }
-            if (live) PlaceCollider(c);
+            // A switched-off collider stays out until it is switched on (ShapeCollider asks then).
+            if (live && c.Enabled) PlaceCollider(c);
         }
         _scratchColliders.Clear();
     }
