@@ -6,12 +6,14 @@ namespace OneThumb.Quarn;
 /// <summary>
 /// One fired ball. Its flight is physics only. A normal ball is solid (a wall stops it and ends
 /// the run); a fireball is a trigger, so it passes into walls and breaks any layer it touches.
+/// A ball fired by the gun goes back to the gun's spent balls when its flight ends (spent on a
+/// layer, caught, or cleared), and flies again as if new; a ball dead on a wall is never reused.
 /// </summary>
 public sealed class BallQuarn : Behaviour
 {
     static BallQuarn? _instance;
     /// <summary>The last ball fired.</summary>
-    public static BallQuarn? Instance => _instance != null && _instance.IsAlive ? _instance : null;
+    public static BallQuarn? Instance => _instance != null && _instance.IsAlive && !_instance._consumed ? _instance : null;
 
     /// <summary>How long a hit burst lives before it is cleared away.</summary>
     const float BurstLife = 1.2f;
@@ -30,12 +32,58 @@ public sealed class BallQuarn : Behaviour
     /// contact of this step may count it again.</summary>
     bool _consumed;
 
+    /// <summary>The template this ball was made from, and the spent balls it returns to (none for
+    /// a ball made outside the gun, which is destroyed when spent).</summary>
+    internal SceneObject? Template;
+    internal BallPoolQuarn? Pool;
+    /// <summary>This ball's own hit burst, which it takes back for its next flight, and where it sits on the ball.</summary>
+    internal SceneObject? Burst { get; private set; }
+    Vector3 _burstPosition;
+    Quaternion _burstRotation;
+    float _burstBackAt;
+
     public bool IsFireMode => m_fireMode;
     public bool IsKilled => m_killed;
     /// <summary>Still flying: neither dead on a wall nor spent.</summary>
     public bool IsLive => !m_killed && !_consumed && IsAlive && Owner.ActiveInHierarchy;
 
-    protected override void OnCreated() => _instance = this;
+    protected override void OnCreated()
+    {
+        _instance = this;
+        Burst = m_particles?.Owner;
+        if (Burst == null) return;
+        _burstPosition = Burst.Transform.LocalPosition;
+        _burstRotation = Burst.Transform.LocalRotation;
+    }
+
+    /// <summary>Spent, and its hit burst has played out (or was never fired), so it may fly again.</summary>
+    internal bool ReadyToFly => _consumed && (Burst == null || (Burst.IsAlive && (m_particles != null || BurstPlayedOut)));
+
+    bool BurstPlayedOut => Time.GameTime >= _burstBackAt || Burst!.GetComponent<ParticleSystem>() is not { IsPlaying: true };
+
+    /// <summary>Back from the spent balls for a new flight: the state of a fresh copy of its
+    /// template, its burst back on it, switched off until the gun places and fires it.</summary>
+    internal void MakeReady(SceneObject template)
+    {
+        _consumed = false;
+        m_killed = false;
+        if (Burst != null && m_particles == null)
+        {
+            var burst = Burst.GetComponent<ParticleSystem>()!;
+            burst.Stop(clear: true);
+            Burst.SetActive(false);
+            Burst.Transform.SetParent(Transform, keepWorld: false);
+            Burst.Transform.LocalPosition = _burstPosition;
+            Burst.Transform.LocalRotation = _burstRotation;
+            m_particles = burst;
+        }
+        // The flames of its last flight stay where they were: a new flight starts without them.
+        m_partsFire?.Clear();
+        // A look's trail colour is the ball's own: it follows the template's, which may have been recoloured.
+        if (Owner.GetComponentInChildren<TrailRenderer>(true) is { } trail && template.GetComponentInChildren<TrailRenderer>(true) is { } wanted)
+            trail.StartColor = wanted.StartColor;
+        _instance = this;
+    }
 
     protected override void OnDestroyed()
     {
@@ -71,15 +119,23 @@ public sealed class BallQuarn : Behaviour
         burst.Transform.Position = Transform.Position;
         burst.SetActive(true);
         m_particles.Play();
-        SceneObject.Destroy(burst, BurstLife);
+        // A ball that flies again takes its burst back once it has played out; another is cleared away.
+        if (Pool != null) _burstBackAt = Time.GameTime + BurstLife;
+        else SceneObject.Destroy(burst, BurstLife);
         m_particles = null;
     }
 
-    /// <summary>Spent on a layer or caught by the pillar: gone now, with no other effect.</summary>
+    /// <summary>Spent on a layer, caught by the pillar or cleared: gone from the stream now, with no
+    /// other effect; the gun keeps it for a later shot.</summary>
     public void Consume()
     {
-        if (_consumed) return;
+        if (_consumed || m_killed) return;
         _consumed = true;
+        if (Pool != null && IsAlive)
+        {
+            Pool.Put(this);
+            return;
+        }
         Owner.SetActive(false);
         SceneObject.Destroy(Owner);
     }

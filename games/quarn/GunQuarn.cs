@@ -7,7 +7,8 @@ namespace OneThumb.Quarn;
 /// <summary>
 /// The gun: while the player holds the screen it fires a stream of balls along its forward, a
 /// little pause after the first; in fire mode it fires fireballs and wears its flames.
-/// The normal ball wears the look chosen in the shop.
+/// The normal ball wears the look chosen in the shop. Balls whose flight is over are kept and
+/// fired again, so a held stream makes no new objects once it has a few balls in circulation.
 /// </summary>
 public sealed class GunQuarn : Behaviour
 {
@@ -25,6 +26,10 @@ public sealed class GunQuarn : Behaviour
     public float m_lastShoot = -100f;
     public int m_shootCounter;
 
+    /// <summary>Spent balls fly again (off: every shot copies its template, as the benchmark
+    /// compares).</summary>
+    public bool m_reuseBalls = true;
+
     /// <summary>Where a look sits on the ball and how big: the looks are one unit across.</summary>
     public float m_lookScale = 0.3f;
 
@@ -32,6 +37,10 @@ public sealed class GunQuarn : Behaviour
     SceneObject? _dressed;
     int _dressedSkin = -1;
     Color _dressedColor;
+    BallPoolQuarn? _spent;
+
+    /// <summary>Balls kept for reuse, flown out or waiting for their hit burst to play out.</summary>
+    public int SpentBalls => _spent?.Count ?? 0;
 
     public bool IsFireMode => m_fireMode;
 
@@ -72,10 +81,14 @@ public sealed class GunQuarn : Behaviour
         var t = m_balls.Transform;
         for (int i = t.ChildCount - 1; i >= 0; i--)
         {
-            var ball = t.GetChild(i).Object;
+            var obj = t.GetChild(i).Object;
+            var ball = obj.GetComponent<BallQuarn>();
+            bool reused = ball != null && ball.Pool != null && ball.IsLive;
             // Out of the simulation now, so no contact later in this frame can still count it.
-            ball.SetActive(false);
-            SceneObject.Destroy(ball);
+            obj.SetActive(false);
+            if (reused) ball!.Consume();
+            // A spent ball's burst stays its own, switched off, for the ball's next flight.
+            else if (_spent == null || !_spent.OwnsBurst(obj)) SceneObject.Destroy(obj);
         }
     }
 
@@ -92,8 +105,8 @@ public sealed class GunQuarn : Behaviour
     {
         var template = m_fireMode ? m_prefFireBall : DressedBall();
         if (template == null || m_balls == null) return;
-        var obj = SceneObject.Instantiate(template, m_balls.Transform);
-        var ball = obj.GetComponent<BallQuarn>()!;
+        var ball = TakeBall(template);
+        var obj = ball.Owner;
         ball.SetFireMode(m_fireMode);
         if (m_fireMode && m_shootCounter % 2 == 0) SoundsMan.Plays("fire_loop", 0);
         ball.SetColor(m_ballColor);
@@ -104,13 +117,46 @@ public sealed class GunQuarn : Behaviour
         m_shootCounter++;
     }
 
+    /// <summary>A ball of <paramref name="template"/> in the stream, in the template's state: a spent
+    /// one flown again when one is ready, else a new copy.</summary>
+    BallQuarn TakeBall(SceneObject template)
+    {
+        _spent ??= new BallPoolQuarn(Transform);
+        var ball = m_reuseBalls ? _spent.Take(template) : null;
+        if (ball == null)
+        {
+            ball = SceneObject.Instantiate(template, m_balls!.Transform).GetComponent<BallQuarn>()!;
+            ball.Template = template;
+            if (m_reuseBalls) ball.Pool = _spent;
+            return ball;
+        }
+        ball.MakeReady(template);
+        var t = ball.Transform;
+        t.SetParent(m_balls!.Transform, keepWorld: false);
+        t.LocalRotation = template.Transform.LocalRotation;
+        t.LocalScale = template.Transform.LocalScale;
+        var body = ball.GetComponent<Rigidbody>();
+        if (body != null) body.AngularVelocity = Vector3.Zero;
+        ball.Owner.SetActive(true);
+        return ball;
+    }
+
     /// <summary>The ball template wearing the shop's chosen look in the stage's ball colour, made
-    /// again only when either changes, so every ball fired shares its materials.</summary>
+    /// again only when the look changes (recoloured for a new colour), so every ball fired shares
+    /// its materials.</summary>
     SceneObject? DressedBall()
     {
         if (m_prefBall == null) return null;
         int skin = Stats.Instance.skin;
-        if (_dressed != null && skin == _dressedSkin && _dressedColor == m_ballColor) return _dressed;
+        if (_dressed != null && skin == _dressedSkin)
+        {
+            if (_dressedColor == m_ballColor) return _dressed;
+            // Only the stage's colour changed: the look's body, shared by every ball of the template,
+            // takes it, and the spent balls fly on in the same look.
+            _dressed.GetComponentInChildren<BallSkin>(includeInactive: true)?.SetColor(m_ballColor);
+            _dressedColor = m_ballColor;
+            return _dressed;
+        }
         var look = BallSkinMan.Instance?.GetSkinInd(skin);
         var dressed = SceneObject.CopyAsTemplate(m_prefBall);
         var ball = dressed.GetComponent<BallQuarn>()!;
@@ -131,6 +177,8 @@ public sealed class GunQuarn : Behaviour
             worn.GetComponent<BallSkin>()?.SetColor(m_ballColor);
         }
         _dressed = dressed;
+        // Spent balls in the old look are not flown again.
+        _spent?.KeepOnly(_dressed, m_prefFireBall);
         _dressedSkin = skin;
         _dressedColor = m_ballColor;
         return dressed;

@@ -9,6 +9,6 @@ public sealed class cylinderObjQuarn : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var ball = other.Owner.GetComponent<BallQuarn>();
-        if (ball != null) SceneObject.Destroy(ball.Owner);
+        ball?.Consume();
     }
 }

@@ -83,6 +83,88 @@ public class GunAndLayerTests
         Assert.False(fire.GetComponent<BallQuarn>()!.IsLive);
     }
 
+    static List<BallQuarn> Flying(GunQuarn gun) => gun.m_balls!.Transform.Children
+        .Select(c => c.Object.GetComponent<BallQuarn>()).OfType<BallQuarn>().ToList();
+
+    [Fact]
+    public void AHeldStreamFliesSpentBallsAgainAsNewAndASpentBallIsNoLongerThere()
+    {
+        using var s = new QuarnSceneHost();
+        s.UseTowers(new RoadSettingsQuarn { length = 60, startEmpty = 59, fillMain = 0, sectorFill = 0 });
+        s.WaitReady();
+        var seen = new HashSet<BallQuarn>();
+        s.Press();
+        for (int f = 0; f < 240; f++)
+        {
+            s.Step();
+            foreach (var ball in Flying(s.Gun))
+            {
+                seen.Add(ball);
+                // Every ball in the stream is as a fresh copy would be: flying, a fireball (a trigger
+                // in flames) exactly when it was made as one, in the stage's colour.
+                Assert.True(ball.IsLive);
+                Assert.Equal(ball.IsFireMode, ball.GetComponent<Collider>()!.IsTrigger);
+                Assert.Equal(ball.IsFireMode, ball.m_partsFire != null);
+                Assert.Equal(s.Gun.m_ballColor, ball.GetColor());
+                Assert.True(ball.m_sphere!.ActiveSelf);
+            }
+        }
+        s.Release();
+        int fired = s.Game.m_numKilled;
+        Assert.True(fired >= 30, $"{fired} layers broken");
+        // The meter lit on the way, so both kinds flew; far fewer balls than shots were ever made.
+        Assert.Contains(seen, b => b.IsFireMode);
+        Assert.Contains(seen, b => !b.IsFireMode);
+        Assert.InRange(seen.Count, 2, 30);
+
+        // Spent balls are out of the stream and out of play: no longer live, and no longer "the last ball".
+        s.Seconds(0.5);
+        Assert.Empty(Flying(s.Gun));
+        Assert.Null(BallQuarn.Instance);
+        Assert.All(seen, b => Assert.False(b.IsLive));
+        Assert.All(seen, b => Assert.False(b.Owner.ActiveInHierarchy));
+        int kills = s.Game.m_numKilled;
+        s.Seconds(1);
+        Assert.Equal(kills, s.Game.m_numKilled);
+    }
+
+    [Fact]
+    public void ABallDeadOnAWallIsNeverFlownAgain()
+    {
+        using var s = new QuarnSceneHost();
+        s.UseTowers(new RoadSettingsQuarn { length = 60, startEmpty = 59, fillMain = 0, sectorFill = 0 });
+        s.WaitReady();
+        s.Press();
+        s.Seconds(1.5);
+        s.Release();
+        s.Seconds(0.5);
+
+        // Spent balls wait in the gun; a normal ball meets a wall next.
+        Assert.True(s.Gun.SpentBalls >= 2);
+        s.Game.m_fire!.Reset();
+        s.Step();
+        foreach (var part in s.Layers()[0].m_parts) part.SetWall(Color.Black);
+        var flown = new HashSet<SceneObject>();
+        s.Press();
+        s.RunUntil(() =>
+        {
+            foreach (var b in Flying(s.Gun)) flown.Add(b.Owner);
+            return s.Game.m_gameOver;
+        }, 2, "a ball to die on the wall");
+        var dead = Assert.Single(flown, o => o.GetComponent<BallQuarn>() is not { IsAlive: true });
+        Assert.Equal(1, s.EventCount("level_lost"));
+        s.Seconds(3.2);
+        // Its debris went with its object, and nothing of it came back into the stream.
+        Assert.False(dead.IsAlive);
+        s.Ui.m_wndGameOver!.Hide();
+        s.Game.Restart();
+        s.WaitReady();
+        s.Press();
+        s.Seconds(1);
+        Assert.DoesNotContain(dead, Flying(s.Gun).Select(b => b.Owner));
+        Assert.Equal(1, s.EventCount("level_lost"));
+    }
+
     [Fact]
     public void TheWallBumpDoesNotRestartWhileItRuns()
     {

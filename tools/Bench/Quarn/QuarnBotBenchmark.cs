@@ -22,18 +22,27 @@ public sealed class QuarnBotBenchmark : IBenchmark
         var stats = new FrameStats();
         var shotBytes = new List<double>();
         var quietBytes = new List<double>();
+        // Every fourth 5 s of play fires fresh copies of the ball template instead of reusing spent
+        // balls, for comparison under the same load; those frames are kept apart from the rest.
+        var copies = new FrameStats();
+        var copyShotBytes = new List<double>();
         var atReady = new List<(int tower, int layers, int bricks, int live)>();
         object? lastReady = null;
         for (var i = 0; i < 60 * 60; i++)
         {
             var game = GameQuarn.Instance!;
+            bool copying = i / 300 % 4 == 3;
+            game.m_gun!.m_reuseBalls = !copying;
+            var into = copying ? copies : stats;
             int shots = game.m_gun!.m_shootCounter;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
-            stats.BeginFrame();
+            into.BeginFrame();
             host.Step();
-            stats.EndFrame();
+            into.EndFrame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
-            (game.m_gun.m_shootCounter != shots ? shotBytes : quietBytes).Add(bytes);
+            bool fired = game.m_gun.m_shootCounter != shots;
+            if (copying) { if (fired) copyShotBytes.Add(bytes); }
+            else (fired ? shotBytes : quietBytes).Add(bytes);
             var road = game.m_platform?.Road;
             if (road != null && road != lastReady && road.IsCompleted() && game.m_numKilled == 0)
             {
@@ -46,7 +55,13 @@ public sealed class QuarnBotBenchmark : IBenchmark
         report.Add("bytes/frame mean (tower builds included)", stats.MeanAlloc(), "B");
         report.Add("bytes/frame median (steady play)", stats.AllocPercentile(50), "B", "< 1024");
         report.Add("frames without a shot: bytes p90", SceneCounts.Percentile(quietBytes, 90), "B", "< 1024");
-        report.Add("frames that fired a ball: bytes median", SceneCounts.Percentile(shotBytes, 50), "B");
+        report.Add("frames that fired a ball: bytes median", SceneCounts.Percentile(shotBytes, 50), "B", "< 1024");
+        report.Add("frames that fired a ball: bytes p90", SceneCounts.Percentile(shotBytes, 90), "B", "< 1024");
+        report.Add("frames that fired a ball: bytes max", shotBytes.Count > 0 ? shotBytes.Max() : 0, "B");
+        report.Add("fresh copy each shot: fired frames' bytes median / p90", SceneCounts.Percentile(copyShotBytes, 50), $"/ {SceneCounts.Percentile(copyShotBytes, 90)} B");
+        report.Add("fresh copy each shot: ms/frame median / p99", copies.Percentile(50), $"/ {copies.Percentile(99):F3} ms");
+        report.Add("spent balls kept by the gun at the end", GameQuarn.Instance!.m_gun!.SpentBalls, "");
+        GameQuarn.Instance!.m_gun!.m_reuseBalls = true;
         report.Add("stages won", host.Events.OfKind("level_won").Count(), "");
         report.Add("runs lost", host.Events.OfKind("level_lost").Count(), "");
         foreach (var (tower, layers, bricks, live) in atReady)
