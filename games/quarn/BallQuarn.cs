@@ -93,7 +93,10 @@ public sealed class BallQuarn : Behaviour
     public void SetFireMode(bool fm)
     {
         m_fireMode = fm;
-        foreach (var c in Owner.GetComponents<Collider>()) c.IsTrigger = fm;
+        // Walked in place: a shot asks this of every ball it fires.
+        var parts = Owner.Components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is Collider c) c.IsTrigger = fm;
     }
 
     /// <summary>The ball's colour; its hit burst and its body share their materials with every ball

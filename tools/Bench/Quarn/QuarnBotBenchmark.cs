@@ -26,6 +26,8 @@ public sealed class QuarnBotBenchmark : IBenchmark
         // balls, for comparison under the same load; those frames are kept apart from the rest.
         var copies = new FrameStats();
         var copyShotBytes = new List<double>();
+        var shotOnlyBytes = new List<double>();
+        var breakBytes = new List<double>();
         var atReady = new List<(int tower, int layers, int bricks, int live)>();
         object? lastReady = null;
         for (var i = 0; i < 60 * 60; i++)
@@ -35,6 +37,7 @@ public sealed class QuarnBotBenchmark : IBenchmark
             game.m_gun!.m_reuseBalls = !copying;
             var into = copying ? copies : stats;
             int shots = game.m_gun!.m_shootCounter;
+            int kills = game.m_numKilled;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             into.BeginFrame();
             host.Step();
@@ -42,7 +45,13 @@ public sealed class QuarnBotBenchmark : IBenchmark
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
             bool fired = game.m_gun.m_shootCounter != shots;
             if (copying) { if (fired) copyShotBytes.Add(bytes); }
-            else (fired ? shotBytes : quietBytes).Add(bytes);
+            else
+            {
+                (fired ? shotBytes : quietBytes).Add(bytes);
+                bool broke = game.m_numKilled != kills;
+                if (broke) breakBytes.Add(bytes);
+                else if (fired) shotOnlyBytes.Add(bytes);
+            }
             var road = game.m_platform?.Road;
             if (road != null && road != lastReady && road.IsCompleted() && game.m_numKilled == 0)
             {
@@ -57,6 +66,8 @@ public sealed class QuarnBotBenchmark : IBenchmark
         report.Add("frames without a shot: bytes p90", SceneCounts.Percentile(quietBytes, 90), "B", "< 1024");
         report.Add("frames that fired a ball: bytes median", SceneCounts.Percentile(shotBytes, 50), "B", "< 1024");
         report.Add("frames that fired a ball: bytes p90", SceneCounts.Percentile(shotBytes, 90), "B", "< 1024");
+        report.Add("frames that fired a ball and broke nothing: bytes median / p90", SceneCounts.Percentile(shotOnlyBytes, 50), $"/ {SceneCounts.Percentile(shotOnlyBytes, 90)} B");
+        report.Add("frames that broke a layer: bytes median / p90", SceneCounts.Percentile(breakBytes, 50), $"/ {SceneCounts.Percentile(breakBytes, 90)} B");
         report.Add("frames that fired a ball: bytes max", shotBytes.Count > 0 ? shotBytes.Max() : 0, "B");
         report.Add("fresh copy each shot: fired frames' bytes median / p90", SceneCounts.Percentile(copyShotBytes, 50), $"/ {SceneCounts.Percentile(copyShotBytes, 90)} B");
         report.Add("fresh copy each shot: ms/frame median / p99", copies.Percentile(50), $"/ {copies.Percentile(99):F3} ms");
