@@ -12,7 +12,7 @@ namespace OneThumb.Tulix;
 public sealed class TulixBot : GameBot
 {
     /// <summary>Chance that the bot lets go too late before one danger.</summary>
-    public const double MissChance = 0.025;
+    public const double MissChance = 0.035;
 
     readonly Random _random = new(20261224);
     Sector? _danger;
