@@ -7,17 +7,18 @@ namespace OneThumb.Pelvo;
 /// <summary>
 /// Builds the turning column of a level: runs of ring platforms, some with deadly segments, the
 /// finish below them and the pole through them. The whole column is planned at once (every random
-/// draw in the same order), but only its upper part is made: a few platforms at once and the rest
-/// of the live window over the next frames, so a level start or retry never stalls a frame; each
-/// break makes one more platform, so the live cost stays flat however long the column is.
+/// draw in the same order) but made a platform a frame: a couple at once, then the rest of the live
+/// window, then the column below it switched off, so a level start or retry never stalls a frame
+/// and a break only switches the next platform on (the live cost stays flat however long the
+/// column is, and breaking allocates nothing).
 /// </summary>
 public sealed class RoadBuilderPelvo : Behaviour
 {
     public const int MaskSize = TowerLayout.MaskSize;
     public const int VisibleWindow = 30;
     /// <summary>Platforms made by the build itself; the rest of the window follows frame by frame.</summary>
-    public const int MadeAtOnce = 4;
-    public const int MadePerFrame = 2;
+    public const int MadeAtOnce = 2;
+    public const int MadePerFrame = 1;
 
     public SceneObject? m_prefFinish;
     public SceneObject? m_objCylinder;
@@ -35,6 +36,7 @@ public sealed class RoadBuilderPelvo : Behaviour
     readonly List<PlannedLayer> _plan = new();
     readonly List<int> _maskScratch = new();
     int _made, _wanted;
+    readonly List<SceneObject> _platforms = new();
     Transform? _finish;
 
     /// <summary>Platforms of the column built so far / planned in all.</summary>
@@ -144,12 +146,15 @@ public sealed class RoadBuilderPelvo : Behaviour
         float scale = GetScale(p.Index, p.FullLength, p.Level);
         platform.Transform.LocalScale = new Vector3(scale, scale, scale);
         figure.DrawAsOne();
+        _platforms.Add(platform);
         _made++;
     }
 
     protected override void OnFrame()
     {
-        for (int n = 0; n < MadePerFrame && _made < _wanted; n++) Make(_plan[_made], active: true);
+        // The window first, then the rest of the column ahead of the ball, switched off: a break
+        // then only switches the next one on, and allocates nothing.
+        for (int n = 0; n < MadePerFrame && _made < _plan.Count; n++) Make(_plan[_made], active: _made < _wanted);
     }
 
     /// <summary>Marks deadly segments with a chance of <paramref name="percFill"/> percent; a ring
@@ -164,14 +169,18 @@ public sealed class RoadBuilderPelvo : Behaviour
     /// <summary>One more platform joins the live window (after a break).</summary>
     public void UpdateVisible()
     {
-        if (_wanted < _plan.Count) _wanted++;
+        bool grew = _wanted < _plan.Count;
+        if (grew) _wanted++;
         if (m_buildAll)
         {
             TowerLayout.SwitchOnNext(Core);
             return;
         }
-        // Made at once: the ring it replaces has just gone.
-        while (_made < _wanted) Make(_plan[_made], active: true);
+        if (!grew) return;
+        int next = _wanted - 1;
+        if (next < _made) { if (SceneObject.Alive(_platforms[next])) _platforms[next].SetActive(true); }
+        // Not made yet (a break within the first frames of a level): made at once.
+        else while (_made < _wanted) Make(_plan[_made], active: true);
     }
 
     /// <summary>The topmost platform not yet broken (or the finish once every ring is gone).</summary>
@@ -191,6 +200,7 @@ public sealed class RoadBuilderPelvo : Behaviour
     public void Clear()
     {
         _plan.Clear();
+        _platforms.Clear();
         _made = _wanted = 0;
         _finish = null;
         if (m_objCore != null) TowerLayout.Clear(Core);

@@ -185,7 +185,7 @@ public class ColumnTests
     }
 
     [Fact]
-    public void OnlyTheLiveWindowIsMadeAndItFillsOverAFewFrames()
+    public void TheColumnIsMadeAPlatformAFrameAndABreakOnlySwitchesTheNextOneOn()
     {
         using var h = new TestHost();
         // No deadly marks: the app's first wall would make its platform at once (see the builder).
@@ -193,14 +193,18 @@ public class ColumnTests
 
         Assert.Equal(150, f.Builder.Build(1, f.Skin, f.Shape));
         Assert.Equal(RoadBuilderPelvo.MadeAtOnce, f.Platforms().Count);
-        h.Host.RunFrames(20);
-        Assert.Equal(RoadBuilderPelvo.VisibleWindow, f.Platforms().Count);
-        Assert.All(f.Platforms(), p => Assert.True(p.Owner.ActiveSelf));
-        Assert.Equal(150, f.Builder.PlannedPlatforms);
+        h.Host.RunFrames((RoadBuilderPelvo.VisibleWindow - RoadBuilderPelvo.MadeAtOnce) / RoadBuilderPelvo.MadePerFrame + 1);
+        Assert.Equal(RoadBuilderPelvo.VisibleWindow, f.Platforms().Count(p => p.Owner.ActiveSelf));
+
+        h.Host.RunFrames(150);
+        var all = f.Platforms();
+        Assert.Equal(150, all.Count);
+        for (int k = 0; k < 150; k++) Assert.Equal(k < RoadBuilderPelvo.VisibleWindow, all[k].Owner.ActiveSelf);
 
         f.Builder.UpdateVisible();
-        Assert.Equal(RoadBuilderPelvo.VisibleWindow + 1, f.Platforms().Count);
-        Assert.Equal(-0.28f * RoadBuilderPelvo.VisibleWindow, f.Platforms()[^1].Transform.LocalPosition.Y, 4);
+        Assert.Equal(150, f.Platforms().Count);
+        Assert.True(all[RoadBuilderPelvo.VisibleWindow].Owner.ActiveSelf);
+        Assert.False(all[RoadBuilderPelvo.VisibleWindow + 1].Owner.ActiveSelf);
     }
 
     [Fact]

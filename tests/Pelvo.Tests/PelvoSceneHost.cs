@@ -25,6 +25,8 @@ public sealed class PelvoSceneHost : GameSceneHost
         Builder.m_selectLevel = 0;
         Game.Restart();
         Step();
+        // The live window is made over the first frames of a level.
+        while (Builder.MadePlatforms < Math.Min(RoadBuilderPelvo.VisibleWindow, Builder.PlannedPlatforms)) Step();
     }
 
     /// <summary>The unbroken rings, top first.</summary>
