@@ -162,6 +162,29 @@ public class ContactHookTests
         Assert.True(log.Has("TriggerEnter:piece0"));
     }
 
+    [Fact]
+    public void SwitchedOffCollidersUnderABodyMadeLaterStayOutUntilSwitchedOn()
+    {
+        // A ring of parts that only get their colliders when it bursts: the body above them must not take
+        // them in (and rebuild them whenever the ring is scaled) while they are off.
+        using var f = new PhysicsFixture();
+        var zone = f.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        var ring = new SceneObject("ring");
+        var parts = new List<SphereCollider>();
+        for (int i = 0; i < 6; i++)
+            parts.Add(new SceneObject("part" + i, ring.Transform).AddComponent<SphereCollider>(c => { c.Radius = 0.2f; c.Enabled = false; }));
+        PhysicsFixture.Body(ring, BodyKind.Kinematic);
+        for (int i = 0; i < 5; i++) { ring.Transform.LocalScale = new Vector3(1 + i * 0.1f, 1, 1); f.Steps(1); }
+        Assert.All(parts, p => Assert.Null(p._entry));
+        Assert.False(log.Has("TriggerEnter:ring"));
+
+        parts[0].Enabled = true;
+        f.Steps(2);
+        Assert.NotNull(parts[0]._entry);
+        Assert.True(log.Has("TriggerEnter:ring") || log.Has("TriggerEnter:part0"));
+    }
+
     /// <summary>Enter comes in the first step that ends with the shapes overlapping, exit in the first that ends apart.</summary>
     [Theory]
     [InlineData(1.5f)]
