@@ -16,6 +16,9 @@ public sealed class RoadBuilderQuarn : Behaviour
 {
     public const int MaskSize = TowerLayout.MaskSize;
     public const int VisibleWindow = 28;
+    /// <summary>Layers made by the build itself; the rest of the live window follows a few a frame,
+    /// each in time for its drop-in, so no frame makes the whole window.</summary>
+    public const int MadeAtOnce = 2, MadePerFrame = 2;
     /// <summary>The longest tower the loop builds, and the shortest.</summary>
     public const int LoopLengthMin = 96, LoopLengthMax = 160;
 
@@ -39,7 +42,8 @@ public sealed class RoadBuilderQuarn : Behaviour
 
     readonly List<PlannedLayer> _plan = new();
     readonly List<int> _maskScratch = new();
-    int _made;
+    int _made, _window;
+    float _builtAt;
     /// <summary>The layer made last, which records the next one made as its next layer.</summary>
     FigureQuarn? _lastMade;
 
@@ -94,6 +98,8 @@ public sealed class RoadBuilderQuarn : Behaviour
             m_objCylinder.Transform.LocalPosition = new Vector3(0, m_offset / 2 - u / 2, 0);
         }
 
+        _window = Math.Min(VisibleWindow, _plan.Count);
+        _builtAt = Time.GameTime;
         StartFX();
         m_prevFigure = null;
         return s.length;
@@ -132,7 +138,7 @@ public sealed class RoadBuilderQuarn : Behaviour
             // The first wall ever made draws a random name for the shared wall material: that draw
             // stays where it always was in the sequence, so the layer is made now, whatever its height.
             bool namesWallMaterial = plan.HasWall(parts) && FigurePartQuarn.WallMaterial == null;
-            if (k < VisibleWindow || m_buildAll || namesWallMaterial)
+            if (k < MadeAtOnce || m_buildAll || namesWallMaterial)
                 while (_made < _plan.Count) Make(_plan[_made], active: _made < VisibleWindow);
             last = LayerPosition(k);
         }
@@ -142,7 +148,7 @@ public sealed class RoadBuilderQuarn : Behaviour
     Vector3 LayerPosition(int k) => -Vector3.UnitY * (m_offset * k);
 
     /// <summary>Makes the planned layer: placed, turned, walled or coloured, and scaled as the build drew it.</summary>
-    void Make(in PlannedLayer p, bool active)
+    SceneObject Make(in PlannedLayer p, bool active)
     {
         var layer = SceneObject.Instantiate(m_currShape!, Core);
         // Before the cap, which stays the core's last child.
@@ -160,6 +166,18 @@ public sealed class RoadBuilderQuarn : Behaviour
         float g = GetScale(p.Index, p.FullLength, p.Level);
         layer.Transform.LocalScale = new Vector3(g, 1, g);
         _made++;
+        return layer;
+    }
+
+    /// <summary>The rest of the live window, a few layers a frame, each dropping in as if it had
+    /// been made at the build.</summary>
+    protected override void OnFrame()
+    {
+        for (int n = 0; n < MadePerFrame && _made < _window; n++)
+        {
+            int index = _made;
+            DropIn(Make(_plan[index], active: true), index, Time.GameTime - _builtAt);
+        }
     }
 
     /// <summary>Marks walls with a chance of <paramref name="percFill"/> percent; a layer is never all
@@ -180,15 +198,10 @@ public sealed class RoadBuilderQuarn : Behaviour
         {
             var child = core.GetChild(index).Object;
             if (!child.ActiveSelf) break;
-            var fx = child.GetComponent<EffectProc>();
-            if (fx == null) continue;
-            var p = child.Transform.LocalPosition;
-            child.Transform.LocalPosition = p + Vector3.UnitY * 20f;
-            fx.AddEffect(new Effect(0.8f + MathF.Min(0.02f * index, 0.2f)));
-            fx.AddEffect(new FxMoveTo(p - Vector3.UnitY * 0.2f, true, 0.2f, false));
-            fx.AddEffect(new FxMoveTo(p + Vector3.UnitY * 0.1f, true, 0.1f, false));
-            fx.AddEffect(new FxMoveTo(p, true, 0.1f, false));
+            if (child != m_objFinish) DropIn(child, index, 0f);
         }
+        // The cap comes in with the layers when the whole tower is live, as the last of them.
+        if (m_objFinish != null && _plan.Count <= VisibleWindow) DropIn(m_objFinish, _plan.Count, 0f);
         var grow = PillarGrowth;
         if (grow != null)
         {
@@ -198,13 +211,30 @@ public sealed class RoadBuilderQuarn : Behaviour
         }
     }
 
+    /// <summary>Layer <paramref name="index"/> falls from high above into place with a small bounce,
+    /// 0.02 s after the one below it; one made <paramref name="late"/> seconds after the build waits
+    /// that much less.</summary>
+    static void DropIn(SceneObject layer, int index, float late)
+    {
+        var fx = layer.GetComponent<EffectProc>();
+        if (fx == null) return;
+        var p = layer.Transform.LocalPosition;
+        layer.Transform.LocalPosition = p + Vector3.UnitY * 20f;
+        fx.AddEffect(new Effect(MathF.Max(0f, 0.8f + MathF.Min(0.02f * index, 0.2f) - late)));
+        fx.AddEffect(new FxMoveTo(p - Vector3.UnitY * 0.2f, true, 0.2f, false));
+        fx.AddEffect(new FxMoveTo(p + Vector3.UnitY * 0.1f, true, 0.1f, false));
+        fx.AddEffect(new FxMoveTo(p, true, 0.1f, false));
+    }
+
     EffectProc? PillarGrowth => m_objCylinder?.Transform.Parent?.Object.GetComponent<EffectProc>();
 
     /// <summary>One more layer joins the live window (after a destroyed one): the first switched-off
     /// layer, in creation order, or else the next one planned, made now.</summary>
     public void UpdateVisible()
     {
-        if (!TowerLayout.SwitchOnNext(Core) && _made < _plan.Count) Make(_plan[_made], active: true);
+        if (_window < _plan.Count) _window++;
+        if (TowerLayout.SwitchOnNext(Core)) return;
+        while (_made < _window) Make(_plan[_made], active: true);
     }
 
     /// <summary>Sinks the tower a step; the pillar shrinks to the remaining layers plus one step.</summary>
@@ -232,7 +262,7 @@ public sealed class RoadBuilderQuarn : Behaviour
     public void Clear()
     {
         _plan.Clear();
-        _made = 0;
+        _made = _window = 0;
         _lastMade = null;
         m_objFinish = null;
         if (m_objCore != null) TowerLayout.Clear(Core);

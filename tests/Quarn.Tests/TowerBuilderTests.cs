@@ -131,6 +131,7 @@ public class TowerBuilderTests
         var b = h.Builder();
         b.m_settings = new() { Entry(60, fill: 0) };
         h.Build(b, level: 1);
+        h.Host.RunSeconds(0.2);
         var layers = h.Layers(b);
         Assert.Equal(60, b.PlannedLayers);
         Assert.Equal(28, layers.Count);
@@ -176,8 +177,12 @@ public class TowerBuilderTests
             b.m_selectLevel = 0;
             b.m_settings = new() { Entry(length, startEmpty: 4, fill: 40) };
             Rng.InitState(seed);
-            h.Build(b, level: 61, cap);
+            b.Build(61, QuarnHost.Palette, h.Shape, cap);
             var state = Rng.State;
+            // The build makes a few layers, the frames after it the rest of the live window, in
+            // time for their drop-in.
+            Assert.Equal(all ? length : Math.Min(length, RoadBuilderQuarn.MadeAtOnce), b.MadeLayers);
+            h.Host.RunSeconds(2);
             Assert.Equal(all ? length : Math.Min(length, RoadBuilderQuarn.VisibleWindow), b.MadeLayers);
             // The whole tower, layer by layer, as the player breaks it: one more joins per broken layer.
             for (int k = 0; k < length; k++) b.UpdateVisible();

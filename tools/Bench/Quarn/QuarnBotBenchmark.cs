@@ -90,6 +90,8 @@ public sealed class QuarnBotBenchmark : IBenchmark
         // above the window), under the same machine load.
         var lazy = new List<double>();
         var whole = new List<double>();
+        var lazyAfter = new List<double>();
+        var wholeAfter = new List<double>();
         var rebuilt = game2.m_platform!.Road!;
         for (int r = 0; r < 2 * TallBuilds; r++)
         {
@@ -102,12 +104,23 @@ public sealed class QuarnBotBenchmark : IBenchmark
             rebuilt.Build(Stats.Instance.level, game2.m_currSkin!, rebuilt.m_currShape!, game2.m_prefFinishEffect);
             host.Step();
             (all ? whole : lazy).Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            // The frames after it make the rest of the live window.
+            double worst = 0;
+            for (int f = 0; f < 20; f++)
+            {
+                long f0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                host.Step();
+                worst = Math.Max(worst, System.Diagnostics.Stopwatch.GetElapsedTime(f0).TotalMilliseconds);
+            }
+            (all ? wholeAfter : lazyAfter).Add(worst);
             host.RunSeconds(0.3);
         }
         rebuilt.m_buildAll = false;
         game2.Restart();
         report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: building frame median (min..max of {TallBuilds})", SceneCounts.Percentile(lazy, 50), $"ms ({lazy.Min():F2}..{lazy.Max():F2})");
         report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower made at once: building frame median", SceneCounts.Percentile(whole, 50), $"ms ({whole.Min():F2}..{whole.Max():F2})");
+        report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: worst of the 20 frames after the build, median", SceneCounts.Percentile(lazyAfter, 50), $"ms ({lazyAfter.Min():F2}..{lazyAfter.Max():F2})");
+        report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower made at once: worst of the 20 frames after, median", SceneCounts.Percentile(wholeAfter, 50), $"ms ({wholeAfter.Min():F2}..{wholeAfter.Max():F2})");
         host.RunSeconds(2);
         var tall = game2.m_platform!.Road!;
         report.Add($"{RoadBuilderQuarn.LoopLengthMax}-layer tower: live layers / live objects", LiveLayers(tall), $"/ {SceneCounts.CountLive(host.Scenes.Active)}", "28 / as a short tower");
