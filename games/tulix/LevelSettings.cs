@@ -24,6 +24,4 @@ public sealed class LevelSettings
         if (maxLength > LongestSector) return $"maxLength {maxLength} is longer than the view holds ({LongestSector})";
         return null;
     }
-
-    public LevelSettings Clone() => (LevelSettings)MemberwiseClone();
 }

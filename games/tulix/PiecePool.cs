@@ -32,9 +32,6 @@ public sealed class PiecePool : Behaviour
 
     public static PiecePool? Instance { get; private set; }
 
-    /// <summary>Pieces in flight now.</summary>
-    public int Flying => _flights.Count;
-
     protected override void OnCreated() => Instance = this;
 
     protected override void OnDestroyed()

@@ -97,7 +97,7 @@ public class GenerationTests
     public void ReachingTheTargetWithTheLastSectorsOffScreenTrimsThemBeforeTheGateComes()
     {
         using var s = new TulixSceneHost();
-        // Far more pipe than the camera sees: it leaves the top of the view about 15 ahead of the hero.
+        // Far more pipe than the camera sees: it leaves the top of the view about 17 ahead of the hero.
         s.Layout(1, new(1.2f, 8), new(2f, 14), new(1.6f, 12), new(0.8f, 12), new(2.4f, 12), new(1.2f, 12));
         var level = s.Level;
         int lastSeen = level.m_sectors.FindLastIndex(x => x.CylinderVisible());
