@@ -33,7 +33,10 @@ try
     host.Scenes.LoadNow(first);
 
     var stats = options.Stats ? new FrameStats() : null;
-    bool Done() => host.QuitRequested || (options.Seconds is double s && host.Clock.GameTime >= s - 1e-9);
+    // A paused game (the pause panel, an ad; time scale 0) never reaches the end in game seconds, so a
+    // windowed run also ends on real time, well after it would have otherwise.
+    bool Done() => host.QuitRequested || (options.Seconds is double s
+        && (host.Clock.GameTime >= s - 1e-9 || (!host.IsHeadless && host.Clock.RealTime >= s * 2 + 5)));
 
     if (host is HeadlessHost headless)
     {

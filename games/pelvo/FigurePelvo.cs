@@ -36,6 +36,8 @@ public sealed class FigurePelvo : RingLayer<FigurePartPelvo>
 
     /// <summary>Seconds a broken platform's pieces take to shrink to nothing.</summary>
     public const float DebrisShrinkTime = 0.7f;
+    /// <summary>What is left of a piece's size once it has shrunk (it is gone at 3 s anyway).</summary>
+    public const float DebrisEndScale = 0.12f;
 
     /// <summary>Draws the standing ring as one mesh built from its segments, as they are placed and
     /// coloured now (called again when a segment's colour changes).</summary>
@@ -133,7 +135,8 @@ public sealed class FigurePelvo : RingLayer<FigurePartPelvo>
             // of a fast fall does not pile up over the top of the screen.
             var fx = seg.GetComponent<EffectProc>() ?? seg.AddComponent<EffectProc>();
             fx.ClearEffects();
-            fx.AddEffect(new FxScaleTo(Vector3.Zero, DebrisShrinkTime, false));
+            // Not to nothing: a collider scaled flat has no shape to rebuild and says so.
+            fx.AddEffect(new FxScaleTo(seg.Transform.LocalScale * DebrisEndScale, DebrisShrinkTime, false));
             SceneObject.Destroy(seg, 3f);
         }
         SceneObject.Destroy(Owner, 1f);

@@ -198,12 +198,20 @@ public sealed class WindowHost : GameHost
         if (held && !_pointerHeld) Input.InjectPointerDown(p);
         else if (!held && _pointerHeld) Input.InjectPointerUp(p);
         _pointerHeld = held;
+        // A key pressed and let go between two frames (a quick tap of Escape) leaves no pressed or
+        // released state behind, only an entry in the window's queue of pressed keys: such a tap
+        // becomes a press followed by a release, which the input state spreads over two frames.
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         foreach (var (ray, key) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(ray)) Input.InjectKeyDown(key);
-            if (Raylib.IsKeyReleased(ray)) Input.InjectKeyUp(key);
+            bool tap = _tapped.Contains(ray) && !Raylib.IsKeyDown(ray) && !Raylib.IsKeyReleased(ray);
+            if (Raylib.IsKeyPressed(ray) || tap) Input.InjectKeyDown(key);
+            if (Raylib.IsKeyReleased(ray) || tap) Input.InjectKeyUp(key);
         }
     }
+
+    readonly HashSet<KeyboardKey> _tapped = new();
 
     void DrawFrame()
     {
