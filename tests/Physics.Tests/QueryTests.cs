@@ -85,6 +85,28 @@ public class QueryTests
         Assert.Equal(2f, h.Point.Y, 2);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderResizedWhileSwitchedOffHasItsNewSizeWhenSwitchedOn(bool onABody)
+    {
+        using var f = new PhysicsFixture();
+        var piece = f.Box("piece", new Vector3(0, 0, 5), Vector3.One);
+        if (onABody) piece.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
+        var box = piece.GetComponent<BoxCollider>()!;
+        f.Steps(1);
+        box.Enabled = false;
+        for (int i = 1; i <= 5; i++) { piece.Transform.LocalScale = new Vector3(1 + i, 1 + i, 1 + i); f.Steps(1); }
+        Assert.False(OneThumb.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+
+        box.Enabled = true;
+        Assert.True(OneThumb.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var h));
+        Assert.Equal(5f - 3f, h.Distance, 3);   // a box of 6 around z = 5
+        f.Steps(1);
+        Assert.True(OneThumb.Engine.Physics.Raycast(new Vector3(2.9f, 0, 0), Vector3.UnitZ, out h));
+        Assert.Equal(2f, h.Distance, 3);
+    }
+
     [Fact]
     public void RaycastSeesAnAwakeBodyWhereGameCodeJustPutIt()
     {

@@ -20,6 +20,8 @@ internal sealed class ColliderEntry
     public readonly List<RigidBodyShape> Shapes = new();
     public Matrix4x4 Frame;
     public bool OnBodyObject;
+    /// <summary>Its size changed while it was switched off: rebuilt when switched on.</summary>
+    public bool ShapeStale;
 
     public int Layer;
     public int LayerVersion;

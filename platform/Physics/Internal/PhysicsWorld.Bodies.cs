@@ -48,7 +48,15 @@ internal sealed partial class PhysicsWorld
             bool live = c.IsAlive && c.Owner.IsLiveInScene;
             // Still on the same body (a new size, scale or offset): the collider keeps its entry, so
             // the pairs it is in go on without an exit and a fresh enter.
-            if (old != null && live && IsHome(old.Body, c)) { Reshape(old); continue; }
+            if (old != null && live && IsHome(old.Body, c))
+            {
+                // A switched-off collider that shrinks or grows (a shrinking piece of debris) is
+                // rebuilt once, when it is switched on again, not on every step of the change.
+                if (!c.Enabled) { old.ShapeStale = true; continue; }
+                old.ShapeStale = false;
+                Reshape(old);
+                continue;
+            }
             if (old != null)
             {
                 DetachCollider(old);

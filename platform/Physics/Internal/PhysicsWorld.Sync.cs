@@ -43,6 +43,7 @@ internal sealed partial class PhysicsWorld
             {
                 bool kindChanged = ce.Trigger != c.IsTrigger;
                 ReadFlags(ce);
+                if (ce.Enabled && ce.ShapeStale) _pendingColliders.Add(c);
                 if (kindChanged) RecomputeExtent(e);
                 e.ContactsStale = true;
             }
