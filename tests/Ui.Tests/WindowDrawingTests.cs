@@ -92,4 +92,21 @@ public class WindowDrawingTests
         var star = f.At(DesktopNativeLayout.StarRect(host.Screen, 2).Center);
         Assert.True(star.R > 0.9f && star.B < 0.7f, $"stars are gold, got {star.ToHex()}");
     }
+
+    [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(0.9f, true)]
+    public void AnInterstitialCoversTheGameAndShowsItsCloseButtonOnlyAfterAMoment(float upFor, bool closeShown)
+    {
+        using var window = new TestWindow(new() { Setup = h => DesktopModules.Install(h, AppShell.AdsNativeProtocol.Desktop), SceneName = "UiWindow" },
+            shot: $"interstitial_{upFor:0.0}");
+        var host = window.Host;
+        var side = host.TryService<DesktopNativeSide>()!;
+        host.Native.Call("showInterstitialsAD");
+        var f = window.Run(_ => side.Overlay is { } o && o.Elapsed >= upFor, limit: 400);
+        var close = DesktopNativeLayout.CloseButtonRect(host.Screen);
+        Near(Color.Hex("#1F2937"), f.At(new Vector2(12, host.Screen.Height * 0.5f)), "the ad's backdrop over the game");
+        var button = f.At(new Vector2(close.X + close.Width * 0.2f, close.Center.Y));
+        Assert.Equal(closeShown, ColorAssert.Luma(button) < ColorAssert.Luma(Color.Hex("#1F2937")) - 0.03f);
+    }
 }
