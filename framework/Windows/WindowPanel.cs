@@ -19,6 +19,8 @@ internal static class WindowPanel
         var window = root.AddComponent<T>();
         var panel = PanelBox(root.Transform, height, y, width);
         panel.AddComponent<WindowPop>();
+        // The shadow pops with its panel, or a bigger grey box would show round it while it grows.
+        root.FindChild("PanelShadow")?.AddComponent<WindowPop>();
         return (window, panel);
     }
 }
