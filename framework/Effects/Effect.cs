@@ -42,11 +42,13 @@ public class Effect
     public bool IsNext() => next;
 
     /// <summary>Eased progress: an ease-out from 0 to 1 that is exactly 1 at the end.</summary>
-    public float GetCoeff()
+    public float GetCoeff() => effectTime == -1f ? 0f : EaseOut(GetLifeTime(), effectTime);
+
+    /// <summary>The steps' ease-out: 0 at the start, exactly 1 from <paramref name="duration"/> on.
+    /// Open to behaviours that animate something themselves in the same way without an effect step.</summary>
+    public static float EaseOut(float elapsed, float duration)
     {
-        if (effectTime == -1f) return 0f;
-        var t = GetLifeTime();
-        var k = effectTime > 0 ? Math.Clamp(t / effectTime, 0f, 1f) : 1f;
+        var k = duration > 0 ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
         return MathF.Sin(k * 0.5f * 3.1415927f);
     }
 

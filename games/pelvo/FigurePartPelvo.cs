@@ -77,6 +77,40 @@ public sealed class FigurePartPelvo : RingPart<FigurePartPelvo>
         if (b != null) splat.GetComponent<InqDotPelvo>()?.Build(b.GetColor());
     }
 
+    // A broken piece's shrink. The part runs it itself rather than through an effect runner and
+    // step made for it, so a break (20 rings a second in a fast fall) makes no new objects.
+    Vector3 m_shrinkFrom, m_shrinkTo;
+    float m_shrinkTime, m_shrinkStart;
+    long m_shrinkAfterFrame = -1;
+    bool m_shrinking;
+
+    /// <summary>Eases this piece from its scale to <paramref name="to"/> over <paramref name="seconds"/>
+    /// of game time, starting with the next frame, as an effect step added now would.</summary>
+    internal void ShrinkAway(Vector3 to, float seconds)
+    {
+        m_shrinkTo = to;
+        m_shrinkTime = seconds;
+        m_shrinkAfterFrame = Time.FrameCount;
+        m_shrinking = false;
+    }
+
+    internal bool IsShrinking => m_shrinkAfterFrame >= 0;
+
+    protected override void OnFrame()
+    {
+        if (m_shrinkAfterFrame < 0) return;
+        if (!m_shrinking)
+        {
+            if (Time.FrameCount <= m_shrinkAfterFrame) return;
+            m_shrinking = true;
+            m_shrinkStart = Time.GameTime;
+            m_shrinkFrom = Transform.LocalScale;
+        }
+        float elapsed = Time.GameTime - m_shrinkStart;
+        Transform.LocalScale = m_shrinkFrom + (m_shrinkTo - m_shrinkFrom) * Effect.EaseOut(elapsed, m_shrinkTime);
+        if (elapsed >= m_shrinkTime) m_shrinkAfterFrame = -1;
+    }
+
     internal void FlyApart(Vector3 velocity)
     {
         var body = GetComponent<Rigidbody>();

@@ -133,10 +133,8 @@ public sealed class FigurePelvo : RingLayer<FigurePartPelvo>
             seg.Transform.SetParent(tower, keepWorld: true);
             // The pieces keep their course and their 3 s, but shrink away as they go, so the debris
             // of a fast fall does not pile up over the top of the screen.
-            var fx = seg.GetComponent<EffectProc>() ?? seg.AddComponent<EffectProc>();
-            fx.ClearEffects();
             // Not to nothing: a collider scaled flat has no shape to rebuild and says so.
-            fx.AddEffect(new FxScaleTo(seg.Transform.LocalScale * DebrisEndScale, DebrisShrinkTime, false));
+            part?.ShrinkAway(seg.Transform.LocalScale * DebrisEndScale, DebrisShrinkTime);
             SceneObject.Destroy(seg, 3f);
         }
         SceneObject.Destroy(Owner, 1f);
