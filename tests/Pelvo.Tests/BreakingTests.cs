@@ -70,6 +70,44 @@ public class BreakingTests
     }
 
     [Fact]
+    public void ABrokenRingsPiecesEaseDownToASpeckHoldStillWhilePausedAndAreGoneAtThreeSeconds()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var ring = s.Rings()[0];
+        var pieces = ring.m_parts.Select(p => p.Owner).ToList();
+        s.Mover.MoveUp(true);
+        ring.m_parts[0].TriggerContact(s.Mover.Owner);
+        float broke = Time.GameTime;
+        var sizes = pieces.Select(p => p.Transform.LocalScale).ToList();   // under the tower now
+
+        // The shrink starts with the first frame after the break and runs on game time from there.
+        s.Frames(1);
+        float started = Time.GameTime;
+        Assert.Equal(sizes[0], pieces[0].Transform.LocalScale);
+
+        Time.TimeScale = 0f;
+        s.Seconds(0.5);
+        Assert.Equal(sizes[0], pieces[0].Transform.LocalScale);
+        Time.TimeScale = 1f;
+
+        s.Seconds(FigurePelvo.DebrisShrinkTime / 2);
+        float k = 1f - (1f - FigurePelvo.DebrisEndScale) * Effect.EaseOut(Time.GameTime - started, FigurePelvo.DebrisShrinkTime);
+        for (int i = 0; i < pieces.Count; i++)
+            Assert.True(Vector3.Distance(sizes[i] * k, pieces[i].Transform.LocalScale) < 1e-4f, $"piece {i} at {pieces[i].Transform.LocalScale}");
+
+        s.Seconds(FigurePelvo.DebrisShrinkTime);
+        for (int i = 0; i < pieces.Count; i++)
+            Assert.True(Vector3.Distance(sizes[i] * FigurePelvo.DebrisEndScale, pieces[i].Transform.LocalScale) < 1e-5f);
+        Assert.All(pieces, p => Assert.Null(p.GetComponent<EffectProc>()));
+
+        s.Seconds(broke + 2.9f - Time.GameTime);
+        Assert.All(pieces, p => Assert.True(p.IsAlive));
+        s.Seconds(0.15);
+        Assert.All(pieces, p => Assert.False(p.IsAlive));
+    }
+
+    [Fact]
     public void ABrokenRingTakesItsOwnMaterialAwayAfterTwoSecondsButNeverTheWalls()
     {
         using var s = new PelvoSceneHost();
