@@ -19,6 +19,8 @@ public sealed class RoadBuilderPelvo : Behaviour
     /// <summary>Platforms made by the build itself; the rest of the window follows frame by frame.</summary>
     public const int MadeAtOnce = 2;
     public const int MadePerFrame = 1;
+    /// <summary>Platforms of a previous column taken down a frame after a retry.</summary>
+    public const int RemovedPerFrame = 3;
 
     public SceneObject? m_prefFinish;
     public SceneObject? m_objCylinder;
@@ -37,11 +39,14 @@ public sealed class RoadBuilderPelvo : Behaviour
     readonly List<int> _maskScratch = new();
     int _made, _wanted;
     readonly List<SceneObject> _platforms = new();
+    readonly Queue<SceneObject> _leaving = new();
     Transform? _finish;
 
     /// <summary>Platforms of the column built so far / planned in all.</summary>
     public int MadePlatforms => _made;
     public int PlannedPlatforms => _plan.Count;
+    /// <summary>Pieces of a previous column out of play but not yet taken down.</summary>
+    public int LeavingPieces => _leaving.Count;
 
     protected override void OnCreated()
     {
@@ -152,6 +157,9 @@ public sealed class RoadBuilderPelvo : Behaviour
 
     protected override void OnFrame()
     {
+        // A previous column's live platforms go a few a frame: taking ~30 rings' bodies out of
+        // the simulation at once would stall the retry frame.
+        for (int n = 0; n < RemovedPerFrame && _leaving.Count > 0; n++) SceneObject.Destroy(_leaving.Dequeue());
         // The window first, then the rest of the column ahead of the ball, switched off: a break
         // then only switches the next one on, and allocates nothing.
         for (int n = 0; n < MadePerFrame && _made < _plan.Count; n++) Make(_plan[_made], active: _made < _wanted);
@@ -195,14 +203,42 @@ public sealed class RoadBuilderPelvo : Behaviour
         return Vector3.Zero;
     }
 
-    /// <summary>Takes the old column out at once (switched off, out of the container, so the new
-    /// one is alone under it) and lets the usual end-of-frame destruction remove it.</summary>
+    /// <summary>Takes the old column out of play at once: out of the container (so the new one is
+    /// alone under it), where it stands, with every collider and renderer switched off, so nothing
+    /// of it can be touched, drawn or heard any more. Its switched-off platforms go at the end of
+    /// the frame; its live ones, whose bodies are costly to take out of the simulation, a few a frame.</summary>
     public void Clear()
     {
         _plan.Clear();
         _platforms.Clear();
         _made = _wanted = 0;
         _finish = null;
-        if (m_objCore != null) TowerLayout.Clear(Core);
+        if (m_objCore == null) return;
+        var core = Core;
+        for (int i = core.ChildCount - 1; i >= 0; i--)
+        {
+            var old = core.GetChild(i).Object;
+            old.Transform.SetParent(null, keepWorld: true);
+            if (!old.ActiveSelf) { SceneObject.Destroy(old); continue; }
+            TakeOutOfPlay(old);
+            _leaving.Enqueue(old);
+        }
+    }
+
+    static void TakeOutOfPlay(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c) c.Enabled = false;
+            else if (components[i] is Renderer r) r.Enabled = false;
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) TakeOutOfPlay(t.GetChild(i).Object);
+    }
+
+    protected override void OnDestroyed()
+    {
+        while (_leaving.Count > 0) SceneObject.Destroy(_leaving.Dequeue());
     }
 }
