@@ -208,20 +208,33 @@ public class ColumnTests
     }
 
     [Fact]
-    public void ARebuildReplacesTheOldColumnAtOnce()
+    public void ARebuildTakesTheOldColumnOutOfPlayAtOnceAndAwayOverTheNextFrames()
     {
         using var h = new TestHost();
         var f = new ColumnFixture(8, new RoadSettingsPelvo { length = 12, startEmpty = 2 });
         f.Builder.m_buildAll = true;
         f.Builder.Build(1, f.Skin, f.Shape);
+        h.Host.Step();
         var old = f.Platforms();
+        int live = old.Count(p => p.Owner.ActiveSelf);
+        Assert.True(live > RoadBuilderPelvo.RemovedPerFrame);
 
         f.Builder.Build(1, f.Skin, f.Shape);
 
+        // Nothing of the old column can be met, drawn or found under the container any more...
         Assert.Equal(12, f.Platforms().Count);
-        Assert.All(old, p => Assert.False(p.Owner.ActiveInHierarchy));
+        Assert.DoesNotContain(f.Platforms(), old.Contains);
+        foreach (var p in old)
+        {
+            Assert.All(p.Owner.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.False(c.Enabled));
+            Assert.All(p.Owner.GetComponentsInChildren<Renderer>(includeInactive: true), r => Assert.False(r.Enabled));
+        }
+        // ...its switched-off platforms go with the frame, its live ones a few a frame.
         h.Host.Step();
+        Assert.Equal(live - RoadBuilderPelvo.RemovedPerFrame, old.Count(p => p.Owner.IsAlive));
+        h.Host.RunFrames(live / RoadBuilderPelvo.RemovedPerFrame);
         Assert.All(old, p => Assert.False(p.Owner.IsAlive));
+        Assert.Equal(0, f.Builder.LeavingPieces);
     }
 
     [Fact]
