@@ -19,8 +19,10 @@ public sealed class RoadBuilderPelvo : Behaviour
     /// <summary>Platforms made by the build itself; the rest of the window follows frame by frame.</summary>
     public const int MadeAtOnce = 2;
     public const int MadePerFrame = 1;
-    /// <summary>Platforms of a previous column taken down a frame after a retry.</summary>
+    /// <summary>Platforms of a previous column taken down a frame after a retry: live ones (their
+    /// bodies leave the simulation) and switched-off ones (only their objects go).</summary>
     public const int RemovedPerFrame = 3;
+    public const int RemovedOffPerFrame = 20;
 
     public SceneObject? m_prefFinish;
     public SceneObject? m_objCylinder;
@@ -34,19 +36,22 @@ public sealed class RoadBuilderPelvo : Behaviour
     public SceneObject? m_currShape;
     /// <summary>Make every platform at the build, switched off below the window (tests compare the two ways).</summary>
     public bool m_buildAll;
+    /// <summary>Take a previous column's live platforms down in the rebuild's own frame (the benchmark compares the two ways).</summary>
+    public bool m_takeDownAtOnce;
 
     readonly List<PlannedLayer> _plan = new();
     readonly List<int> _maskScratch = new();
     int _made, _wanted;
     readonly List<SceneObject> _platforms = new();
     readonly Queue<SceneObject> _leaving = new();
+    readonly Queue<SceneObject> _leavingOff = new();
     Transform? _finish;
 
     /// <summary>Platforms of the column built so far / planned in all.</summary>
     public int MadePlatforms => _made;
     public int PlannedPlatforms => _plan.Count;
     /// <summary>Pieces of a previous column out of play but not yet taken down.</summary>
-    public int LeavingPieces => _leaving.Count;
+    public int LeavingPieces => _leaving.Count + _leavingOff.Count;
 
     protected override void OnCreated()
     {
@@ -157,9 +162,11 @@ public sealed class RoadBuilderPelvo : Behaviour
 
     protected override void OnFrame()
     {
-        // A previous column's live platforms go a few a frame: taking ~30 rings' bodies out of
-        // the simulation at once would stall the retry frame.
+        // A previous column goes a few platforms a frame: taking ~30 rings' bodies out of the
+        // simulation and a couple of thousand objects out of the scene at once would stall the
+        // retry frame.
         for (int n = 0; n < RemovedPerFrame && _leaving.Count > 0; n++) SceneObject.Destroy(_leaving.Dequeue());
+        for (int n = 0; n < RemovedOffPerFrame && _leavingOff.Count > 0; n++) SceneObject.Destroy(_leavingOff.Dequeue());
         // The window first, then the rest of the column ahead of the ball, switched off: a break
         // then only switches the next one on, and allocates nothing.
         for (int n = 0; n < MadePerFrame && _made < _plan.Count; n++) Make(_plan[_made], active: _made < _wanted);
@@ -205,8 +212,7 @@ public sealed class RoadBuilderPelvo : Behaviour
 
     /// <summary>Takes the old column out of play at once: out of the container (so the new one is
     /// alone under it), where it stands, with every collider and renderer switched off, so nothing
-    /// of it can be touched, drawn or heard any more. Its switched-off platforms go at the end of
-    /// the frame; its live ones, whose bodies are costly to take out of the simulation, a few a frame.</summary>
+    /// of it can be touched, drawn or heard any more; then it is taken down a few platforms a frame.</summary>
     public void Clear()
     {
         _plan.Clear();
@@ -215,11 +221,12 @@ public sealed class RoadBuilderPelvo : Behaviour
         _finish = null;
         if (m_objCore == null) return;
         var core = Core;
+        if (m_takeDownAtOnce) { TowerLayout.Clear(core); return; }
         for (int i = core.ChildCount - 1; i >= 0; i--)
         {
             var old = core.GetChild(i).Object;
             old.Transform.SetParent(null, keepWorld: true);
-            if (!old.ActiveSelf) { SceneObject.Destroy(old); continue; }
+            if (!old.ActiveSelf) { _leavingOff.Enqueue(old); continue; }
             TakeOutOfPlay(old);
             _leaving.Enqueue(old);
         }
@@ -240,5 +247,6 @@ public sealed class RoadBuilderPelvo : Behaviour
     protected override void OnDestroyed()
     {
         while (_leaving.Count > 0) SceneObject.Destroy(_leaving.Dequeue());
+        while (_leavingOff.Count > 0) SceneObject.Destroy(_leavingOff.Dequeue());
     }
 }

@@ -229,9 +229,9 @@ public class ColumnTests
             Assert.All(p.Owner.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.False(c.Enabled));
             Assert.All(p.Owner.GetComponentsInChildren<Renderer>(includeInactive: true), r => Assert.False(r.Enabled));
         }
-        // ...its switched-off platforms go with the frame, its live ones a few a frame.
+        // ...and it goes a few platforms a frame.
         h.Host.Step();
-        Assert.Equal(live - RoadBuilderPelvo.RemovedPerFrame, old.Count(p => p.Owner.IsAlive));
+        Assert.Equal(live - RoadBuilderPelvo.RemovedPerFrame, old.Count(p => p.Owner.IsAlive && p.Owner.ActiveSelf));
         h.Host.RunFrames(live / RoadBuilderPelvo.RemovedPerFrame);
         Assert.All(old, p => Assert.False(p.Owner.IsAlive));
         Assert.Equal(0, f.Builder.LeavingPieces);

@@ -10,7 +10,8 @@ namespace OneThumb.Bench;
 /// frames, then retries (each rebuilds the column) with steady play between them. Every frame of a
 /// start (the restart's own and the two after it) is timed, and steady play beside it. Retries
 /// alternate with ones that make the whole column at once (as it used to be built), for comparison
-/// under the same machine load.
+/// under the same machine load, and with ones that take the old column's live platforms down in the
+/// retry's own frame.
 /// </summary>
 public sealed class PelvoLevelStartBenchmark : IBenchmark
 {
@@ -41,24 +42,28 @@ public sealed class PelvoLevelStartBenchmark : IBenchmark
             var first = stats.LevelStarts.Update.Max;
             stats.Reset();
             var allAtOnce = new FrameStats();
+            var downAtOnce = new FrameStats();
             var builder = GamePelvo.Instance!.m_roadBuilder!;
-            double restartMax = 0, restartAllMax = 0;
-            for (int r = 0; r < 2 * Retries; r++)
+            double restartMax = 0, restartAllMax = 0, restartDownMax = 0;
+            for (int r = 0; r < 3 * Retries; r++)
             {
-                bool all = (r & 1) == 1;
+                bool all = r % 3 == 1, down = r % 3 == 2;
                 builder.m_buildAll = all;
-                var into = all ? allAtOnce : stats;
+                builder.m_takeDownAtOnce = all || down;
+                var into = all ? allAtOnce : down ? downAtOnce : stats;
                 // A retry as the game's own button does it, inside a frame.
                 into.BeginFrame(host);
                 long t0 = Stopwatch.GetTimestamp();
                 GamePelvo.Instance!.Restart();
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                if (all) restartAllMax = Math.Max(restartAllMax, ms); else restartMax = Math.Max(restartMax, ms);
+                if (all) restartAllMax = Math.Max(restartAllMax, ms);
+                else if (down) restartDownMax = Math.Max(restartDownMax, ms);
+                else restartMax = Math.Max(restartMax, ms);
                 host.Step();
                 into.EndFrame(host);
                 for (int i = 0; i < FramesBetween; i++) Frame(host, into);
             }
-            builder.m_buildAll = false;
+            builder.m_buildAll = builder.m_takeDownAtOnce = false;
             if (report == null) return;
             string n = $"level {level} ({GamePelvo.Instance!.m_numBricks} rings): ";
             report.Add(n + "scene load, worst of its first frames", first, "ms");
@@ -67,6 +72,9 @@ public sealed class PelvoLevelStartBenchmark : IBenchmark
             report.Add(n + "retry frames, median", stats.LevelStarts.Update.Percentile(50), "ms");
             report.Add(n + "steady frames, p99", stats.Steady.Update.Percentile(99), "ms");
             report.Add(n + "steady frames, worst", stats.Steady.Update.Max, "ms");
+            report.Add(n + "old column taken down at once: Restart(), worst", restartDownMax, "ms");
+            report.Add(n + "old column taken down at once: retry frames, worst", downAtOnce.LevelStarts.Update.Max, "ms");
+            report.Add(n + "old column taken down at once: retry frames, median", downAtOnce.LevelStarts.Update.Percentile(50), "ms");
             report.Add(n + "whole column at once: Restart(), worst", restartAllMax, "ms");
             report.Add(n + "whole column at once: retry frames, worst", allAtOnce.LevelStarts.Update.Max, "ms");
             report.Add(n + "whole column at once: retry frames, median", allAtOnce.LevelStarts.Update.Percentile(50), "ms");
