@@ -68,6 +68,8 @@ public sealed class Game : Behaviour, IGameFlow
         m_target = m_level?.BuildLevel(level) ?? 0;
         m_gameOver = false;
         if (m_camera != null && m_hero != null) m_camera.Transform.Position = m_hero.Transform.Position;
+        // Only the rings the camera can reach are laid now; the rest come a few a frame.
+        m_level?.MakeRings((m_camera ?? m_hero?.Owner)?.Transform.Position.Z ?? 0, 0);
         Hud?.UpdateBar(0);
         Hud?.UpdateUI(0, level);
         ApplySkin();

@@ -20,6 +20,8 @@ public sealed class LevelGen : Behaviour
     public const float GateStart = 25f;
     /// <summary>Length of each of the two ring-less sectors that end a level.</summary>
     public const float EndSectorLength = 10f;
+    /// <summary>Rings planned beyond the camera's reach laid each frame, nearest first.</summary>
+    public const int RingsPerFrame = 4;
 
     public SceneObject? m_prefSector;
     public SceneObject? m_prefSectorBad;
@@ -31,6 +33,8 @@ public sealed class LevelGen : Behaviour
     public bool m_finished;
     public bool m_lastPipe;
     public int m_prevDiamR;
+    /// <summary>Lay every sector's rings the moment it is made (the slower way, kept to compare against).</summary>
+    public bool m_ringsAtOnce;
 
     /// <summary>The gate of this level, once it has been placed.</summary>
     public Finish? Gate { get; private set; }
@@ -74,7 +78,7 @@ public sealed class LevelGen : Behaviour
         }
         float d = CalcRandDiameter();
         float len = Rng.Range(s.minLength, s.maxLength);
-        AddSegment(m_prefSector, d, len, false);
+        AddSegment(m_prefSector, d, len, false, !m_ringsAtOnce);
         m_lastPipe = true;
     }
 
@@ -89,7 +93,7 @@ public sealed class LevelGen : Behaviour
         return DiameterOf(a);
     }
 
-    public Sector? AddSegment(SceneObject? template, float d, float len, bool empty)
+    public Sector? AddSegment(SceneObject? template, float d, float len, bool empty, bool ringsLater = false)
     {
         if (template == null) return null;
         if (m_sectors.Count >= m_maxSectors && !m_sectors[0].CylinderVisible())
@@ -102,7 +106,7 @@ public sealed class LevelGen : Behaviour
         obj.Transform.LocalPosition = new Vector3(0, 0, m_lastPosZ);
         var sector = obj.GetComponent<Sector>()!;
         m_sectors.Add(sector);
-        sector.Init(d, len, empty);
+        sector.Init(d, len, empty, ringsLater);
         m_lastPosZ += sector.Length;
         return sector;
     }
@@ -113,6 +117,29 @@ public sealed class LevelGen : Behaviour
         if (m_finished || m_sectors.Count == 0) return;
         var last = m_sectors[^1];
         if (last.Transform.Position.Z + last.Length < pos.Z + AheadDistance) GenSegment();
+        MakeRings(pos.Z, RingsPerFrame);
+    }
+
+    /// <summary>
+    /// Lays the planned rings that lie less than <see cref="AheadDistance"/> ahead of a camera at
+    /// <paramref name="camZ"/> (more than it can see), then up to <paramref name="extra"/> more
+    /// beyond, nearest first, so every ring is there long before it can come into view.
+    /// </summary>
+    public void MakeRings(float camZ, int extra)
+    {
+        float reach = camZ + AheadDistance;
+        foreach (var s in m_sectors)
+        {
+            float start = s.Transform.Position.Z;
+            while (s.RingsPending > 0 && start + s.NextRingZ < reach) s.MakeRings(1);
+        }
+        for (int i = 0; i < m_sectors.Count && extra > 0; i++) extra -= m_sectors[i].MakeRings(extra);
+    }
+
+    /// <summary>Lays every ring still planned.</summary>
+    public void MakeAllRings()
+    {
+        foreach (var s in m_sectors) s.MakeRings(int.MaxValue);
     }
 
     /// <summary>The diameter of the sector that spans world z <paramref name="z"/>; 0 where there is none.</summary>
@@ -143,6 +170,8 @@ public sealed class LevelGen : Behaviour
             m_sectors.RemoveAt(m_sectors.Count - 1);
         }
         if (m_sectors.Count == 0) return;
+        // The trim below decides from whole sectors: the rings still planned are laid first.
+        MakeAllRings();
 
         var seen = m_sectors[^1];
         float d = seen.Diameter;

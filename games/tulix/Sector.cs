@@ -20,11 +20,27 @@ public class Sector : Behaviour
     public float m_diameter;
     public float m_length;
 
+    // The rings still to be laid: planned when the sector is made, laid in order from the near end.
+    SceneObject? m_ringShape;
+    float m_ringSize;
+    int m_ringsPlanned;
+    int m_ringsMade;
+
     public virtual float Length => m_length;
     public virtual float Diameter => m_diameter;
 
-    public void Init(float d, float len, bool empty)
+    /// <summary>Rings planned for this sector but not laid yet.</summary>
+    public int RingsPending => m_ringsPlanned - m_ringsMade;
+
+    /// <summary>The local z along the sector of the next ring still to be laid.</summary>
+    public float NextRingZ => m_ringsCore == null ? 0 : m_ringsCore.Transform.LocalPosition.Z + RingSpacing * m_ringSize * m_ringsMade;
+
+    /// <summary>Sizes the sector and lays its rings; with <paramref name="ringsLater"/> the rings are only
+    /// planned, to be laid by <see cref="MakeRings"/> before they can come into view.</summary>
+    public void Init(float d, float len, bool empty, bool ringsLater = false)
     {
+        m_ringsPlanned = m_ringsMade = 0;
+        m_ringShape = null;
         m_diameter = d;
         m_length = len;
         if (m_cylinder != null)
@@ -38,7 +54,10 @@ public class Sector : Behaviour
         int level = Game.CurrentLevel;
         var shape = skins.GetShape(level);
         if (shape == null) return;
-        InitRings(d, len, shape, skins.GetShapeSize(level));
+        m_ringShape = shape;
+        m_ringSize = skins.GetShapeSize(level);
+        m_ringsPlanned = RingCount(len, m_ringsCore.Transform.LocalPosition.Z, m_ringSize);
+        if (!ringsLater) MakeRings(int.MaxValue);
     }
 
     /// <summary>The largest even number of rings that fits the sector with the inset at both ends.</summary>
@@ -49,21 +68,25 @@ public class Sector : Behaviour
         return Math.Max(0, count - count % 2);
     }
 
-    void InitRings(float d, float len, SceneObject shape, float s)
+    /// <summary>Lays up to <paramref name="max"/> of the rings still planned, nearest first; returns how many.</summary>
+    public int MakeRings(int max)
     {
-        int count = RingCount(len, m_ringsCore!.Transform.LocalPosition.Z, s);
-        for (int i = 0; i < count; i++)
+        int n = Math.Min(max, RingsPending);
+        for (int k = 0; k < n; k++)
         {
-            var ringObj = SceneObject.Instantiate(m_prefRing!, m_ringsCore.Transform);
-            ringObj.Transform.LocalPosition = new Vector3(0, 0, RingSpacing * s * i);
+            int i = m_ringsMade++;
+            var ringObj = SceneObject.Instantiate(m_prefRing!, m_ringsCore!.Transform);
+            ringObj.Transform.LocalPosition = new Vector3(0, 0, RingSpacing * m_ringSize * i);
             ringObj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -i / 20f);
-            ringObj.GetComponent<Ring>()?.Build(d, shape, s);
+            ringObj.GetComponent<Ring>()?.Build(m_diameter, m_ringShape!, m_ringSize);
         }
+        return n;
     }
 
     /// <summary>Hands the pieces of every ring back to the pool, before the sector goes.</summary>
     public void PutAwayPieces()
     {
+        m_ringsPlanned = m_ringsMade;           // a sector on its way out lays nothing more
         if (m_ringsCore == null) return;
         var rings = m_ringsCore.Transform;
         for (int i = rings.ChildCount - 1; i >= 0; i--) PutAwayPieces(rings.GetChild(i));
