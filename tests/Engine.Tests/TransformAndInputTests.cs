@@ -29,6 +29,24 @@ public class TransformAndInputTests
         Assert.Null(parent.Transform.Find("c"));
     }
 
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 4 })]
+    [InlineData(new[] { 2, 0, 1 })]
+    [InlineData(new[] { 4, 3, 2, 1, 0 })]
+    public void ChildrenMovedAwayLeaveTheOthersInTheirOrder(int[] moved)
+    {
+        using var t = new TestHost();
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var kids = Enumerable.Range(0, 5).Select(i => new SceneObject($"k{i}")).ToList();
+        foreach (var k in kids) k.Transform.SetParent(a.Transform);
+        foreach (var i in moved) kids[i].Transform.SetParent(b.Transform);
+        Assert.Equal(kids.Where((_, i) => !moved.Contains(i)).Select(k => k.Name), a.Transform.Children.Select(c => c.Object.Name));
+        Assert.Equal(moved.Select(i => $"k{i}"), b.Transform.Children.Select(c => c.Object.Name));
+        Assert.All(kids, k => Assert.Same(moved.Contains(kids.IndexOf(k)) ? b.Transform : a.Transform, k.Transform.Parent));
+    }
+
     [Fact]
     public void RotateAroundMovesAndTurnsTheObject()
     {

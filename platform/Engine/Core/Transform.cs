@@ -125,7 +125,7 @@ public sealed class Transform
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
         if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
         var wasActive = Object.ActiveInHierarchy;
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         if (_parent == null) Object.DetachRoot();
         _parent = parent;
         if (parent != null) parent._children.Add(this);
@@ -212,9 +212,20 @@ public sealed class Transform
         child.MarkDirty();
     }
 
+    /// <summary>
+    /// Takes <paramref name="child"/> out of the children, searching from the last: the child moved
+    /// away is most often one added lately (a pool hands back what it was given last), and a parent
+    /// holding thousands of children would otherwise be walked from the front at every move.
+    /// </summary>
+    void RemoveChild(Transform child)
+    {
+        int i = _children.LastIndexOf(child);
+        if (i >= 0) _children.RemoveAt(i);
+    }
+
     internal void DetachFromParentRaw()
     {
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = null;
         MarkDirty();
     }

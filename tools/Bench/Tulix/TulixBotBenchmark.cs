@@ -1,4 +1,5 @@
 using OneThumb.Engine;
+using OneThumb.Framework;
 using OneThumb.Tulix;
 
 namespace OneThumb.Bench;
@@ -62,6 +63,45 @@ public sealed class TulixBotBenchmark : IBenchmark
         report.Add("all objects at the end (the pool included)", host.Scenes.Active.CountObjects(), "");
         report.Add("levels won", host.Events.OfKind("level_won").Count(), "");
         report.Add("levels lost", host.Events.OfKind("level_lost").Count(), "");
+        LevelStarts(host, report);
+    }
+
+    /// <summary>
+    /// Level starts (retries and next levels) made with every ring laid at once against the rings
+    /// laid as the camera nears them, alternating in pairs (old-new, new-old) on the same host: the
+    /// start frame (the restart and the frame after it) and the worst of the second after it.
+    /// </summary>
+    static void LevelStarts(HeadlessHost host, BenchReport report)
+    {
+        const int Pairs = 12, After = 60;
+        var start = new[] { new List<double>(), new List<double>() };
+        var after = new[] { new List<double>(), new List<double>() };
+        var game = Game.Instance!;
+        for (int i = 0; i < 2 * Pairs; i++)
+        {
+            int way = (i / 2 + i) % 2;                                   // 0 1 1 0 0 1 1 0 …: at once, then spread out
+            game.m_level!.m_ringsAtOnce = way == 0;
+            if (i % 4 >= 2) Stats.Instance.level = Game.CurrentLevel % 25 + 1; // every other pair the next level, else a retry
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            game.Restart();
+            host.Step();
+            start[way].Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            double worst = 0;
+            for (int f = 0; f < After; f++)
+            {
+                long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+                host.Step();
+                worst = Math.Max(worst, System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
+            }
+            after[way].Add(worst);
+        }
+        game.m_level!.m_ringsAtOnce = false;
+        foreach (var (way, name) in new[] { (0, "rings at once"), (1, "rings spread out") })
+        {
+            report.Add($"level start, {name}: start frame ms median", Percentile(start[way], 50), "ms", way == 1 ? "< 4" : null);
+            report.Add($"level start, {name}: start frame ms min / max", start[way].Min(), $"ms / {start[way].Max():F2}");
+            report.Add($"level start, {name}: worst of the next {After} frames ms median", Percentile(after[way], 50), "ms", way == 1 ? "< 4" : null);
+        }
     }
 
     static int CountLive(Scene scene)
