@@ -24,6 +24,9 @@ public sealed class PiecePool : Behaviour
     }
 
     readonly Dictionary<SceneObject, Stack<SceneObject>> _free = new(ReferenceEqualityComparer.Instance);
+    // Each shape's free pieces wait under a holder of their own, in the order of the stack: the piece
+    // taken is always its holder's last child, so taking one costs the same however many are waiting.
+    readonly Dictionary<SceneObject, Transform> _holders = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<SceneObject, SceneObject> _shapeOf = new(ReferenceEqualityComparer.Instance);
     readonly List<Flight> _flights = new();
 
@@ -65,9 +68,17 @@ public sealed class PiecePool : Behaviour
             return;
         }
         piece.SetActive(false);
-        piece.Transform.SetParent(Transform, keepWorld: false);
+        piece.Transform.SetParent(HolderOf(shape), keepWorld: false);
         if (!_free.TryGetValue(shape, out var stack)) _free[shape] = stack = new Stack<SceneObject>();
         stack.Push(piece);
+    }
+
+    Transform HolderOf(SceneObject shape)
+    {
+        if (_holders.TryGetValue(shape, out var holder) && holder.Object.IsAlive) return holder;
+        holder = new SceneObject("free " + shape.Name).Transform;
+        holder.SetParent(Transform, keepWorld: false);
+        return _holders[shape] = holder;
     }
 
     /// <summary>Sends a piece flying from where it is for <paramref name="life"/> seconds.</summary>
