@@ -116,27 +116,18 @@ public sealed class RoadBuilderPelvo : Behaviour
         return s;
     }
 
+    /// <summary>Plans platforms <paramref name="i"/> … i+len−1 and returns the local position of the last.</summary>
     Vector3 BuildSector(int i, int len, int fullLen, int levelNum, int fill, Color c1, Color c2, Color cW)
     {
         int parts = m_currShape!.GetComponent<FigurePelvo>()!.m_numParts;
-        FillArrayWall(m_mask, parts, fill, i / (float)fullLen);
-
-        int r = Rng.Range(0, 3);
-        int wallBits = PlannedLayer.Pack(m_mask);
-        var last = Vector3.Zero;
-        for (int k = i; k < i + len; k++)
+        TowerPlanner.PlanRun(_plan, m_mask, parts, i, len, fullLen, levelNum, fill, c1, c2, cW, plan =>
         {
-            var c = Color.Lerp(c1, c2, TowerLayout.GradientAt(k, fullLen));
-            bool masked = TowerLayout.TakesMask(r, k - i);
-            var plan = new PlannedLayer(k, fullLen, levelNum, c, cW, masked, wallBits);
-            _plan.Add(plan);
             // The first wall of the run draws a random name for the shared wall material: that draw
             // stays where it always was in the sequence, so this platform is made now.
-            if (masked && wallBits != 0 && !FigurePartPelvo.HasWallMaterial)
+            if (plan.Masked && plan.WallBits != 0 && !FigurePartPelvo.HasWallMaterial)
                 while (_made < _plan.Count) Make(_plan[_made], active: _made < VisibleWindow);
-            last = PlatformPosition(k);
-        }
-        return last;
+        });
+        return PlatformPosition(i + len - 1);
     }
 
     Vector3 PlatformPosition(int k) => -Vector3.UnitY * (m_offset * k);

@@ -124,25 +124,15 @@ public sealed class RoadBuilderQuarn : Behaviour
     Vector3 BuildSector(int i, int len, int fullLen, int levelNum, int fill, Color c1, Color c2, Color cW)
     {
         int parts = m_currShape!.GetComponent<FigureQuarn>()!.m_numParts;
-        FillArrayWall(m_mask, parts, fill, i / (float)fullLen);
-
-        int r = Rng.Range(0, 3);
-        int wallBits = PlannedLayer.Pack(m_mask);
-        var last = Vector3.Zero;
-        for (int k = i; k < i + len; k++)
+        TowerPlanner.PlanRun(_plan, m_mask, parts, i, len, fullLen, levelNum, fill, c1, c2, cW, plan =>
         {
-            var c = Color.Lerp(c1, c2, TowerLayout.GradientAt(k, fullLen));
-            bool masked = TowerLayout.TakesMask(r, k - i);
-            var plan = new PlannedLayer(k, fullLen, levelNum, c, cW, masked, wallBits);
-            _plan.Add(plan);
             // The first wall ever made draws a random name for the shared wall material: that draw
             // stays where it always was in the sequence, so the layer is made now, whatever its height.
             bool namesWallMaterial = plan.HasWall(parts) && FigurePartQuarn.WallMaterial == null;
-            if (k < MadeAtOnce || m_buildAll || namesWallMaterial)
+            if (plan.Index < MadeAtOnce || m_buildAll || namesWallMaterial)
                 while (_made < _plan.Count) Make(_plan[_made], active: _made < VisibleWindow);
-            last = LayerPosition(k);
-        }
-        return last;
+        });
+        return LayerPosition(i + len - 1);
     }
 
     Vector3 LayerPosition(int k) => -Vector3.UnitY * (m_offset * k);
