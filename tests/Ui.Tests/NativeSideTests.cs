@@ -221,6 +221,16 @@ public class NativeSideTests
         Assert.True(r.Host.Log.ContainsPart("Ads off"));
     }
 
+    [Fact]
+    public void WithAdsOffARepeatedCallIsLoggedOnce()
+    {
+        using var r = new Rig("off");
+        for (int i = 0; i < 50; i++) r.Host.Native.Call("Vibrate", "20");
+        r.Host.Native.Call("showInterstitialsAD");
+        Assert.Equal(1, r.Host.Log.Lines.Count(l => l.text.StartsWith("Ads off: native call Vibrate", StringComparison.Ordinal)));
+        Assert.True(r.Host.Log.ContainsPart("Ads off: native call showInterstitialsAD"));
+    }
+
     [Theory]
     [InlineData(540, 960, 0)]
     [InlineData(960, 600, 0)]

@@ -50,6 +50,7 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     }
 
     public bool AdsOff { get; }
+    readonly HashSet<string> _ignoredSaid = new();
     /// <summary>The app's calls and answers.</summary>
     public DesktopNativeProtocol Protocol { get; }
 
@@ -82,7 +83,10 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     {
         if (AdsOff)
         {
-            Log.Info($"Ads off: native call {method}{(arg != null ? $"({arg})" : "")} ignored.");
+            // Said once per method: games vibrate on every hit, and a line per call would fill the log
+            // and build a string on a hot path for nothing.
+            if (_ignoredSaid.Add(method))
+                Log.Info($"Ads off: native call {method}{(arg != null ? $"({arg})" : "")} ignored (said once per call name).");
             return;
         }
         if (Log.DevMode) Log.Trace($"Desktop native side: {method}{(arg != null ? $"({arg})" : "")}");
