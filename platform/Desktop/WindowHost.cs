@@ -120,13 +120,15 @@ public sealed class WindowHost : GameHost
     /// <summary>Milliseconds from the start of the previous frame to the start of the last one.</summary>
     public double LastFrameIntervalMs { get; private set; }
 
-    /// <summary>Keeps to <see cref="TargetFps"/>. The loop paces itself rather than leaving it to
-    /// raylib, so presenting and waiting can be told apart.</summary>
+    readonly FrameSchedule _schedule = new();
+
+    /// <summary>Keeps to <see cref="TargetFps"/> on a fixed schedule (see <see cref="FrameSchedule"/>).
+    /// The loop paces itself rather than leaving it to raylib, so presenting and waiting can be told apart.</summary>
     void WaitForNextFrame(long frameStart)
     {
-        if (TargetFps <= 0) return;
-        double left = 1.0 / TargetFps - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
+        if (TargetFps <= 0) { _schedule.Reset(); return; }
+        long left = _schedule.WaitAfter(frameStart, Stopwatch.GetTimestamp(), Stopwatch.Frequency / TargetFps);
+        if (left > 0) Raylib.WaitTime((double)left / Stopwatch.Frequency);
     }
 
     void OpenWindow()

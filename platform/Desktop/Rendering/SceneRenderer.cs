@@ -21,7 +21,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public EMaterial Material;
         /// <summary>The mesh of a mesh renderer (null for particles and trails).</summary>
         public Engine.Mesh? Mesh;
+        /// <summary>Depth of the bounds' centre along the view (transparent items, back to front).</summary>
         public float Distance;
+        /// <summary>Depth of the bounds' nearest point along the view (opaque items, front to back).</summary>
+        public float NearDistance;
         public int Queue;
     }
 
@@ -158,23 +161,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var b = r.Bounds;
             if (r is MeshRenderer && !frustum.Intersects(b)) continue;
             var m = r.SharedMaterial!;
-            var item = new Item { Renderer = r, Material = m, Mesh = (r as MeshRenderer)?.Mesh, Queue = m.RenderQueue, Distance = Vector3.Dot(b.Center - camPos, fwd) };
+            float depth = Vector3.Dot(b.Center - camPos, fwd);
+            float reach = MathF.Abs(fwd.X) * b.Extents.X + MathF.Abs(fwd.Y) * b.Extents.Y + MathF.Abs(fwd.Z) * b.Extents.Z;
+            var item = new Item { Renderer = r, Material = m, Mesh = (r as MeshRenderer)?.Mesh, Queue = m.RenderQueue, Distance = depth, NearDistance = depth - reach };
             // Soft disc particles and ribbons blend; chunk particles with an opaque material draw with the solids.
             bool blended = m.Transparent || r is TrailRenderer || r is ParticleSystem { ParticleMesh: null };
             if (blended) _transparent.Add(item); else _opaque.Add(item);
         }
-        // Opaque: by queue, then by mesh and look, so copies of one mesh sit together (one instanced
-        // draw) and neighbours share their uniforms.
-        _opaque.Sort(static (a, b) =>
-        {
-            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            int c = MeshOrder(a.Mesh).CompareTo(MeshOrder(b.Mesh));
-            if (c != 0) return c;
-            c = LookOrder(a.Material).CompareTo(LookOrder(b.Material));
-            return c != 0 ? c : a.Material.GetHashCode().CompareTo(b.Material.GetHashCode());
-        });
+        // Opaque, by queue first. Drawn one by one they go nearest first: a software rasterizer (and
+        // most GPUs) skips shading what the depth test already hides, and the column's rings hide
+        // much of each other. With instancing, copies of one mesh must sit together instead (one
+        // instanced draw each), so they go by mesh and look.
+        _opaque.Sort(Instancing ? ByMeshAndLookOrder : NearestFirstOrder);
         // Transparent: by queue, then far to near.
         _transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
+    }
+
+    static readonly Comparison<Item> NearestFirstOrder = NearestFirst, ByMeshAndLookOrder = ByMeshAndLook;
+
+    static int NearestFirst(Item a, Item b)
+    {
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        int c = a.NearDistance.CompareTo(b.NearDistance);
+        return c != 0 ? c : ByMeshAndLook(a, b);
+    }
+
+    static int ByMeshAndLook(Item a, Item b)
+    {
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        int c = MeshOrder(a.Mesh).CompareTo(MeshOrder(b.Mesh));
+        if (c != 0) return c;
+        c = LookOrder(a.Material).CompareTo(LookOrder(b.Material));
+        return c != 0 ? c : a.Material.GetHashCode().CompareTo(b.Material.GetHashCode());
     }
 
     static int MeshOrder(Engine.Mesh? m) => m == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m);
