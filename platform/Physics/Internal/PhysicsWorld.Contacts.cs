@@ -112,15 +112,47 @@ internal sealed partial class PhysicsWorld
         events.Clear();
     }
 
-    static void DeliverSide(in ContactTracker.Event ev, ShapeCollider self, Rigidbody? body, ShapeCollider other, bool flip)
+    void DeliverSide(in ContactTracker.Event ev, ShapeCollider self, Rigidbody? body, ShapeCollider other, bool flip)
     {
         if (!self.IsAlive) return;
         var obj = self.Owner;
         if (!obj.IsLiveInScene) return;
+        var hook = HookMasks.For(ev.Phase, ev.Trigger);
+        // Built for the first behaviour that hears this phase, then shared by both objects' behaviours.
         Collision? collision = null;
-        if (!ev.Trigger) collision = MakeCollision(ev, other, flip);
-        CallHooks(obj, ev, other, collision);
-        if (body != null && body.IsAlive && body.Owner != obj && body.Owner.IsLiveInScene) CallHooks(body.Owner, ev, other, collision);
+        CallHooks(obj, ev, hook, other, flip, ref collision);
+        if (body != null && body.IsAlive && body.Owner != obj && body.Owner.IsLiveInScene) CallHooks(body.Owner, ev, hook, other, flip, ref collision);
+    }
+
+    void CallHooks(SceneObject obj, in ContactTracker.Event ev, HookMask hook, ShapeCollider other, bool flip, ref Collision? collision)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            // The base hooks do nothing: a behaviour that does not override this one is not called,
+            // and a collision only behaviours of other phases hear (a stay, when enters are heard) is never built.
+            if ((HookMasks.Of(b.GetType()) & hook) == 0) continue;
+            if (!ev.Trigger && collision == null)
+            {
+                long built = GC.GetAllocatedBytesForCurrentThread();
+                collision = MakeCollision(ev, other, flip);
+                built = GC.GetAllocatedBytesForCurrentThread() - built;
+                _stepBytes += built;
+                _collisionBytes += built;
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            switch (ev.Phase, ev.Trigger)
+            {
+                case (ContactTracker.Phase.Enter, true): b.OnTriggerEnter(other); break;
+                case (ContactTracker.Phase.Stay, true): b.OnTriggerStay(other); break;
+                case (ContactTracker.Phase.Exit, true): b.OnTriggerExit(other); break;
+                case (ContactTracker.Phase.Enter, false): b.OnCollisionEnter(collision!); break;
+                case (ContactTracker.Phase.Stay, false): b.OnCollisionStay(collision!); break;
+                case (ContactTracker.Phase.Exit, false): b.OnCollisionExit(collision!); break;
+            }
+            _hookBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
     }
 
     static Collision MakeCollision(in ContactTracker.Event ev, ShapeCollider other, bool flip)
@@ -134,23 +166,5 @@ internal sealed partial class PhysicsWorld
             pts[i] = flip ? p with { Normal = -p.Normal } : p;
         }
         return new Collision(other, pts, flip ? -pair.RelativeVelocity : pair.RelativeVelocity);
-    }
-
-    static void CallHooks(SceneObject obj, in ContactTracker.Event ev, ShapeCollider other, Collision? collision)
-    {
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            switch (ev.Phase, ev.Trigger)
-            {
-                case (ContactTracker.Phase.Enter, true): b.OnTriggerEnter(other); break;
-                case (ContactTracker.Phase.Stay, true): b.OnTriggerStay(other); break;
-                case (ContactTracker.Phase.Exit, true): b.OnTriggerExit(other); break;
-                case (ContactTracker.Phase.Enter, false): b.OnCollisionEnter(collision!); break;
-                case (ContactTracker.Phase.Stay, false): b.OnCollisionStay(collision!); break;
-                case (ContactTracker.Phase.Exit, false): b.OnCollisionExit(collision!); break;
-            }
-        }
     }
 }

@@ -18,7 +18,7 @@ internal sealed partial class PhysicsWorld
         {
             // Triggers never push: the pair is tested by us after the step, at the poses the step
             // ends with (also pairs of kinematic and static bodies, which the simulation skips).
-            if (HasTriggerListener(ca, cb)) _triggerCandidates.Add((ca, cb, a, b));
+            if (HasTriggerListener(ca, cb)) AddTriggerCandidate(ca, cb, a, b);
             return false;
         }
         return true;
@@ -30,6 +30,16 @@ internal sealed partial class PhysicsWorld
         // A trigger pair that got this far (its flag changed within the step) is still never pushed.
         if (ca.Trigger || cb.Trigger) return false;
         return _meshEdges?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+    }
+
+    void AddTriggerCandidate(ColliderEntry ca, ColliderEntry cb, RigidBodyShape a, RigidBodyShape b)
+    {
+        var list = _triggerCandidates;
+        if (list.Count < list.Capacity) { list.Add((ca, cb, a, b)); return; }
+        // The list grows inside the simulation's step, yet it is ours: counted as ours.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        list.Add((ca, cb, a, b));
+        _filterBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>The collider a shape in the simulation belongs to. Called for every pair in every

@@ -34,7 +34,11 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     int _tableVersion;
     int _nextColliderId = 1;
     float _dt = GameClock.FixedStep;
-    long _solverTicks, _stepTicks, _steps, _stepBytes, _solverBytes;
+    long _solverTicks, _stepTicks, _steps, _stepBytes, _solverBytes, _hookBytes;
+    // Allocated by our filters while the simulation steps (growing the trigger candidates): ours, not the simulation's.
+    long _filterBytes;
+    // The collisions handed to hooks (each hook may keep its own), part of the step's bytes.
+    long _collisionBytes;
     // Enabled triggers in the world: the swept trigger pass is skipped when there are none.
     int _triggers;
     // Colliders whose objects hear collision hooks: with none, the solid contacts need no reading.
@@ -73,6 +77,27 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
         _tableVersion = _table.Version;
         _rayPre = RayPreFilter;
         _stillNear = StillNear;
+        PresizeCcdLists(World);
+    }
+
+    /// <summary>How many bodies at once may have continuous detection before the simulation's lists of them grow.</summary>
+    const int CcdBodiesPresized = 128;
+
+    /// <summary>
+    /// Continuous detection goes on and off per body as it speeds up and slows down (see
+    /// <see cref="ApplyRequests"/>). The simulation keeps those bodies in a list and a set that grow
+    /// whenever more of them are fast at once than ever before, which in a lively scene happens now
+    /// and then for minutes; grown here once instead, with bodies that are made and removed again.
+    /// </summary>
+    static void PresizeCcdLists(World world)
+    {
+        var bodies = new Jitter2.Dynamics.RigidBody[CcdBodiesPresized];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            bodies[i] = world.CreateRigidBody();
+            bodies[i].EnableCcd = true;
+        }
+        foreach (var b in bodies) world.Remove(b);
     }
 
     public static PhysicsWorld? For(GameHost? host) => host?.Physics as PhysicsWorld;
@@ -158,8 +183,9 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
         ApplyRequests(dt);
         long solveStart = System.Diagnostics.Stopwatch.GetTimestamp();
         long solveBytes = GC.GetAllocatedBytesForCurrentThread();
+        long filterBytes = _filterBytes;
         World.Step(dt, false);
-        _solverBytes += GC.GetAllocatedBytesForCurrentThread() - solveBytes;
+        _solverBytes += GC.GetAllocatedBytesForCurrentThread() - solveBytes - (_filterBytes - filterBytes);
         _treeStale = false;
         _solverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - solveStart;
         _contacts.BeginStep();
@@ -181,9 +207,12 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
             int awake = 0;
             foreach (var b in _bodies) if (b.Kind != BodyKind.Static && b.Body.IsActive) awake++;
             double f = System.Diagnostics.Stopwatch.Frequency;
-            return new PhysicsStats(_bodies.Count, awake, _contacts.Count, _steps, _stepTicks / f, _solverTicks / f, _stepBytes, _solverBytes);
+            return new PhysicsStats(_bodies.Count, awake, _contacts.Count, _steps, _stepTicks / f, _solverTicks / f, _stepBytes, _solverBytes, _hookBytes);
         }
     }
+
+    /// <summary>Bytes of the collisions handed to contact hooks so far (part of the steps' bytes).</summary>
+    public long CollisionBytes => _collisionBytes;
 
     public void SceneChanged(Scene scene)
     {
