@@ -19,6 +19,7 @@ public sealed class PelvoBotBenchmark : IBenchmark
         var stats = new FrameStats();
         var liveAtStart = new List<(int length, int live, int all)>();
         int lastBricks = -1;
+        var physics = Physics.PhysicsShare.Begin(host);
         for (var i = 0; i < 60 * 60; i++)
         {
             stats.BeginFrame();
@@ -36,6 +37,7 @@ public sealed class PelvoBotBenchmark : IBenchmark
         report.Add("bytes/frame mean (level builds included)", stats.MeanAlloc(), "B");
         report.Add("bytes/frame median (steady play)", stats.AllocPercentile(50), "B", "< 1024");
         report.Add("bytes/frame p90", stats.AllocPercentile(90), "B");
+        physics.Report(report, 60 * 60);
         report.Add("levels won", host.Events.OfKind("level_won").Count(), "");
         foreach (var (length, live, all) in liveAtStart)
             report.Add($"level of {length} rings: live / all objects", live, $"/ {all}");

@@ -4,7 +4,9 @@ using OneThumb.Engine;
 
 namespace OneThumb.Bench.Physics;
 
-/// <summary>A <see cref="BoxPile"/> built from scene objects and stepped through our physics layer.</summary>
+/// <summary>A <see cref="BoxPile"/> built from scene objects and stepped through our physics layer.
+/// With <c>hooks</c>, every box hears its collisions begin and end and four trigger zones on the
+/// board hear the boxes pushed through them, so pairs come and go through our contact tracking.</summary>
 public sealed class OurBoxWorld : IDisposable
 {
     readonly BoxPile _pile;
@@ -13,7 +15,7 @@ public sealed class OurBoxWorld : IDisposable
     readonly List<Rigidbody> _boxes = new();
     int _step;
 
-    public OurBoxWorld(BoxPile pile)
+    public OurBoxWorld(BoxPile pile, bool hooks = false)
     {
         _pile = pile;
         PhysicsModule.Install(_host);
@@ -23,6 +25,7 @@ public sealed class OurBoxWorld : IDisposable
             o.Transform.Position = pile.BoxStart(i);
             o.AddComponent<BoxCollider>();
             _boxes.Add(o.AddComponent<Rigidbody>());
+            if (hooks) o.AddComponent<ContactCounter>();
         }
         for (int k = 0; k < BoxPile.Movers; k++)
         {
@@ -37,6 +40,25 @@ public sealed class OurBoxWorld : IDisposable
             o.Transform.Position = centre;
             o.AddComponent<BoxCollider>(c => c.Size = size);
         }
+        if (!hooks) return;
+        for (int q = 0; q < 4; q++)
+        {
+            var zone = new SceneObject("zone" + q);
+            zone.Transform.Position = new Vector3((q % 2 - 0.5f) * pile.HalfWidth, 1, (q / 2 - 0.5f) * pile.HalfWidth);
+            zone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(3, 2, 3); c.IsTrigger = true; });
+            zone.AddComponent<ContactCounter>();
+        }
+    }
+
+    /// <summary>Contact hooks heard so far: collision enters and exits, trigger enters and exits.</summary>
+    public static long CollisionsHeard, TriggersHeard;
+
+    sealed class ContactCounter : Behaviour
+    {
+        protected override void OnCollisionEnter(Collision collision) => CollisionsHeard++;
+        protected override void OnCollisionExit(Collision collision) => CollisionsHeard++;
+        protected override void OnTriggerEnter(Collider other) => TriggersHeard++;
+        protected override void OnTriggerExit(Collider other) => TriggersHeard++;
     }
 
     /// <summary>Steps <paramref name="steps"/> times; returns the seconds per step.</summary>
@@ -59,6 +81,9 @@ public sealed class OurBoxWorld : IDisposable
     public Vector3 BoxPosition(int i) => _boxes[i].Position;
 
     public PhysicsStats Stats { get { _host.MakeCurrent(); return OneThumb.Engine.Physics.Stats; } }
+
+    /// <summary>Bytes of the collisions our layer has handed to hooks so far.</summary>
+    public long CollisionBytes => OneThumb.Engine.PhysicsInternal.PhysicsWorld.For(_host)!.CollisionBytes;
 
     public void Dispose() => _host.Dispose();
 }

@@ -22,6 +22,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         foreach (var (boxes, settle, measured) in Sizes) TwoWorlds(report, boxes, settle, measured);
+        HookedPile(report);
         QuietScene(report);
     }
 
@@ -30,7 +31,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         var pile = new BoxPile(boxes);
         var ratios = new List<double>();
         double sumOurs = 0, sumBare = 0, awakeOurs = 0, awakeBare = 0, drift = 0;
-        long ourBytes = 0, bareBytes = 0, steps = 0, layerBytes = 0;
+        long ourBytes = 0, bareBytes = 0, steps = 0, layerBytes = 0, solverBytes = 0;
         for (int trial = 0; trial < Trials; trial++)
         {
             using var ours = new OurBoxWorld(pile);
@@ -49,7 +50,8 @@ public sealed class PhysicsStepBenchmark : IBenchmark
                 steps += Chunk;
             }
             var statsAfter = ours.Stats;
-            layerBytes += (statsAfter.StepBytes - statsAfter.SolverBytes) - (statsBefore.StepBytes - statsBefore.SolverBytes);
+            layerBytes += statsAfter.LayerBytes - statsBefore.LayerBytes;
+            solverBytes += statsAfter.SolverBytes - statsBefore.SolverBytes;
             ratios.Add(timeOurs / timeBare);
             sumOurs += timeOurs / measured; sumBare += timeBare / measured;
             awakeOurs += ours.Awake(); awakeBare += bare.Awake();
@@ -62,11 +64,44 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         report.Add(n + "ratio ours / bare, all trials", sumOurs / sumBare, "x", "<= 1.1");
         report.Add(n + "ratio, lowest trial", ratios[0], "x");
         report.Add(n + "ratio, highest trial", ratios[^1], "x");
+        // The simulation allocates for its own contacts as they come and go, in both worlds; our
+        // layer's part is counted directly (all of our step less what the simulation allocated in it).
         report.Add(n + "our layer's allocation per step (outside the simulation)", (double)layerBytes / steps, "bytes", "0");
+        report.Add(n + "simulation's allocation per step in our world", (double)solverBytes / steps, "bytes");
         report.Add(n + "our whole step's allocation per step", (double)ourBytes / steps, "bytes");
         report.Add(n + "bare Jitter2 allocation per step", (double)bareBytes / steps, "bytes");
+        report.Add(n + "ours minus bare per step (the worlds drift apart: noise)", (double)(ourBytes - bareBytes) / steps, "bytes");
         report.Add(n + "awake boxes, ours / bare (mean)", awakeOurs / Trials, "boxes", $"= {awakeBare / Trials:F1}");
         report.Add(n + "largest drift between the worlds at the end", drift, "units");
+    }
+
+    /// <summary>The 1,000-box pile with every box hearing its collisions begin and end and four
+    /// trigger zones hearing the boxes pushed through: pairs come and go through our tracking all the
+    /// time. Apart from the collisions handed to the hooks (each hook may keep its own) and the pair
+    /// records made while the pile reaches more pairs at once than ever before (grown once, then
+    /// reused), nothing of ours allocates; two windows of steps show the growth dying out.</summary>
+    static void HookedPile(BenchReport report)
+    {
+        const int settle = 150, window = 300;
+        using var world = new OurBoxWorld(new BoxPile(1000), hooks: true);
+        world.Run(settle);
+        const string n = "1000 boxes with contact hooks: ";
+        for (int w = 1; w <= 2; w++)
+        {
+            var before = world.Stats;
+            long collisions = world.CollisionBytes, heard = OurBoxWorld.CollisionsHeard, triggers = OurBoxWorld.TriggersHeard;
+            world.Run(window);
+            var after = world.Stats;
+            collisions = world.CollisionBytes - collisions;
+            heard = OurBoxWorld.CollisionsHeard - heard;
+            triggers = OurBoxWorld.TriggersHeard - triggers;
+            string s = $"steps {settle + (w - 1) * window}-{settle + w * window}: ";
+            report.Add(n + s + "collision / trigger enters and exits heard per step", (double)heard / window, $"/ {(double)triggers / window:F1}");
+            report.Add(n + s + "tracked pairs at the end", after.TrackedPairs, "pairs");
+            report.Add(n + s + "our layer's allocation per step, collisions handed to hooks aside", (double)(after.LayerBytes - before.LayerBytes - collisions) / window, "bytes", w == 2 ? "0" : null);
+            report.Add(n + s + "collisions handed to hooks, bytes per collision hook heard", heard == 0 ? 0 : (double)collisions / heard, "bytes");
+            report.Add(n + s + "simulation's allocation per step", (double)(after.SolverBytes - before.SolverBytes) / window, "bytes");
+        }
     }
 
     static void Timed(Func<int, double> run, ref double seconds, ref long bytes)

@@ -30,6 +30,7 @@ public sealed class QuarnBotBenchmark : IBenchmark
         var breakBytes = new List<double>();
         var atReady = new List<(int tower, int layers, int bricks, int live)>();
         object? lastReady = null;
+        var physics = Physics.PhysicsShare.Begin(host);
         for (var i = 0; i < 60 * 60; i++)
         {
             var game = GameQuarn.Instance!;
@@ -59,6 +60,7 @@ public sealed class QuarnBotBenchmark : IBenchmark
                 atReady.Add((game.TowerNumber, LiveLayers(road), game.m_platform!.NumBricks, SceneCounts.CountLive(host.Scenes.Active)));
             }
         }
+        physics.Report(report, 60 * 60);
         report.Add("ms/frame median", stats.Percentile(50), "ms");
         report.Add("ms/frame p99", stats.Percentile(99), "ms", "< 2");
         report.Add("bytes/frame mean (tower builds included)", stats.MeanAlloc(), "B");

@@ -28,6 +28,7 @@ public sealed class TulixBotBenchmark : IBenchmark
         var finishBytes = new List<double>();
         var sectors = new List<int>();
         var liveAtStart = new List<int>();
+        var physics = Physics.PhysicsShare.Begin(host);
         for (var i = 0; i < 60 * 60; i++)
         {
             var level = Game.Instance!.m_level!;
@@ -50,6 +51,7 @@ public sealed class TulixBotBenchmark : IBenchmark
             else { quiet.Add(ms); quietBytes.Add(bytes); }
             if (i % 60 == 0) sectors.Add(level.m_sectors.Count);
         }
+        physics.Report(report, 60 * 60);
         report.Add("ms/frame median", stats.Percentile(50), "ms");
         report.Add("ms/frame p99", stats.Percentile(99), "ms", "< 2");
         report.Add("bytes/frame mean (level starts included)", stats.MeanAlloc(), "B");

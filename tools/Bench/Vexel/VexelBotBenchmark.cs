@@ -14,6 +14,7 @@ public sealed class VexelBotBenchmark : IBenchmark
         host.Scenes.LoadNow("VexelScene");
         host.RunSeconds(3); // warm up the JIT, the physics islands and the pools
         var stats = new FrameStats();
+        var physics = Physics.PhysicsShare.Begin(host);
         for (var i = 0; i < 60 * 60; i++)
         {
             stats.BeginFrame();
@@ -23,6 +24,7 @@ public sealed class VexelBotBenchmark : IBenchmark
         report.Add("ms/frame median", stats.Percentile(50), "ms");
         report.Add("ms/frame p99", stats.Percentile(99), "ms", "< 4");
         report.Add("bytes/frame mean", stats.MeanAlloc(), "B", "< 2048");
+        physics.Report(report, 60 * 60);
         report.Add("levels won", host.Events.OfKind("level_won").Count(), "");
     }
 }

@@ -1,0 +1,46 @@
+using OneThumb.Engine;
+using OneThumb.Engine.PhysicsInternal;
+
+namespace OneThumb.Bench.Physics;
+
+/// <summary>
+/// How much of a game run's allocation the physics step makes, taken around the frames of a
+/// game benchmark: the simulation's own (its contacts coming and going), our layer's (the
+/// collisions handed to contact hooks apart: each hook may keep its own) and what the game's
+/// contact hooks allocate themselves, beside all the frames' bytes.
+/// </summary>
+public sealed class PhysicsShare
+{
+    readonly GameHost _host;
+    readonly PhysicsStats _start;
+    readonly long _collisions, _bytes;
+
+    PhysicsShare(GameHost host)
+    {
+        _host = host;
+        _start = Stats;
+        _collisions = PhysicsWorld.For(host)!.CollisionBytes;
+        _bytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Starts counting on the host's physics; call right before the measured frames.</summary>
+    public static PhysicsShare Begin(GameHost host) => new(host);
+
+    PhysicsStats Stats { get { _host.MakeCurrent(); return OneThumb.Engine.Physics.Stats; } }
+
+    /// <summary>Adds the rows, per frame over <paramref name="frames"/> frames since <see cref="Begin"/>.</summary>
+    public void Report(BenchReport report, int frames)
+    {
+        long all = GC.GetAllocatedBytesForCurrentThread() - _bytes;
+        var end = Stats;
+        long collisions = PhysicsWorld.For(_host)!.CollisionBytes - _collisions;
+        long step = end.StepBytes - _start.StepBytes;
+        long solver = end.SolverBytes - _start.SolverBytes;
+        double f = frames;
+        report.Add("physics: step's share of all bytes", all == 0 ? 0 : (double)step / all, "x");
+        report.Add("physics: simulation's bytes/frame mean", solver / f, "B");
+        report.Add("physics: our layer's bytes/frame mean, collisions for hooks aside", (step - solver - collisions) / f, "B", "0");
+        report.Add("physics: collisions handed to hooks, bytes/frame mean", collisions / f, "B");
+        report.Add("physics: contact hooks' own bytes/frame mean (game code)", (end.HookBytes - _start.HookBytes) / f, "B");
+    }
+}
