@@ -135,14 +135,23 @@ internal sealed partial class PhysicsWorld
         e.SyncedScale = t.LossyScale;
         ApplySettings(e, kindChanged: true);
         // Colliders under this body that live elsewhere (static, or on a parent's body) move in.
-        foreach (var c in rb.Owner.GetComponentsInChildren<ShapeCollider>())
-            if (c._entry == null || c._entry.Body != e) _pendingColliders.Add(c);
+        QueueCollidersUnder(rb.Owner, e);
         if (rb.Kind != BodyKind.Static)
         {
             body.Velocity = rb.StoredVelocity;
             body.AngularVelocity = rb.StoredAngularVelocity;
         }
         UpdateMass(e);
+    }
+
+    /// <summary>Queues the colliders on <paramref name="obj"/> and its active children that are not
+    /// yet in <paramref name="body"/>, in the order a search of the children finds them, without a list.</summary>
+    void QueueCollidersUnder(SceneObject obj, BodyEntry body)
+    {
+        if (!obj.ActiveSelf) return;
+        foreach (var c in obj._components)
+            if (c is ShapeCollider sc && !c._destroyed && (sc._entry == null || sc._entry.Body != body)) _pendingColliders.Add(sc);
+        foreach (var child in obj.Transform._children) QueueCollidersUnder(child.Object, body);
     }
 
     void ApplySettings(BodyEntry e, bool kindChanged)

@@ -56,15 +56,7 @@ internal static class ShapeBuilder
     }
 
     /// <summary>Null when the points span no volume (fewer than four, or all in a plane).</summary>
-    public static RigidBodyShape? Hull(Vector3[] points, Vector3 center, in Matrix4x4 frame)
-    {
-        if (points.Length < 4) return null;
-        var pts = new JVector[points.Length];
-        for (int i = 0; i < points.Length; i++) pts[i] = Vector3.Transform(points[i] + center, frame);
-        try { return new PointCloudShape(pts); }
-        catch (ArgumentException) { return null; }
-        catch (InvalidOperationException) { return null; }
-    }
+    public static RigidBodyShape? Hull(Vector3[] points, Vector3 center, in Matrix4x4 frame) => HullCache.Hull(points, center, frame);
 
     public static void Mesh(Vector3[] vertices, int[] triangles, bool flip, Vector3 center, in Matrix4x4 frame, List<RigidBodyShape> into)
     {
