@@ -133,7 +133,7 @@ public sealed class WindowHost : GameHost
 
     void OpenWindow()
     {
-        Raylib.SetTraceLogLevel(Options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RaylibLog.Install(Options.Dev);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!QualitySettings.Current.SmoothEdges) flags &= ~ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);

@@ -199,3 +199,20 @@ public class WindowTests
         ColorAssert.Near(Color.Red, frame.At(270, 480), 0.02f, "the next window's background");
     }
 }
+
+/// <summary>What the window and graphics library say about themselves reaches the run's log.</summary>
+[Collection("Window")]
+public class WindowLogTests
+{
+    [Fact]
+    public void TheGraphicsLibrarysMessagesGoToTheLogWithTheirDetailsFilledIn()
+    {
+        using var window = new TestWindow(new() { Seed = 3, Dev = true, Build = GalleryScene.BuildWorld });
+        window.Run(2);
+        var lines = window.Host.Log.Lines.Where(l => l.text.StartsWith("raylib: ", StringComparison.Ordinal)).Select(l => l.text).ToList();
+        Assert.NotEmpty(lines);
+        // The library's messages carry printf arguments: the window's size must be filled in, not left as "%i".
+        Assert.Contains(lines, l => l.Contains("540 x 960", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("%i", StringComparison.Ordinal) || l.Contains("%s", StringComparison.Ordinal));
+    }
+}

@@ -27,6 +27,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         try
         {
+            RaylibLog.Install(Log.DevMode);
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
