@@ -14,6 +14,7 @@ public sealed class FigurePelvo : RingLayer<FigurePartPelvo>
     // The colour of a whole ring is in its vertices; this white one carries the segments' shading.
     static Material? _wholeMaterial;
     MeshRenderer? _whole;
+    RingMeshPool? _pool;
 
     /// <summary>A falling ball entered a breakable segment (or a wall as a fireball).</summary>
     public void _TriggerEnter(FigurePartPelvo part, Vector3 point)
@@ -40,9 +41,11 @@ public sealed class FigurePelvo : RingLayer<FigurePartPelvo>
     public const float DebrisEndScale = 0.12f;
 
     /// <summary>Draws the standing ring as one mesh built from its segments, as they are placed and
-    /// coloured now (called again when a segment's colour changes).</summary>
-    public void DrawAsOne()
+    /// coloured now (called again when a segment's colour changes, which rewrites the same arrays).
+    /// With a pool, the mesh comes from rings gone before and goes back to it when this one goes.</summary>
+    public void DrawAsOne(RingMeshPool? pool = null)
     {
+        if (pool != null) _pool = pool;
         int vertices = 0, indices = 0;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
@@ -52,11 +55,13 @@ public sealed class FigurePelvo : RingLayer<FigurePartPelvo>
             indices += r.Mesh.Indices.Length;
         }
         if (vertices == 0) return;
-        var v = new Vector3[vertices];
-        var n = new Vector3[vertices];
-        var uv = new Vector2[vertices];
-        var colours = new Color[vertices];
-        var tris = new int[indices];
+        var whole = _whole?.Mesh;
+        if (whole == null || whole.VertexCount != vertices || whole.Indices.Length != indices)
+        {
+            if (whole != null) _pool?.Give(whole);
+            whole = _pool?.Take(vertices, indices) ?? RingMeshPool.NewMesh(vertices, indices);
+        }
+        var v = whole.Vertices; var n = whole.Normals; var uv = whole.UVs; var colours = whole.Colors; var tris = whole.Indices;
         int vAt = 0, iAt = 0;
         MeshRenderer? first = null;
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -79,7 +84,8 @@ public sealed class FigurePelvo : RingLayer<FigurePartPelvo>
             vAt += pv.Length;
             iAt += pi.Length;
         }
-        var whole = new Mesh("ring") { Vertices = v, Normals = n, UVs = uv, Colors = colours, Indices = tris };
+        // Written in place: the drawing side uploads it again because its version moves.
+        whole.MarkChanged();
         _wholeMaterial ??= new Material(first!.SharedMaterial!) { Name = "ring (vertex colours)", Color = Color.White };
         _whole ??= Owner.AddComponent<MeshRenderer>();
         _whole.Mesh = whole;
@@ -89,6 +95,16 @@ public sealed class FigurePelvo : RingLayer<FigurePartPelvo>
         {
             var r = Transform.GetChild(i).Object.GetComponent<MeshRenderer>();
             if (r != null) r.Enabled = false;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        // Nothing draws this ring's mesh any more: the next ring of its size takes it.
+        if (_whole?.Mesh is { } mesh && _pool != null)
+        {
+            _whole.Mesh = null;
+            _pool.Give(mesh);
         }
     }
 

@@ -19,6 +19,8 @@ public sealed class RoadBuilderPelvo : Behaviour
     /// <summary>Platforms made by the build itself; the rest of the window follows frame by frame.</summary>
     public const int MadeAtOnce = 2;
     public const int MadePerFrame = 1;
+    /// <summary>Platforms below the last break that always exist, however fast the ball falls.</summary>
+    public const int MadeAheadOfTheBall = 4;
     /// <summary>Platforms of a previous column taken down a frame after a retry: live ones (their
     /// bodies leave the simulation) and switched-off ones (only their objects go).</summary>
     public const int RemovedPerFrame = 3;
@@ -41,7 +43,8 @@ public sealed class RoadBuilderPelvo : Behaviour
 
     readonly List<PlannedLayer> _plan = new();
     readonly List<int> _maskScratch = new();
-    int _made, _wanted;
+    readonly RingMeshPool _ringMeshes = new();
+    int _made, _wanted, _broken;
     readonly List<SceneObject> _platforms = new();
     readonly Queue<SceneObject> _leaving = new();
     readonly Queue<SceneObject> _leavingOff = new();
@@ -146,7 +149,7 @@ public sealed class RoadBuilderPelvo : Behaviour
         platform.SetActive(active);
         float scale = GetScale(p.Index, p.FullLength, p.Level);
         platform.Transform.LocalScale = new Vector3(scale, scale, scale);
-        figure.DrawAsOne();
+        figure.DrawAsOne(_ringMeshes);
         _platforms.Add(platform);
         _made++;
     }
@@ -175,6 +178,7 @@ public sealed class RoadBuilderPelvo : Behaviour
     /// <summary>One more platform joins the live window (after a break).</summary>
     public void UpdateVisible()
     {
+        _broken++;
         bool grew = _wanted < _plan.Count;
         if (grew) _wanted++;
         if (m_buildAll)
@@ -182,11 +186,13 @@ public sealed class RoadBuilderPelvo : Behaviour
             TowerLayout.SwitchOnNext(Core);
             return;
         }
-        if (!grew) return;
         int next = _wanted - 1;
-        if (next < _made) { if (SceneObject.Alive(_platforms[next])) _platforms[next].SetActive(true); }
-        // Not made yet (a break within the first frames of a level): made at once.
-        else while (_made < _wanted) Make(_plan[_made], active: true);
+        if (grew && next < _made && SceneObject.Alive(_platforms[next])) _platforms[next].SetActive(true);
+        // A fast fall in the first frames of a level can outrun the making: the platforms just below
+        // the ball are made at once, the rest of the window keeps coming a platform a frame (making
+        // the whole window in one break's frame cost as much as the old build).
+        int needed = Math.Min(_broken + MadeAheadOfTheBall, _plan.Count);
+        while (_made < needed) Make(_plan[_made], active: _made < _wanted);
     }
 
     /// <summary>The topmost platform not yet broken (or the finish once every ring is gone).</summary>
@@ -208,7 +214,7 @@ public sealed class RoadBuilderPelvo : Behaviour
     {
         _plan.Clear();
         _platforms.Clear();
-        _made = _wanted = 0;
+        _made = _wanted = _broken = 0;
         _finish = null;
         if (m_objCore == null) return;
         var core = Core;

@@ -208,6 +208,66 @@ public class ColumnTests
     }
 
     [Fact]
+    public void BreaksInTheFirstFramesMakeOnlyThePlatformsJustBelowTheBallAtOnce()
+    {
+        using var h = new TestHost();
+        var f = new ColumnFixture(9, new RoadSettingsPelvo { length = 150, fillMain = 0, sectorFill = 0 });
+        f.Builder.Build(1, f.Skin, f.Shape);
+
+        // Three breaks before the window is made: the ball never meets a platform not yet made...
+        for (int i = 0; i < 3; i++) f.Builder.UpdateVisible();
+        Assert.Equal(3 + RoadBuilderPelvo.MadeAheadOfTheBall, f.Builder.MadePlatforms);
+        Assert.All(f.Platforms(), p => Assert.True(p.Owner.ActiveSelf));
+        // ...and the rest of the window (grown by the breaks) still comes a platform a frame.
+        h.Host.Step();
+        Assert.Equal(4 + RoadBuilderPelvo.MadeAheadOfTheBall, f.Builder.MadePlatforms);
+        h.Host.RunFrames(150);
+        var all = f.Platforms();
+        Assert.Equal(150, all.Count);
+        for (int k = 0; k < 150; k++) Assert.Equal(k < RoadBuilderPelvo.VisibleWindow + 3, all[k].Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARebuiltColumnDrawsItsRingsWithTheMeshesOfTheOldOnesInItsOwnColours()
+    {
+        using var h = new TestHost();
+        const int length = 20;
+        var f = new ColumnFixture(6, new RoadSettingsPelvo { length = length, fillMain = 0, sectorFill = 0 });
+        f.Shape.Transform.GetChild(0).Object.GetComponent<MeshRenderer>()!.Mesh = MeshShapes.Box(0.3f, 0.1f, 0.2f);
+        f.Builder.Build(1, f.Skin, f.Shape);
+        h.Host.RunFrames(length);
+        var oldMeshes = f.Platforms().Select(Whole).ToHashSet();
+        Assert.Equal(length, oldMeshes.Count);
+
+        var skin = new SkinPelvo { colObj1 = new Color(0, 1, 0), colObj2 = new Color(1, 1, 0), colBall = Color.White, colWall = Color.Black };
+        f.Builder.Build(1, skin, f.Shape);
+        h.Host.RunFrames(2 * length);
+        var rings = f.Platforms();
+        Assert.Equal(length, rings.Count);
+        // All but the couple made before the old column started going are the old meshes again...
+        Assert.True(rings.Count(r => oldMeshes.Contains(Whole(r))) >= length - RoadBuilderPelvo.MadeAtOnce - 1);
+        // ...rewritten: every vertex in the colour of its segment of the new ring.
+        foreach (var ring in rings)
+        {
+            var mesh = Whole(ring);
+            int at = 0;
+            foreach (var part in ring.m_parts)
+            {
+                var seg = part.GetComponent<MeshRenderer>()!;
+                for (int k = 0; k < seg.Mesh!.VertexCount; k++) Assert.Equal(seg.SharedMaterial!.Color, mesh.Colors[at + k]);
+                at += seg.Mesh.VertexCount;
+            }
+            Assert.Equal(at, mesh.VertexCount);
+        }
+    }
+
+    static Mesh Whole(FigurePelvo ring)
+    {
+        Assert.True(ring.IsDrawnAsOne);
+        return ring.GetComponent<MeshRenderer>()!.Mesh!;
+    }
+
+    [Fact]
     public void ARebuildTakesTheOldColumnOutOfPlayAtOnceAndAwayOverTheNextFrames()
     {
         using var h = new TestHost();
