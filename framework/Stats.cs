@@ -92,14 +92,14 @@ public sealed class Stats
     public int level
     {
         get => StoredRange.Level(Prefs.GetInt(_rules.LevelKey, 1));
-        set => WriteInt(_rules.LevelKey, value);
+        set => WriteProgress(_rules.LevelKey, value);
     }
 
     /// <summary>The stage within the level (Quarn, Tulix); a game without stages always reads 1.</summary>
     public int stage
     {
         get => _rules.StageKey == null ? 1 : StoredRange.Level(Prefs.GetInt(_rules.StageKey, 1));
-        set { if (_rules.StageKey != null) WriteInt(_rules.StageKey, value); }
+        set { if (_rules.StageKey != null) WriteProgress(_rules.StageKey, value); }
     }
 
     /// <summary>The current run's score, in memory only.</summary>
@@ -238,6 +238,14 @@ public sealed class Stats
     {
         Prefs.SetInt(key, value);
         Prefs.Save();
+    }
+
+    // The level or stage reached is written as the next one starts: the frame does not wait for the
+    // disk (a crash in those milliseconds replays the level just won; nothing paid for is lost).
+    static void WriteProgress(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        Prefs.SaveInBackground();
     }
 
     static DateTime TruncateToSecond(DateTime t) => new(t.Ticks - t.Ticks % TimeSpan.TicksPerSecond, t.Kind);

@@ -99,6 +99,31 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void SavesInTheBackgroundLandInOrderAndNeverOverALaterSave()
+    {
+        using (var s = new PrefsStore(_dir))
+        {
+            for (int i = 1; i <= 60; i++)
+            {
+                s.SetInt("last", i);
+                s.SetString("text", new string('x', 3000) + i);
+                // Synchronous saves among background ones, then a last run of background ones only.
+                if (i % 4 == 0 && i <= 40) s.Save(); else s.SaveInBackground();
+                if (i == 30)
+                {
+                    Assert.False(s.HasUnsavedChanges); // waits for the writer
+                    using var meanwhile = new PrefsStore(_dir); // reads what is on disk (and saves nothing)
+                    Assert.Equal(30, meanwhile.GetInt("last"));
+                }
+            }
+        } // disposing waits for the writer too
+        using var r = new PrefsStore(_dir);
+        Assert.Equal(60, r.GetInt("last"));
+        Assert.EndsWith("60", r.GetString("text"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
+    }
+
+    [Fact]
     public void AStoreWithAByteOrderMarkIsRead()
     {
         Directory.CreateDirectory(_dir);
@@ -140,11 +165,15 @@ public sealed class PrefsTests : IDisposable
         Assert.False(File.Exists(inProgress)); // now nobody can be saving: what is left is stale
     }
 
-    public static TheoryData<string> FailingSaves => new() { "store is a directory", "data directory is a file", "full disk" };
+    public static TheoryData<string, bool> FailingSaves => new()
+    {
+        { "store is a directory", false }, { "data directory is a file", false }, { "full disk", false },
+        { "store is a directory", true }, { "full disk", true },
+    };
 
     [Theory]
     [MemberData(nameof(FailingSaves))]
-    public void AFailedSaveKeepsTheGameGoingWithOneWarningNoTemporaryFileAndTheDirtyFlag(string kind)
+    public void AFailedSaveKeepsTheGameGoingWithOneWarningNoTemporaryFileAndTheDirtyFlag(string kind, bool inBackground)
     {
         using var host = new TestHost();
         var dataDir = _dir;
@@ -166,12 +195,14 @@ public sealed class PrefsTests : IDisposable
             // The save's temporary file leads to /dev/full, where every write fails as on a full disk.
             if (kind == "full disk") File.CreateSymbolicLink(file + ".tmp-" + Environment.ProcessId, "/dev/full");
         }
+        void SaveNow() { if (inBackground) s.SaveInBackground(); else s.Save(); }
         s.SetInt("level", 10);
         FillDisk();
-        s.Save();
+        SaveNow();
+        if (inBackground) Assert.True(s.HasUnsavedChanges, kind); // the writer's failure is back on the game thread
         s.SetInt("level", 11);
         FillDisk();
-        s.Save();
+        SaveNow();
         Assert.True(s.HasUnsavedChanges, kind);
         Assert.Equal(11, s.GetInt("level"));
         var warnings = host.Log.Lines.Where(l => l.level == LogLevel.Warning && l.text.Contains("could not be saved")).ToList();

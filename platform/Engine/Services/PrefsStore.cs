@@ -13,7 +13,8 @@ namespace OneThumb.Engine;
 /// the same directory reads the store but plays without saving, so it can never clobber the first
 /// one's progress or its save in progress. A save that fails (a full disk, a read-only directory)
 /// never ends the game: it plays on with the values in memory, says once why, and tries again at the
-/// next save.
+/// next save. A save asked for in the background (progress a crash may lose without harm) is written
+/// the same way on a writer thread, so the frame that asks never waits for the disk.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
@@ -30,6 +31,10 @@ public sealed class PrefsStore : IDisposable
     DataDirLock? _lock;
     bool _dirty;
     string? _lastFailure;
+    // The writer thread's queue of saves, and how the last of them went ("" for well) until the game thread reads it.
+    Task? _backgroundSaves;
+    readonly object _outcomeLock = new();
+    string? _backgroundOutcome;
 
     /// <summary>An in-memory store (tests, or when no data directory is wanted).</summary>
     public PrefsStore() { }
@@ -54,7 +59,8 @@ public sealed class PrefsStore : IDisposable
     }
 
     public string? FilePath { get; }
-    public bool HasUnsavedChanges => _dirty;
+    /// <summary>Values changed since the last save (waits for saves still being written in the background).</summary>
+    public bool HasUnsavedChanges { get { FinishBackgroundSaves(); return _dirty; } }
 
     /// <summary>Why this run does not save at all (another app holds the directory, or the store could not be set aside); null when it saves.</summary>
     public string? SavesOffReason { get; private set; }
@@ -80,37 +86,95 @@ public sealed class PrefsStore : IDisposable
     /// <summary>
     /// Writes the store to disk atomically. In-memory stores just forget the dirty flag. A failed save
     /// keeps the dirty flag, removes its temporary file, logs the reason once and returns; the next
-    /// save tries again.
+    /// save tries again. Saves started in the background are finished first, so they never land
+    /// over this one.
     /// </summary>
     public void Save()
     {
         if (FilePath == null) { _dirty = false; return; }
         if (SavesOffReason != null) return;
+        FinishBackgroundSaves();
+        var failure = Write(Serialize());
+        if (failure == null) _dirty = false;
+        Report(failure);
+    }
+
+    /// <summary>
+    /// Takes the store as it is now and writes it as <see cref="Save"/> does, but on a writer thread,
+    /// so the frame does not wait for the disk. For values a crash in the next few milliseconds may
+    /// lose without harm (the level reached: the player replays the level just won); anything the
+    /// player paid for goes through <see cref="Save"/>. Background saves land in the order they were
+    /// asked for; a failure is reported at the next save on the game thread, with the dirty flag back.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        if (FilePath == null) { _dirty = false; return; }
+        if (SavesOffReason != null) return;
+        TakeBackgroundOutcome();
+        var bytes = Serialize();
+        _dirty = false;
+        _backgroundSaves = (_backgroundSaves ?? Task.CompletedTask).ContinueWith(_ =>
+        {
+            var failure = Write(bytes);
+            lock (_outcomeLock) _backgroundOutcome = failure ?? "";
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits for the saves started in the background and reports how they went.</summary>
+    void FinishBackgroundSaves()
+    {
+        if (_backgroundSaves == null) return;
+        _backgroundSaves.Wait();
+        _backgroundSaves = null;
+        TakeBackgroundOutcome();
+    }
+
+    void TakeBackgroundOutcome()
+    {
+        string? outcome;
+        lock (_outcomeLock) { outcome = _backgroundOutcome; _backgroundOutcome = null; }
+        if (outcome == null) return;
+        if (outcome.Length > 0) _dirty = true; // not on disk: the next save writes it again
+        Report(outcome.Length > 0 ? outcome : null);
+    }
+
+    /// <summary>Writes the bytes as the new store: a new file flushed to disk, renamed over the old one,
+    /// the directory synced. Returns why it failed, or null. Touches no other state (it may run on the writer thread).</summary>
+    string? Write(byte[] bytes)
+    {
         var tmp = FilePath + TempInfix + Environment.ProcessId;
         try
         {
             Directory.CreateDirectory(_directory!);
-            var bytes = Serialize();
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, FilePath, overwrite: true);
+            File.Move(tmp, FilePath!, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(tmp); } catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException) { }
-            bool first = _lastFailure == null;
-            if (_lastFailure != ex.Message)
-                Log.Warning($"Preferences could not be saved to '{FilePath}' ({ex.Message}); playing on with the values in memory, trying again at the next save.");
-            _lastFailure = ex.Message;
-            if (first) SaveFailed?.Invoke(ex.Message);
-            return;
+            return ex.Message;
         }
-        _dirty = false;
         // The rename is durable only once the directory entry itself reaches the disk.
         DirectorySync.Sync(_directory!);
+        return null;
+    }
+
+    /// <summary>Says a failed save once per run of failures (and tells the app), and the first save that works again.</summary>
+    void Report(string? failure)
+    {
+        if (failure != null)
+        {
+            bool first = _lastFailure == null;
+            if (_lastFailure != failure)
+                Log.Warning($"Preferences could not be saved to '{FilePath}' ({failure}); playing on with the values in memory, trying again at the next save.");
+            _lastFailure = failure;
+            if (first) SaveFailed?.Invoke(failure);
+            return;
+        }
         if (_lastFailure != null)
         {
             Log.Info($"Preferences saved to '{FilePath}' again.");
@@ -121,6 +185,7 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Lets go of the data directory (the host does this when it shuts down).</summary>
     public void Dispose()
     {
+        FinishBackgroundSaves();
         _lock?.Dispose();
         _lock = null;
     }
