@@ -22,7 +22,8 @@ internal sealed class BodyEntry
     /// <summary>Null for the static body of a lone collider.</summary>
     public readonly Rigidbody? Owner;
     public readonly Transform Root;
-    public readonly List<ColliderEntry> Colliders = new();
+    // Nearly every body has one collider.
+    public readonly List<ColliderEntry> Colliders = new(1);
 
     public int SyncedVersion = int.MinValue;
     public Vector3 SyncedScale;

@@ -17,7 +17,8 @@ internal sealed class ColliderEntry
     public readonly ShapeCollider Collider;
     public readonly BodyEntry Body;
     public readonly int Id;
-    public readonly List<RigidBodyShape> Shapes = new();
+    // One shape but for triangle meshes.
+    public readonly List<RigidBodyShape> Shapes = new(1);
     public Matrix4x4 Frame;
     public bool OnBodyObject;
     /// <summary>Its size changed while it was switched off: rebuilt when switched on.</summary>

@@ -33,10 +33,12 @@ internal sealed partial class PhysicsWorld
     {
         if (_pendingBodies.Count > 0)
         {
-            var bodies = _pendingBodies.ToArray();
+            var bodies = _scratchBodies;
+            bodies.AddRange(_pendingBodies);
             _pendingBodies.Clear();
             foreach (var rb in bodies)
                 if (rb._entry == null && rb.IsAlive && rb.Owner.IsLiveInScene) CreateBody(rb);
+            bodies.Clear();
         }
         if (_pendingColliders.Count == 0) return;
         _scratchColliders.Clear();
@@ -294,7 +296,10 @@ internal sealed partial class PhysicsWorld
 
     void RemoveBody(BodyEntry e)
     {
-        foreach (var ce in e.Colliders.ToArray()) DetachCollider(ce);
+        var colliders = _scratchEntries;
+        colliders.AddRange(e.Colliders);
+        foreach (var ce in colliders) DetachCollider(ce);
+        colliders.Clear();
         WakeNeighbours(e);
         World.Remove(e.Body);
         _bodies.Remove(e);

@@ -27,6 +27,8 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     readonly HashSet<ShapeCollider> _pendingColliders = new();
     readonly List<Rigidbody> _pendingBodies = new();
     readonly List<ShapeCollider> _scratchColliders = new();
+    readonly List<Rigidbody> _scratchBodies = new();
+    readonly List<ColliderEntry> _scratchEntries = new();
     readonly List<RigidBodyShape> _scratchShapes = new();
     readonly List<IDynamicTreeProxy> _sweepHits = new();
     readonly ContactTracker _contacts = new();
@@ -129,11 +131,14 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
         if (e == null) return;
         rb.StoreMotion(e.GetVelocity(), e.GetAngularVelocity());
         // Colliders still live under it find their new home (a parent body or static) next step.
-        foreach (var ce in e.Colliders.ToArray())
+        var colliders = _scratchEntries;
+        colliders.AddRange(e.Colliders);
+        foreach (var ce in colliders)
         {
             DetachCollider(ce);
             _pendingColliders.Add(ce.Collider);
         }
+        colliders.Clear();
         RemoveBody(e);
         rb._entry = null;
     }
