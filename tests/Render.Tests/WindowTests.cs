@@ -125,6 +125,64 @@ public class WindowTests
     }
 
     [Fact]
+    public void AStillGroupDrawnAsOneLooksAsItsChildrenDrawnOneByOne()
+    {
+        // A turned ring of lit pieces in three colours (a squashed and a stretched ball among them), under a scaled,
+        // tilted group, in fog: once merged by its still group, once with the group switched off.
+        var colours = new[] { Color.Hex("#E05A47"), Color.Hex("#3A86FF"), Color.Hex("#FFD166") };
+        (WindowFrame frame, int drawCalls, bool merged) Draw(bool asOne)
+        {
+            int calls = 0;
+            bool merged = false;
+            StillGroup? group = null;
+            using var window = new TestWindow(new() { Seed = 3, Build = scene =>
+            {
+                var rs = scene.Settings<RenderSettings>();
+                rs.Fog = true; rs.FogColor = Color.Hex("#FDE2B0"); rs.FogStart = 4; rs.FogEnd = 14;
+                new SceneObject("cam").AddComponent<Camera>(c => c.BackgroundColor = Color.Black);
+                var g = new SceneObject("group");
+                g.Transform.Position = new Vector3(0, 0, 6);
+                g.Transform.LocalEulerAngles = new Vector3(-55, 20, 0);
+                g.Transform.LocalScale = new Vector3(1.1f, 0.9f, 1.1f);
+                group = g.AddComponent<StillGroup>(s => s.Enabled = asOne);
+                var materials = colours.Select(c => new Material("piece", c)).ToArray();
+                var box = MeshShapes.Box(0.45f, 0.3f, 0.3f);
+                for (int i = 0; i < 14; i++)
+                {
+                    var piece = new SceneObject("piece" + i, g.Transform);
+                    float a = MathF.Tau * i / 14;
+                    piece.Transform.LocalPosition = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 1.6f;
+                    piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
+                    if (i == 4) piece.Transform.LocalScale = new Vector3(1.8f, 0.5f, 1);
+                    if (i == 8) piece.Transform.LocalScale = new Vector3(0.6f, 2.2f, 1.3f);
+                    var m = materials[i % 3];
+                    piece.AddComponent<MeshRenderer>(r => { r.Mesh = i % 4 == 0 ? MeshShapes.Sphere(0.22f) : box; r.SharedMaterial = m; });
+                }
+            } });
+            var frame = window.Run(n => { calls = window.Host.LastDrawCalls; merged = group!.IsDrawnAsOne; return n >= 5; });
+            return (frame, calls, merged);
+        }
+
+        var one = Draw(asOne: true);
+        var each = Draw(asOne: false);
+        Assert.True(one.merged);
+        Assert.False(each.merged);
+        Assert.Equal(1, one.drawCalls);
+        Assert.Equal(14, each.drawCalls);
+        // The same picture: only a few edge pixels may round the other way.
+        int lit = 0, differ = 0;
+        for (int i = 0; i < one.frame.Pixels.Length; i++)
+        {
+            var a = one.frame.Pixels[i];
+            var b = each.frame.Pixels[i];
+            if (ColorAssert.Luma(b) > 0.05f) lit++;
+            if (!ColorAssert.IsNear(a, b, 0.03f)) differ++;
+        }
+        Assert.True(lit > 5000, $"only {lit} pixels show the ring");
+        Assert.True(differ < lit / 200, $"{differ} of {lit} pixels differ between the merged and the one-by-one ring");
+    }
+
+    [Fact]
     public void OrderFacesFogLayersAndCamerasComeOutRight()
     {
         var p = new Dictionary<string, Vector3>();

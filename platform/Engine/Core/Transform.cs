@@ -17,6 +17,9 @@ public sealed class Transform
     Matrix4x4 _world = Matrix4x4.Identity;
     bool _dirty = true;
     int _version;
+    // A stand-in that draws in another object's place (a still group's merged mesh) takes that
+    // object's world matrix as its own, exactly, whatever its parents' scales and turns.
+    internal Transform? _mirror;
 
     internal Transform(SceneObject owner) { Object = owner; }
 
@@ -29,7 +32,7 @@ public sealed class Transform
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
     /// <summary>Bumped on every change of this transform or a parent; renderers and physics use it to skip work.</summary>
-    public int Version { get { if (_dirty) Recompute(); return _version; } }
+    public int Version { get { if (_mirror != null) return _mirror.Version; if (_dirty) Recompute(); return _version; } }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -52,7 +55,7 @@ public sealed class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
-    public Matrix4x4 WorldMatrix { get { if (_dirty) Recompute(); return _world; } }
+    public Matrix4x4 WorldMatrix { get { if (_mirror != null) return _mirror.WorldMatrix; if (_dirty) Recompute(); return _world; } }
 
     public Vector3 Position
     {

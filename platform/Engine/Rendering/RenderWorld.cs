@@ -4,8 +4,9 @@ namespace OneThumb.Engine;
 
 /// <summary>
 /// The host's register of live cameras, lights and renderers (kept up to date as objects come
-/// alive, go inactive or are destroyed), and the frame system that advances particles and trails
-/// and carries out delayed material destruction. The drawing side reads it every frame; headless
+/// alive, go inactive or are destroyed), and the frame system that advances particles and trails,
+/// carries out delayed material destruction and lets still groups follow their children. A
+/// renderer a still group draws is out of the list while the group's merged mesh draws it. The drawing side reads it every frame; headless
 /// runs simulate exactly the same.
 /// </summary>
 public sealed class RenderWorld : IFrameSystem
@@ -17,6 +18,7 @@ public sealed class RenderWorld : IFrameSystem
     readonly List<TrailRenderer> _trails = new();
     readonly List<(Material material, double due)> _materialDeaths = new();
     readonly List<Camera> _sortedCameras = new();
+    readonly List<StillGroup> _stillGroups = new();
 
     public static RenderWorld Of(GameHost host)
     {
@@ -128,6 +130,26 @@ public sealed class RenderWorld : IFrameSystem
         else if (r is TrailRenderer t) _trails.Remove(t);
     }
 
+    internal void Add(StillGroup g)
+    {
+        g.WorldIndex = _stillGroups.Count;
+        _stillGroups.Add(g);
+    }
+
+    internal void Remove(StillGroup g)
+    {
+        int i = g.WorldIndex;
+        if (i < 0 || i >= _stillGroups.Count || _stillGroups[i] != g) i = _stillGroups.IndexOf(g);
+        if (i >= 0)
+        {
+            int last = _stillGroups.Count - 1;
+            _stillGroups[i] = _stillGroups[last];
+            _stillGroups[i].WorldIndex = i;
+            _stillGroups.RemoveAt(last);
+        }
+        g.WorldIndex = -1;
+    }
+
     internal void DestroyLater(Material m, float delay) =>
         _materialDeaths.Add((m, (Host?.Clock.GameTime ?? 0) + delay));
 
@@ -142,5 +164,7 @@ public sealed class RenderWorld : IFrameSystem
             _materialDeaths[i].material.DestroyNow();
             _materialDeaths.RemoveAt(i--);
         }
+        // Last: the groups see every change of the frame, materials destroyed just now included.
+        for (int i = 0; i < _stillGroups.Count; i++) _stillGroups[i].Refresh();
     }
 }

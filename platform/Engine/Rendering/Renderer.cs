@@ -16,6 +16,15 @@ public abstract class Renderer : Component
     /// <summary>Where the render world keeps this renderer in its list (-1 when not in it).</summary>
     internal int WorldIndex = -1;
 
+    /// <summary>What a still group knows of this renderer while it is one of its children's.</summary>
+    internal StillMember? Still;
+
+    /// <summary>The still group's merged renderer that draws this one's mesh now; while it is set,
+    /// this renderer is out of the render world's list, so the drawing side does not draw it twice.</summary>
+    internal MeshRenderer? DrawnBy;
+
+    bool _visible;
+
     public bool Enabled { get => _enabled; set => _enabled = value; }
 
     public Material? SharedMaterial
@@ -40,8 +49,9 @@ public abstract class Renderer : Component
         set { _material = value; _ownsMaterial = true; }
     }
 
-    /// <summary>Set by the drawing side: true when a camera drew this renderer in the last frame.</summary>
-    public bool IsVisible { get; internal set; }
+    /// <summary>Set by the drawing side: true when a camera drew this renderer in the last frame
+    /// (itself, or within the still group's mesh that draws it).</summary>
+    public bool IsVisible { get => DrawnBy?.IsVisible ?? _visible; internal set => _visible = value; }
 
     /// <summary>True while a camera has this renderer in view (see <see cref="RenderWorld.IsOnScreen"/>);
     /// unlike <see cref="IsVisible"/> it does not wait for a frame to be drawn, and headless runs answer it too.</summary>
@@ -57,6 +67,10 @@ public abstract class Renderer : Component
     {
         _ownsMaterial = false;
         _registered = false;
+        WorldIndex = -1;
+        Still = null;
+        DrawnBy = null;
+        _visible = false;
     }
 
     internal override void OnActiveChangedInternal(bool active)
@@ -64,8 +78,27 @@ public abstract class Renderer : Component
         var host = GameHost.Current;
         if (host == null || active == _registered) return;
         _registered = active;
-        if (active) { RenderWorld.Of(host).Add(this); OnWentLive(); }
-        else { RenderWorld.Of(host).Remove(this); IsVisible = false; }
+        if (active) { RenderWorld.Of(host).Add(this); OnWentLive(); return; }
+        // Switched off or destroyed while a still group draws it: the group's mesh must not show it,
+        // and the destruction at the end of a frame comes after the groups looked at their children.
+        if (DrawnBy != null) Still?.Group?.Lost(this);
+        else RenderWorld.Of(host).Remove(this);
+        IsVisible = false;
+    }
+
+    /// <summary>A still group's merged renderer draws this one from now on.</summary>
+    internal void DrawInto(MeshRenderer merged)
+    {
+        if (DrawnBy == null && _registered && GameHost.Current is { } host) RenderWorld.Of(host).Remove(this);
+        DrawnBy = merged;
+    }
+
+    /// <summary>Back to drawing itself.</summary>
+    internal void DrawAlone()
+    {
+        if (DrawnBy == null) return;
+        DrawnBy = null;
+        if (_registered && GameHost.Current is { } host) RenderWorld.Of(host).Add(this);
     }
 
     internal override void OnRemovedInternal()
