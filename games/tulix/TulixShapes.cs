@@ -61,6 +61,8 @@ public static class TulixShapes
         var o = SceneObject.CreateTemplate("Ring");
         o.Layer = TulixLayers.Pickup;
         o.AddComponent<Ring>();
+        // A sector holds hundreds of pieces that never move until they are gathered: one draw a ring.
+        o.AddComponent<StillGroup>();
         o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(0.4f, 0.4f, 0.3f); });
         return o;
     }
@@ -159,6 +161,7 @@ public static class TulixShapes
         o.Layer = TulixLayers.Gate;
         o.AddComponent<Finish>();
         o.AddComponent<EffectProc>();
+        o.AddComponent<StillGroup>();
         o.AddComponent<Rigidbody>(r => r.Kind = BodyKind.Kinematic);
         // Deep along the pipe: the gate flies in fast and must not step over a ring between two physics steps.
         o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(0.6f, 0.6f, 1.5f); });
@@ -199,6 +202,8 @@ public static class TulixShapes
     {
         var o = SceneObject.CreateTemplate("HeroRing");
         o.AddComponent<EffectProc>();
+        // The ring closes and opens by its own scale; its pieces stay put in it until it shatters.
+        o.AddComponent<StillGroup>();
         o.Transform.LocalScale = new Vector3(openScale, openScale, 1f);
         const float gap = 3f;
         var arc = MeshShapes.AnnulusSector(HeroInner, HeroOuter, HeroThickness, 360f / HeroPieces - gap);

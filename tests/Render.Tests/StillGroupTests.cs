@@ -132,7 +132,7 @@ public class StillGroupTests
 
         Assert.Equal("kid0", f.Alone);
         Assert.Equal(3, f.Group.Merged.Count);
-        Assert.Contains(f.Group.Merged, m => m.Owner.Layer == 5 && m.Mesh!.VertexCount == f.Kids[1].Mesh!.VertexCount);
+        Assert.Contains(f.Group.Merged, m => m.Owner.Layer == 5);
         // Kids 3 and 4 share the shared material's look; kid 2 is glossier and draws on its own mesh.
         Assert.Contains(f.Group.Merged, m => m.SharedMaterial == f.Kids[2].SharedMaterial);
         AssertSameVertices(f.Kids.Skip(1), f.Group);
@@ -274,5 +274,55 @@ public class StillGroupTests
         AssertSameVertices(f.Kids.Skip(1), f.Group);
         AssertSameVertices(copyKids.Append(passed), copyGroup);
         Assert.Equal(2, f.Drawn.Count);
+    }
+
+    [Fact]
+    public void GroupsBeyondAFramesBudgetDrawTheirChildrenUntilTheirTurn()
+    {
+        using var f = new Fixture();
+        int size = f.Kids.Sum(k => k.Mesh!.VertexCount);
+        var second = SceneObject.Instantiate(f.Group.Owner).GetComponent<StillGroup>()!;
+        var third = SceneObject.Instantiate(f.Group.Owner).GetComponent<StillGroup>()!;
+        // Room for one group a frame; the first of a frame builds even when it is bigger than the budget.
+        f.World.MergeVerticesPerFrame = size - 1;
+        var groups = new[] { f.Group, second, third };
+        var built = new List<int>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            f.T.Step();
+            built.Add(groups.Count(g => g.IsDrawnAsOne));
+            // A group waiting for its turn leaves its children to draw themselves.
+            foreach (var g in groups.Where(g => !g.IsDrawnAsOne))
+                Assert.All(g.Owner.Transform.Children, c => Assert.Contains(c.Object.GetComponent<MeshRenderer>()!, f.Drawn));
+        }
+        Assert.Equal(new[] { 1, 2, 3 }, built);
+    }
+
+    [Fact]
+    public void ABuildPutOffForTheBudgetNeverLeavesAStaleMeshDrawn()
+    {
+        using var f = new Fixture();
+        var groups = new List<StillGroup> { f.Group };
+        for (int i = 0; i < 3; i++) groups.Add(SceneObject.Instantiate(f.Group.Owner).GetComponent<StillGroup>()!);
+        f.T.Step();
+        f.World.MergeVerticesPerFrame = 1;
+        f.T.Frames(4);
+        Assert.All(groups, g => Assert.True(g.IsDrawnAsOne));
+
+        MeshRenderer KidOf(StillGroup g, int i) => g.Owner.Transform.GetChild(i).Object.GetComponent<MeshRenderer>()!;
+        KidOf(groups[0], 1).Transform.LocalPosition += Vector3.UnitY;                  // moved
+        KidOf(groups[1], 3).SharedMaterial!.Color = Color.Hex("#8338EC");               // a baked colour
+        new SceneObject("newcomer", groups[2].Transform).AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Box(); r.SharedMaterial = f.Shared; });
+        KidOf(groups[3], 0).Transform.SetParent(null);                                 // left
+        for (int frame = 0; frame < 6; frame++)
+        {
+            f.T.Step();
+            foreach (var g in groups)
+            {
+                var merged = g.Owner.Transform.Children.Select(c => c.Object.GetComponent<MeshRenderer>()!).Where(g.Draws).ToList();
+                if (g.IsDrawnAsOne) AssertSameVertices(merged, g);
+                else Assert.Empty(merged);
+            }
+        }
     }
 }

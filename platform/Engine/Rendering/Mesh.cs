@@ -39,6 +39,19 @@ public sealed class Mesh
         Bounds = Bounds.FromPoints(_vertices);
     }
 
+    /// <summary>Takes all the arrays at once, with one change (one upload), and the bounds the
+    /// caller worked out as it filled them.</summary>
+    internal void SetArrays(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, Color[] colours, int[] indices, Bounds bounds)
+    {
+        _vertices = vertices;
+        Normals = normals;
+        UVs = uvs;
+        Colors = colours;
+        _indices = indices;
+        Version++;
+        Bounds = bounds;
+    }
+
     /// <summary>Smooth normals from the triangles (area-weighted), for meshes built without them.</summary>
     public void RecalculateNormals()
     {

@@ -19,6 +19,22 @@ public sealed class RenderWorld : IFrameSystem
     readonly List<(Material material, double due)> _materialDeaths = new();
     readonly List<Camera> _sortedCameras = new();
     readonly List<StillGroup> _stillGroups = new();
+    readonly Stack<MergedMesh> _spareMerged = new();
+    readonly List<(StillGroup group, int vertices)> _pendingInView = new(), _pendingOutOfView = new();
+    readonly List<(StillGroup group, int vertices)>[] _pendingLists;
+
+    /// <summary>Merged meshes (their stand-ins and mesh objects) kept from groups that went, for the groups made next.</summary>
+    const int SpareMergedMax = 512;
+
+    /// <summary>
+    /// How many vertices still groups may lay into merged meshes in one frame. A group beyond it
+    /// lets its children draw themselves for a frame or more and builds when its turn comes, so a
+    /// level that lays a hundred rings at once does not stall its first frame. A group bigger than
+    /// the whole budget builds alone in a frame of its own.
+    /// </summary>
+    public int MergeVerticesPerFrame { get; set; } = 24_000;
+
+    RenderWorld() { _pendingLists = new[] { _pendingInView, _pendingOutOfView }; }
 
     public static RenderWorld Of(GameHost host)
     {
@@ -150,6 +166,55 @@ public sealed class RenderWorld : IFrameSystem
         g.WorldIndex = -1;
     }
 
+    /// <summary>
+    /// Every still group looks at its children; those with something to build build it within the
+    /// frame's budget, the ones in view first (one drawn piece by piece costs a draw a piece). The
+    /// first build of a frame goes ahead whatever its size, so none waits for ever.
+    /// </summary>
+    void RefreshStillGroups()
+    {
+        _pendingInView.Clear();
+        _pendingOutOfView.Clear();
+        for (int i = 0; i < _stillGroups.Count; i++)
+        {
+            var g = _stillGroups[i];
+            int vertices = g.Refresh();
+            if (vertices < 0) continue;
+            (g.LikelyOnScreen(this) ? _pendingInView : _pendingOutOfView).Add((g, vertices));
+        }
+        int left = MergeVerticesPerFrame;
+        bool first = true;
+        foreach (var list in _pendingLists)
+            foreach (var (g, vertices) in list)
+            {
+                if (first || vertices <= left) { g.BuildNow(this); left -= vertices; first = false; }
+                else g.Wait();
+            }
+    }
+
+    readonly Stack<StillGroup.Work> _spareStillWork = new();
+
+    internal StillGroup.Work TakeStillWork() => _spareStillWork.Count > 0 ? _spareStillWork.Pop() : new StillGroup.Work();
+
+    internal void GiveStillWork(StillGroup.Work w)
+    {
+        if (_spareStillWork.Count < SpareMergedMax) _spareStillWork.Push(w);
+    }
+
+    internal MergedMesh TakeMerged() => _spareMerged.Count > 0 ? _spareMerged.Pop() : new MergedMesh(this);
+
+    // The arrays of merged meshes, kept as groups come and go.
+    internal readonly ArrayShelf<Vector3> Points = new(1, MergedMesh.MaxVertices);
+    internal readonly ArrayShelf<Vector2> TexturePoints = new(1, MergedMesh.MaxVertices);
+    internal readonly ArrayShelf<Color> Colours = new(1, MergedMesh.MaxVertices);
+    internal readonly ArrayShelf<int> Triangles = new(3, 1 << 24);
+
+    internal void GiveMerged(MergedMesh m)
+    {
+        m.Release();
+        if (_spareMerged.Count < SpareMergedMax) _spareMerged.Push(m);
+    }
+
     internal void DestroyLater(Material m, float delay) =>
         _materialDeaths.Add((m, (Host?.Clock.GameTime ?? 0) + delay));
 
@@ -165,6 +230,6 @@ public sealed class RenderWorld : IFrameSystem
             _materialDeaths.RemoveAt(i--);
         }
         // Last: the groups see every change of the frame, materials destroyed just now included.
-        for (int i = 0; i < _stillGroups.Count; i++) _stillGroups[i].Refresh();
+        RefreshStillGroups();
     }
 }

@@ -21,13 +21,15 @@ public sealed class StillGroup : Component
     public const int SettleFrames = 10;
 
     bool _enabled = true;
-    // Everything the group has built; a copy of the object starts without (and builds its own).
+    int _builds;
+    // What the group keeps while it is live (none in a template or a fresh copy, which builds its
+    // own); handed to the next group when this one goes, lists and all.
     Work? _work;
 
     /// <summary>Where the render world keeps this group in its list (-1 when not in it).</summary>
     internal int WorldIndex = -1;
 
-    sealed class Work
+    internal sealed class Work
     {
         public readonly List<Transform> Children = new();
         public List<MeshRenderer> Members = new();
@@ -35,9 +37,8 @@ public sealed class StillGroup : Component
         public readonly List<MergedMesh> Meshes = new();
         public readonly List<MeshRenderer> Drawing = new();
         public int Stamp;
-        public bool Live;
         public bool Stale;
-        public int Builds;
+        public bool MustBuild;
     }
 
     /// <summary>Off: every child draws itself. On again: merged at the next frame.</summary>
@@ -48,7 +49,7 @@ public sealed class StillGroup : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_work is not { Live: true } w) return;
+            if (_work is not { } w) return;
             if (value) w.Stale = true;
             else HandBackAll();
         }
@@ -61,7 +62,7 @@ public sealed class StillGroup : Component
     public IReadOnlyList<MeshRenderer> Merged => (IReadOnlyList<MeshRenderer>?)_work?.Drawing ?? Array.Empty<MeshRenderer>();
 
     /// <summary>How many times the merged meshes were built (a group at rest builds once).</summary>
-    public int Builds => _work?.Builds ?? 0;
+    public int Builds => _builds;
 
     /// <summary>Whether the child renderer <paramref name="r"/> is drawn within this group's mesh now.</summary>
     public bool Draws(Renderer r) => r.DrawnBy != null && r.Still?.Group == this;
@@ -69,6 +70,7 @@ public sealed class StillGroup : Component
     protected internal override void OnCopied()
     {
         _work = null;
+        _builds = 0;
         WorldIndex = -1;
     }
 
@@ -76,61 +78,105 @@ public sealed class StillGroup : Component
     {
         var host = GameHost.Current;
         if (host == null) return;
+        var world = RenderWorld.Of(host);
         if (active)
         {
-            if (_work is { Live: true }) return;
-            _work ??= new Work();
-            _work.Live = true;
+            if (_work != null) return;
+            _work = world.TakeStillWork();
             _work.Stale = true;
-            RenderWorld.Of(host).Add(this);
+            world.Add(this);
             return;
         }
-        if (_work is not { Live: true } w) return;
+        if (_work is not { } w) return;
         HandBackAll();
         // Off the hierarchy, the group forgets its children: they may join another group meanwhile.
         foreach (var r in w.Members)
             if (r.Still is { } m && m.Group == this) m.Group = null;
         w.Members.Clear();
+        w.Spare.Clear();
         w.Children.Clear();
-        w.Live = false;
-        RenderWorld.Of(host).Remove(this);
+        foreach (var mesh in w.Meshes) world.GiveMerged(mesh);
+        w.Meshes.Clear();
+        w.Stamp = 0;
+        w.Stale = w.MustBuild = false;
+        _work = null;
+        world.Remove(this);
+        world.GiveStillWork(w);
     }
 
     internal override void OnRemovedInternal() => OnActiveChangedInternal(false);
 
-    /// <summary>Once a frame, after every hook of the game and before drawing: follows what changed.</summary>
-    internal void Refresh()
+    /// <summary>
+    /// Once a frame, after every hook of the game and before drawing: follows what changed. Returns
+    /// the vertices a new build would lay, or -1 when the meshes stand as they are. A child that
+    /// moved, changed or left has already been taken out of what is drawn when this returns, so a
+    /// build the frame's budget defers (<see cref="Wait"/>) never shows anything stale.
+    /// </summary>
+    internal int Refresh()
     {
         var w = _work!;
-        if (!_enabled) return;
+        if (!_enabled) return -1;
         bool rebuild = w.Stale;
+        // Whether the meshes as built show something that is no longer so (a build is then a must).
+        bool stale = false;
         w.Stale = false;
         var kids = Transform._children;
         if (!SameChildren(w, kids))
         {
-            Collect(w, kids);
+            stale |= Collect(w, kids);
             rebuild = true;
         }
         var members = w.Members;
+        int vertices = 0;
         for (int i = 0; i < members.Count; i++)
         {
             var r = members[i];
             var m = r.Still!;
             var t = r.Transform;
+            vertices += r.Mesh?.VertexCount ?? 0;
             if (!m.RestsAt(t))
             {
                 m.RestAt(t);
                 m.Quiet = 0;
-                if (m.Part >= 0) rebuild = true;
+                if (m.Part >= 0) stale = true;
             }
             else if (m.Quiet < SettleFrames && ++m.Quiet == SettleFrames) rebuild = true;
             if (m.LookChanged(r, m.Part >= 0 && w.Meshes[m.Part].Baked))
             {
                 m.TakeLook(r);
-                if (m.Part >= 0 || m.Quiet >= SettleFrames) rebuild = true;
+                if (m.Part >= 0) stale = true;
+                else if (m.Quiet >= SettleFrames) rebuild = true;
             }
         }
-        if (rebuild) Build(w);
+        if (stale) w.MustBuild = true;
+        return rebuild || stale || w.MustBuild ? vertices : -1;
+    }
+
+    /// <summary>Builds the merged meshes now.</summary>
+    internal void BuildNow(RenderWorld world)
+    {
+        var w = _work!;
+        w.MustBuild = false;
+        Build(w, world);
+    }
+
+    /// <summary>The frame's budget is spent: the build waits for a later frame. Meshes that no longer
+    /// show the children as they are go back to drawing the children one by one meanwhile.</summary>
+    internal void Wait()
+    {
+        var w = _work!;
+        if (w.MustBuild) HandBackAll();
+        w.MustBuild = false;
+        w.Stale = true;
+    }
+
+    /// <summary>Whether the group is likely in view (its first drawable child is), to build it before
+    /// those out of sight; a guess for the order of work, never for what is drawn.</summary>
+    internal bool LikelyOnScreen(RenderWorld world)
+    {
+        foreach (var r in _work!.Members)
+            if (r.ShouldDraw) return world.IsOnScreen(r);
+        return false;
     }
 
     static bool SameChildren(Work w, List<Transform> kids)
@@ -142,8 +188,10 @@ public sealed class StillGroup : Component
         return true;
     }
 
-    void Collect(Work w, List<Transform> kids)
+    /// <summary>Takes in the children as they are now; true when one that a merged mesh drew has left.</summary>
+    bool Collect(Work w, List<Transform> kids)
     {
+        bool mergedLeft = false;
         int stamp = ++w.Stamp;
         w.Children.Clear();
         w.Children.AddRange(kids);
@@ -171,12 +219,14 @@ public sealed class StillGroup : Component
         {
             if (r.Still is not { } m || m.Group != this || m.Seen == stamp) continue;
             // It left the group (moved elsewhere, or away to fly): it draws itself from here on.
+            mergedLeft |= m.Part >= 0;
             m.Part = -1;
             m.Group = null;
             r.DrawAlone();
         }
         w.Spare = old;
         w.Members = now;
+        return mergedLeft;
     }
 
     /// <summary>Another group took <paramref name="r"/> from this one before this one noticed.</summary>
@@ -233,9 +283,9 @@ public sealed class StillGroup : Component
         r.ShouldDraw && r.Mesh is { VertexCount: > 0 and <= MergedMesh.MaxVertices } mesh && mesh.Indices.Length >= 3 &&
         !r.SharedMaterial!.Transparent;
 
-    void Build(Work w)
+    void Build(Work w, RenderWorld world)
     {
-        w.Builds++;
+        _builds++;
         int used = 0;
         var members = w.Members;
         foreach (var r in members)
@@ -248,7 +298,12 @@ public sealed class StillGroup : Component
             while (part < used && !w.Meshes[part].Takes(r, layer)) part++;
             if (part == used)
             {
-                if (used == w.Meshes.Count) w.Meshes.Add(new MergedMesh(Transform));
+                if (used == w.Meshes.Count)
+                {
+                    var mesh = world.TakeMerged();
+                    mesh.DrawFor(Transform);
+                    w.Meshes.Add(mesh);
+                }
                 w.Meshes[used++].Begin(layer, r.SharedMaterial!);
             }
             w.Meshes[part].Add(r);
