@@ -218,7 +218,7 @@ public sealed class GameControllerVexel : Behaviour
     {
         _gameIndex = 0;
         GameConfigVexel.LevelToOpen += 1;
-        PreferencesManagerVexel.OnLevelEnd(GameConfigVexel.LevelToOpen);
+        PreferencesManagerVexel.OnLevelEnd(GameConfigVexel.LevelToOpen, paidFor: true);
         GameHost.Require.Scenes.Load(SceneName);
     }
 

@@ -18,10 +18,14 @@ public static class PreferencesManagerVexel
         Prefs.Save();
     }
 
-    /// <summary>Stores <paramref name="level"/> unless a higher level is already stored: progress never goes back.</summary>
-    public static void OnLevelEnd(int level)
+    /// <summary>Stores <paramref name="level"/> unless a higher level is already stored: progress never goes back.
+    /// A level won is written in the background, so the winning frame does not wait for the disk (a crash
+    /// in those milliseconds replays the level); a level the player paid to skip is on disk when this returns.</summary>
+    public static void OnLevelEnd(int level, bool paidFor = false)
     {
-        if (level > GetLevel()) SetLevel(level);
+        if (level <= GetLevel()) return;
+        Prefs.SetInt(level_key, level);
+        if (paidFor) Prefs.Save(); else Prefs.SaveInBackground();
     }
 
     public static bool getIsRewarded() => Prefs.GetInt(RewardedKey, 0) == 1;

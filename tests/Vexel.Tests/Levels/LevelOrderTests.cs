@@ -1,4 +1,5 @@
 using OneThumb.Engine;
+using OneThumb.Testing;
 
 namespace OneThumb.Vexel.Tests;
 
@@ -39,6 +40,21 @@ public class LevelOrderTests
         PreferencesManagerVexel.SetLevel(stored);
         PreferencesManagerVexel.OnLevelEnd(ended);
         Assert.Equal(expected, host.Prefs.GetInt("level_Vexel", -1));
+    }
+
+    [Theory]
+    [InlineData(true)]   // a skip the player paid for is on disk when the call returns
+    [InlineData(false)]  // a level won is written in the background, and lands all the same
+    public void TheLevelReachedReachesTheDisk(bool paidFor)
+    {
+        using var dir = new TempDir();
+        using (var host = new TestHost(new() { DataDir = dir.Path }))
+        {
+            PreferencesManagerVexel.OnLevelEnd(6, paidFor);
+            if (paidFor) Assert.Contains("\"level_Vexel\"", File.ReadAllText(dir.File(PrefsStore.FileName)));
+        }
+        using var again = new TestHost(new() { DataDir = dir.Path });
+        Assert.Equal(6, PreferencesManagerVexel.GetLevel());
     }
 
     [Fact]
