@@ -31,6 +31,15 @@ internal sealed partial class PhysicsWorld
 
     void Reconcile()
     {
+        if (_pendingBodies.Count == 0 && _pendingColliders.Count == 0) return;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        MakeAndRebuild();
+        _buildBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Bodies and colliders that came live are made, those that changed size or home rebuilt.</summary>
+    void MakeAndRebuild()
+    {
         if (_pendingBodies.Count > 0)
         {
             var bodies = _scratchBodies;

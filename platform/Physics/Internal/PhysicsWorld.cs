@@ -41,6 +41,9 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     long _filterBytes;
     // The collisions handed to hooks (each hook may keep its own), part of the step's bytes.
     long _collisionBytes;
+    // Making bodies and colliders that came live and rebuilding resized ones (records and shapes):
+    // all of it, and the part made inside steps (part of the step's bytes).
+    long _buildBytes, _stepBuildBytes;
     // Enabled triggers in the world: the swept trigger pass is skipped when there are none.
     int _triggers;
     // Colliders whose objects hear collision hooks: with none, the solid contacts need no reading.
@@ -184,6 +187,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
         _dt = dt;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long begin = System.Diagnostics.Stopwatch.GetTimestamp();
+        long buildBytes = _buildBytes;
         Prepare();
         ApplyRequests(dt);
         long solveStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -200,6 +204,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
         _contacts.EndStep(_table, _stillNear);
         _stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - begin;
         _stepBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        _stepBuildBytes += _buildBytes - buildBytes;
         _steps++;
         Deliver();
     }
@@ -218,6 +223,10 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
 
     /// <summary>Bytes of the collisions handed to contact hooks so far (part of the steps' bytes).</summary>
     public long CollisionBytes => _collisionBytes;
+
+    /// <summary>Bytes the steps spent making bodies and colliders that came live and rebuilding resized
+    /// ones (part of the steps' bytes): a cost of objects coming and changing, not of stepping.</summary>
+    public long BuildBytes => _stepBuildBytes;
 
     public void SceneChanged(Scene scene)
     {
