@@ -15,7 +15,10 @@ internal sealed class ContactTracker
         public bool Trigger;
         public int Seen;
         public bool Entered;
-        public readonly List<ContactPoint> Points = new(4);
+        List<ContactPoint>? _points;
+        /// <summary>The solid contact's points in this step; trigger pairs never have any, so they get no list.</summary>
+        public List<ContactPoint> Points => _points ??= new List<ContactPoint>(4);
+        public void ClearPoints() => _points?.Clear();
         public Vector3 RelativeVelocity;
         // For pairs of bodies the simulation does not pair (kinematic, static): B's pose in A's
         // frame when the overlap was last tested. While it holds, the overlap cannot have changed.
@@ -28,11 +31,15 @@ internal sealed class ContactTracker
 
     internal readonly record struct Event(Phase Phase, bool Trigger, ShapeCollider A, ShapeCollider B, Rigidbody? BodyA, Rigidbody? BodyB, Pair? Pair);
 
-    readonly Dictionary<long, Pair> _pairs = new(PairKey.Comparer);
-    readonly Stack<Pair> _pool = new();
-    readonly List<long> _ended = new();
-    readonly List<Pair> _released = new();
-    public readonly List<Event> Events = new();
+    /// <summary>Pairs at once that the tables hold before they first grow. Sized for a busy game scene,
+    /// so its first minute of play allocates no more than the rest; a larger scene grows them once.</summary>
+    public const int Room = 256;
+
+    readonly Dictionary<long, Pair> _pairs = new(Room, PairKey.Comparer);
+    readonly Stack<Pair> _pool = new(Room);
+    readonly List<long> _ended = new(Room / 4);
+    readonly List<Pair> _released = new(Room / 4);
+    public readonly List<Event> Events = new(Room);
     int _step;
 
     public int Count => _pairs.Count;
@@ -41,7 +48,7 @@ internal sealed class ContactTracker
     {
         _step++;
         Events.Clear();
-        foreach (var p in _released) { p.Points.Clear(); _pool.Push(p); }
+        foreach (var p in _released) { p.ClearPoints(); _pool.Push(p); }
         _released.Clear();
     }
 
@@ -62,7 +69,7 @@ internal sealed class ContactTracker
             if (p.Entered) Events.Add(new Event(Phase.Exit, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, null));
             p.A = a; p.B = b; p.Trigger = trigger; p.Entered = false; p.HasRelativePose = false;
         }
-        if (p.Seen != _step) p.Points.Clear();
+        if (p.Seen != _step) p.ClearPoints();
         p.Seen = _step;
         return p;
     }
@@ -79,7 +86,7 @@ internal sealed class ContactTracker
     /// <summary>Marks a known trigger pair as touching in this step without looking it up again.</summary>
     public void Mark(Pair p)
     {
-        if (p.Seen != _step) p.Points.Clear();
+        if (p.Seen != _step) p.ClearPoints();
         p.Seen = _step;
     }
 

@@ -24,13 +24,14 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     public readonly World World;
     readonly List<BodyEntry> _bodies = new();
     readonly Dictionary<ulong, ColliderEntry> _byShape = new();
-    readonly HashSet<ShapeCollider> _pendingColliders = new();
+    // Sized like the contact tables (ContactTracker.Room): a level start queues hundreds of colliders.
+    readonly HashSet<ShapeCollider> _pendingColliders = new(ContactTracker.Room);
     readonly List<Rigidbody> _pendingBodies = new();
-    readonly List<ShapeCollider> _scratchColliders = new();
+    readonly List<ShapeCollider> _scratchColliders = new(ContactTracker.Room);
     readonly List<Rigidbody> _scratchBodies = new();
     readonly List<ColliderEntry> _scratchEntries = new();
     readonly List<RigidBodyShape> _scratchShapes = new();
-    readonly List<IDynamicTreeProxy> _sweepHits = new();
+    readonly List<IDynamicTreeProxy> _sweepHits = new(ContactTracker.Room);
     readonly ContactTracker _contacts = new();
     CollisionTable _table;
     int _tableVersion;
@@ -54,10 +55,10 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     // The simulation's own narrow-phase filter (it smooths contacts on triangle-mesh seams), asked after ours.
     readonly INarrowPhaseFilter? _meshEdges;
     // Trigger pairs the broad phase found during the step, tested by us after it.
-    readonly List<(ColliderEntry, ColliderEntry, RigidBodyShape, RigidBodyShape)> _triggerCandidates = new();
+    readonly List<(ColliderEntry, ColliderEntry, RigidBodyShape, RigidBodyShape)> _triggerCandidates = new(ContactTracker.Room);
     // Trigger pairs whose boxes overlap but whose shapes did not, at the relative pose they had then.
-    readonly Dictionary<long, IdleMiss> _idleMisses = new(PairKey.Comparer);
-    readonly List<long> _staleMisses = new();
+    readonly Dictionary<long, IdleMiss> _idleMisses = new(ContactTracker.Room, PairKey.Comparer);
+    readonly List<long> _staleMisses = new(ContactTracker.Room / 4);
     int _idleStep;
     readonly Func<ContactTracker.Pair, bool> _stillNear;
 
