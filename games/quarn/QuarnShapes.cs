@@ -23,6 +23,8 @@ public static class QuarnShapes
         var template = SceneObject.CreateTemplate(shape.Name);
         template.AddComponent<FigureQuarn>(f => f.m_numParts = shape.Parts);
         template.AddComponent<EffectProc>();
+        // A standing layer is one draw; its parts fly apart as themselves when it breaks.
+        template.AddComponent<StillGroup>();
 
         var part = new SceneObject("part", template.Transform);
         float span = 360f / shape.Parts - shape.GapDegrees;

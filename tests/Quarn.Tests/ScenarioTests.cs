@@ -11,6 +11,8 @@ public class ScenarioTests
         for (int f = 0; f < 75 * 60; f++)
         {
             s.Step();
+            // Every part meant to be seen is drawn, by itself or within its layer's one mesh.
+            if (f % 30 == 0) Assert.Empty(DrawCheck.Missing(s.Host).Select(r => r.Name));
             burned |= s.Game.m_fire!.IsFire();
             fireballs |= BallQuarn.Instance is { IsFireMode: true };
         }

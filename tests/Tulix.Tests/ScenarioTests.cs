@@ -55,7 +55,13 @@ public class ScenarioTests
     public void TheBotWinsLevelsOnItsOwnAndTheLevelRises()
     {
         using var s = new TulixSceneHost(seed: 11, autoplay: true);
-        s.RunUntil(() => Prefs.GetInt("curr_level_Tulix", 1) >= 4, 60, "level 4 reached");
+        int frame = 0;
+        s.RunUntil(() =>
+        {
+            // Every piece meant to be seen is drawn, by itself or within its ring's one mesh.
+            if (frame++ % 30 == 0) Assert.Empty(DrawCheck.Missing(s.Host).Select(r => r.Name));
+            return Prefs.GetInt("curr_level_Tulix", 1) >= 4;
+        }, 60, "level 4 reached");
         Assert.Equal(3, s.EventCount("level_won"));
     }
 
