@@ -25,7 +25,6 @@ public abstract class RingPart<TSelf> : Behaviour where TSelf : RingPart<TSelf>
         if (renderer == null) return;
         _wallMaterial ??= new Material(renderer.SharedMaterial!) { Color = col, Name = "n_" + Rng.Range(0, 1000) };
         renderer.SharedMaterial = _wallMaterial;
-        OnLookChanged();
     }
 
     /// <summary>The colour of the part's own material (the first call makes it its own copy).</summary>
@@ -33,11 +32,7 @@ public abstract class RingPart<TSelf> : Behaviour where TSelf : RingPart<TSelf>
     {
         var renderer = GetComponent<MeshRenderer>();
         if (renderer != null) renderer.Material!.Color = c;
-        OnLookChanged();
     }
-
-    /// <summary>The part's colour or material changed (a game drawing its layers as one mesh rebuilds it).</summary>
-    protected virtual void OnLookChanged() { }
 
     /// <summary>Destroys the layer's colour material, which its breakable parts share. Read through
     /// the shared slot: reading the renderer's own material would make a copy just to destroy it.</summary>

@@ -13,8 +13,6 @@ public sealed class FigurePartPelvo : RingPart<FigurePartPelvo>
     /// <summary>The shared wall material exists (its making draws from the shared random sequence).</summary>
     internal static bool HasWallMaterial => WallMaterial != null;
 
-    protected override void OnLookChanged() => Transform.Parent?.Object.GetComponent<FigurePelvo>()?.PartLookChanged();
-
     protected override void OnTriggerEnter(Collider other) => TriggerContact(other.Owner);
 
     protected override void OnCollisionEnter(Collision collision) => SolidContact(collision.Object);

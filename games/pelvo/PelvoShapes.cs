@@ -32,6 +32,8 @@ public static class PelvoShapes
         var template = SceneObject.CreateTemplate(shape.Name);
         template.AddComponent<FigurePelvo>(f => f.m_numParts = shape.Parts);
         template.AddComponent<EffectProc>();
+        // A standing ring is one draw; it breaks back into its segments as they fly apart.
+        template.AddComponent<StillGroup>();
 
         var seg = new SceneObject("part", template.Transform);
         seg.Transform.LocalRotation = UpIsLocalZ;

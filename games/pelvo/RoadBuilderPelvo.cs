@@ -43,7 +43,6 @@ public sealed class RoadBuilderPelvo : Behaviour
 
     readonly List<PlannedLayer> _plan = new();
     readonly List<int> _maskScratch = new();
-    readonly RingMeshPool _ringMeshes = new();
     int _made, _wanted, _broken;
     readonly List<SceneObject> _platforms = new();
     readonly Queue<SceneObject> _leaving = new();
@@ -149,7 +148,6 @@ public sealed class RoadBuilderPelvo : Behaviour
         platform.SetActive(active);
         float scale = GetScale(p.Index, p.FullLength, p.Level);
         platform.Transform.LocalScale = new Vector3(scale, scale, scale);
-        figure.DrawAsOne(_ringMeshes);
         _platforms.Add(platform);
         _made++;
     }

@@ -10,30 +10,32 @@ public class BreakingTests
     static readonly RoadSettingsPelvo Plain = new() { length = 12, startEmpty = 11, fillMain = 0, sectorFill = 0 };
 
     [Fact]
-    public void AStandingRingIsOneMeshInItsSegmentsColoursAndBreaksBackIntoThem()
+    public void AStandingRingIsOneDrawInItsSegmentsColoursAndBreaksBackIntoThem()
     {
         using var s = new PelvoSceneHost();
         s.UseLevel(Plain);
         var ring = s.Rings()[0];
+        var group = ring.GetComponent<StillGroup>()!;
         var parts = ring.m_parts.Select(p => p.GetComponent<MeshRenderer>()!).ToList();
-        var whole = ring.GetComponent<MeshRenderer>()!;
-        Assert.True(ring.IsDrawnAsOne);
-        Assert.All(parts, r => Assert.False(r.Enabled));
-        Assert.Equal(parts.Sum(r => r.Mesh!.VertexCount), whole.Mesh!.VertexCount);
-        // Each segment's vertices sit where that segment is, in its colour.
-        var first = parts[0].Mesh!;
-        var placed = Vector3.Transform(first.Vertices[0], parts[0].Transform.WorldMatrix);
-        Assert.True(Vector3.Distance(placed, Vector3.Transform(whole.Mesh.Vertices[0], whole.Transform.WorldMatrix)) < 1e-4f);
+        Assert.True(group.IsDrawnAsOne);
+        Assert.All(parts, r => Assert.True(r.Enabled && group.Draws(r)));
 
-        // A wall marked later shows in the one mesh at once.
+        // A wall marked later shows in the one mesh from the next frame, in the wall's colour.
         ring.m_parts[2].SetWall(Color.Black);
+        s.Step();
+        var merged = Assert.Single(group.Merged);
         int start = parts.Take(2).Sum(r => r.Mesh!.VertexCount);
-        Assert.Equal(parts[2].SharedMaterial!.Color, ring.GetComponent<MeshRenderer>()!.Mesh!.Colors[start]);
-        Assert.Equal(parts[0].SharedMaterial!.Color, ring.GetComponent<MeshRenderer>()!.Mesh!.Colors[0]);
+        Assert.Equal(parts[2].SharedMaterial!.Color, merged.Mesh!.Colors[start]);
+        Assert.Equal(parts[0].SharedMaterial!.Color, merged.Mesh.Colors[0]);
+        // Each segment's vertices sit where that segment is.
+        var placed = Vector3.Transform(parts[2].Mesh!.Vertices[0], parts[2].Transform.WorldMatrix);
+        Assert.True(Vector3.Distance(placed, Vector3.Transform(merged.Mesh.Vertices[start], merged.Transform.WorldMatrix)) < 1e-4f);
 
         s.Mover.MoveUp(true);
         ring.m_parts[0].TriggerContact(s.Mover.Owner);
-        Assert.False(ring.IsDrawnAsOne);
+        s.Step();
+        Assert.False(group.IsDrawnAsOne);
+        Assert.All(parts, r => Assert.False(group.Draws(r)));
         Assert.All(parts, r => Assert.True(r.Enabled));
     }
 

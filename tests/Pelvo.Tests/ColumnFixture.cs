@@ -18,6 +18,7 @@ public sealed class ColumnFixture
     {
         Shape = SceneObject.CreateTemplate("ring");
         Shape.AddComponent<FigurePelvo>(f => f.m_numParts = parts);
+        Shape.AddComponent<StillGroup>();
         var seg = new SceneObject("seg", Shape.Transform);
         seg.AddComponent<FigurePartPelvo>();
         seg.AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("seg", Color.White));

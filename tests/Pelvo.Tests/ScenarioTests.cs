@@ -116,7 +116,13 @@ public class ScenarioTests
     public void TheBotWinsLevelsOnItsOwn()
     {
         using var s = new PelvoSceneHost(seed: 11, autoplay: true);
-        s.TryRunUntil(() => s.EventCount("level_won") >= 3, 90);
+        int frame = 0;
+        s.TryRunUntil(() =>
+        {
+            // Every segment meant to be seen is drawn, by itself or within its ring's one mesh.
+            if (frame++ % 30 == 0) Assert.Empty(DrawCheck.Missing(s.Host).Select(r => r.Name));
+            return s.EventCount("level_won") >= 3;
+        }, 90);
         Assert.True(s.EventCount("level_won") >= 3, $"won {s.EventCount("level_won")}, lost {s.EventCount("level_lost")}");
         Assert.True(s.Stats.level >= 3);
     }
