@@ -152,6 +152,7 @@ public class StillGroupTests
         { "object switched off", "", "" },
         { "taken out of the group", "kid1", "kid1" },
         { "group switched off", "kid0,kid1,kid2,kid3,kid4", "kid0,kid1,kid2,kid3,kid4" },
+        { "merging switched off", "kid0,kid1,kid2,kid3,kid4", "kid0,kid1,kid2,kid3,kid4" },
     };
 
     [Theory]
@@ -175,6 +176,7 @@ public class StillGroupTests
             case "object switched off": kid.Owner.SetActive(false); break;
             case "taken out of the group": t.SetParent(null); break;
             case "group switched off": f.Group.Enabled = false; break;
+            case "merging switched off": f.World.MergeStillGroups = false; break;
         }
         f.T.Step();
         Assert.Equal(aloneAfter, f.Alone);

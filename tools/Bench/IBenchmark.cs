@@ -8,4 +8,7 @@ public interface IBenchmark
     /// <summary>True when it needs a window (run under xvfb-run).</summary>
     bool NeedsWindow => false;
     void Run(BenchReport report);
+    /// <summary>Runs with the words of the command line that name no benchmark (a benchmark of
+    /// several parts may take them as a filter); by default they are ignored.</summary>
+    void Run(BenchReport report, IReadOnlyList<string> filters) => Run(report);
 }

@@ -34,6 +34,9 @@ public sealed class RenderWorld : IFrameSystem
     /// </summary>
     public int MergeVerticesPerFrame { get; set; } = 24_000;
 
+    /// <summary>Off: still groups merge nothing and every child draws itself (to compare the two).</summary>
+    public bool MergeStillGroups { get; set; } = true;
+
     RenderWorld() { _pendingLists = new[] { _pendingInView, _pendingOutOfView }; }
 
     public static RenderWorld Of(GameHost host)
@@ -173,6 +176,11 @@ public sealed class RenderWorld : IFrameSystem
     /// </summary>
     void RefreshStillGroups()
     {
+        if (!MergeStillGroups)
+        {
+            for (int i = 0; i < _stillGroups.Count; i++) _stillGroups[i].Suspend();
+            return;
+        }
         _pendingInView.Clear();
         _pendingOutOfView.Clear();
         for (int i = 0; i < _stillGroups.Count; i++)

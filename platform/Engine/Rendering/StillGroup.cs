@@ -152,6 +152,15 @@ public sealed class StillGroup : Component
         return rebuild || stale || w.MustBuild ? vertices : -1;
     }
 
+    /// <summary>The world merges nothing for now: every child draws itself, and the group builds
+    /// again once merging is back.</summary>
+    internal void Suspend()
+    {
+        if (_work is not { } w) return;
+        if (w.Drawing.Count > 0) HandBackAll();
+        w.Stale = true;
+    }
+
     /// <summary>Builds the merged meshes now.</summary>
     internal void BuildNow(RenderWorld world)
     {

@@ -4,32 +4,43 @@ using OneThumb.Engine;
 namespace OneThumb.Bench;
 
 /// <summary>
-/// Pelvo and Vexel played by their bots in a real 540x960 window at the 60 fps cap for 60 s each:
-/// what a player sees (frames per second, the frame interval) and what it is made of (update, 3D
-/// submission, UI, present, draw calls), steady play and level starts apart. Pelvo is played once
-/// more with instanced draws on, for comparison.
+/// Every game played by its bot in a real 540x960 window at the 60 fps cap for 60 s each: what a
+/// player sees (frames per second, the frame interval) and what it is made of (update, 3D
+/// submission, UI, present, draw calls), steady play and level starts apart. For comparison Pelvo
+/// is played once more with instanced draws on, and Tulix once more with its still groups not
+/// merged (every piece its own draw). Words after the name pick rows: "window-games tulix" plays
+/// the two Tulix rows only.
 /// </summary>
 public sealed class WindowedGameBenchmark : IBenchmark
 {
     const double Seconds = 60;
-    static readonly (string scene, string label, bool instanced)[] Games =
-        { ("Pelvo", "pelvo", false), ("VexelScene", "vexel", false), ("Pelvo", "pelvo, instanced draws", true) };
+    static readonly (string scene, string label, bool instanced, bool merged)[] Games =
+    {
+        ("Pelvo", "pelvo", false, true), ("VexelScene", "vexel", false, true), ("Quarn", "quarn", false, true),
+        ("Tulix", "tulix", false, true), ("Tulix", "tulix, piece by piece", false, false),
+        ("Pelvo", "pelvo, instanced draws", true, true),
+    };
 
     public string Name => "window-games";
     public bool NeedsWindow => true;
 
-    public void Run(BenchReport report)
+    public void Run(BenchReport report) => Run(report, Array.Empty<string>());
+
+    public void Run(BenchReport report, IReadOnlyList<string> filters)
     {
-        foreach (var (scene, label, instanced) in Games) Play(report, scene, label, instanced);
+        foreach (var (scene, label, instanced, merged) in Games)
+            if (filters.Count == 0 || filters.Any(f => label.Contains(f, StringComparison.OrdinalIgnoreCase)))
+                Play(report, scene, label, instanced, merged);
     }
 
-    static void Play(BenchReport report, string scene, string label, bool instanced)
+    static void Play(BenchReport report, string scene, string label, bool instanced, bool merged)
     {
         var dataDir = Directory.CreateTempSubdirectory("onethumb-bench-");
         try
         {
             using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, Seed = 1, Autoplay = true, AdsMode = "off", DataDir = dataDir.FullName }) { InstancedDraws = instanced };
             AppSetup.Configure(host);
+            RenderWorld.Of(host).MergeStillGroups = merged;
             host.Scenes.LoadNow(scene);
             var stats = new FrameStats();
             // Two seconds to settle in (the first window of a process warms its driver), then a fresh count.
