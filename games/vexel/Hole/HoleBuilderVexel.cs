@@ -4,9 +4,10 @@ using OneThumb.Engine;
 namespace OneThumb.Vexel;
 
 /// <summary>
-/// The hole: a dark round opening with a rim drawn on the board, the opening zone that lifts bricks
-/// off the board, the wider pull field, and a funnel below the board that leads what falls in down to
-/// the detector. All of it moves together as one kinematic body.
+/// The hole: a round pit below the opening that the boards leave where the hole is (see
+/// <see cref="BoardSurfaceVexel"/>), a rim around it, the opening zone that lifts bricks off the board,
+/// the wider pull field, and a funnel below the board that leads what falls in down to the detector.
+/// All of it moves together as one kinematic body.
 /// </summary>
 public static class HoleBuilderVexel
 {
@@ -16,10 +17,12 @@ public static class HoleBuilderVexel
     /// overhang the opening lose the board under them.</summary>
     public const float ZoneRadius = Radius * 0.85f;
     public const float FieldRadius = Radius * 1.35f;
-    /// <summary>The dark depth inside the opening: its radius and how far it sits towards the camera, as parts of the radius.</summary>
-    public const float DepthRadius = 0.86f, DepthOffset = 0.12f;
-
-    static readonly Material DepthMaterial = new("HoleDepth", Color.Hex("#07090F"), ShadingKind.Unlit);
+    /// <summary>How deep the pit goes below the board. A brick sinking past its floor is gone from view
+    /// long before it reaches the detector.</summary>
+    public const float PitDepth = 0.55f;
+    /// <summary>Shade of the pit's wall (times the theme's hole colour) from the rim down: it darkens
+    /// fast, so the pit reads as deep; the floor is all but black.</summary>
+    static readonly (float depth, float shade)[] PitShades = { (0f, 1f), (0.3f, 0.45f), (1f, 0.08f) };
 
     public static PlayerControllerVexel Build(Vector3 start, Material[] materials)
     {
@@ -28,17 +31,9 @@ public static class HoleBuilderVexel
         hole.Transform.Position = start;
         var body = hole.AddComponent<Rigidbody>(b => { b.Kind = BodyKind.Kinematic; b.UseGravity = false; });
 
-        var disc = new SceneObject("Opening", hole.Transform);
-        disc.Transform.LocalPosition = new Vector3(0f, 0.003f, 0f);
-        disc.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(Radius, 0.004f, 40); r.SharedMaterial = materials[(int)ObjectColorVexel.HoleColor]; });
-        disc.AddComponent<ThemedObjectVexel>(t => t.color = ObjectColorVexel.HoleColor);
-
-        // Depth: the camera looks at the board from the near (-z) side, so inside the opening it would
-        // see the far wall lit and the bottom dark. The themed disc stays as that wall; the darker
-        // depth, set off towards the camera, leaves a crescent of it on the far side.
-        var depth = new SceneObject("Depth", hole.Transform);
-        depth.Transform.LocalPosition = new Vector3(0f, 0.0035f, -Radius * DepthOffset);
-        depth.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(Radius * DepthRadius, 0.004f, 40); r.SharedMaterial = DepthMaterial; });
+        var pit = new SceneObject("Pit", hole.Transform);
+        pit.AddComponent<MeshRenderer>(r => { r.Mesh = Pit(Radius, PitDepth, 48); r.SharedMaterial = materials[(int)ObjectColorVexel.HoleColor]; });
+        pit.AddComponent<ThemedObjectVexel>(t => t.color = ObjectColorVexel.HoleColor);
 
         var rim = new SceneObject("Rim", hole.Transform);
         rim.Transform.LocalPosition = new Vector3(0f, 0.004f, 0f);
@@ -81,5 +76,52 @@ public static class HoleBuilderVexel
             p.gravityDetector = detector;
         });
         return controller;
+    }
+
+    /// <summary>
+    /// The inside of the hole: an open cylinder of <paramref name="radius"/> going down from y = 0 to
+    /// -<paramref name="depth"/>, seen from within (its faces point inwards), and a floor; vertex shades
+    /// darken it towards the bottom. Seen through the opening, the far wall shows lit at the rim and the
+    /// floor dark, and what falls in shows against it.
+    /// </summary>
+    public static Mesh Pit(float radius, float depth, int segments)
+    {
+        var b = new MeshBuilder();
+        var shades = new List<float>();
+        int rows = PitShades.Length;
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = MathF.Tau * s / segments;
+            var outward = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            foreach (var (d, shade) in PitShades)
+            {
+                b.Vertex(outward * radius - Vector3.UnitY * (d * depth), -outward);
+                shades.Add(shade);
+            }
+        }
+        for (int s = 0; s < segments; s++)
+        {
+            float a = MathF.Tau * (s + 0.5f) / segments;
+            var inward = -new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            for (int k = 0; k + 1 < rows; k++)
+            {
+                int v = s * rows + k;
+                b.Quad(v, v + rows, v + rows + 1, v + 1, inward);
+            }
+        }
+        var floorShade = PitShades[^1].shade;
+        int centre = b.Vertex(new Vector3(0f, -depth, 0f), Vector3.UnitY);
+        shades.Add(floorShade);
+        int first = b.VertexCount;
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = MathF.Tau * s / segments;
+            b.Vertex(new Vector3(MathF.Sin(a) * radius, -depth, MathF.Cos(a) * radius), Vector3.UnitY);
+            shades.Add(floorShade);
+        }
+        for (int s = 0; s < segments; s++) b.Triangle(centre, first + s, first + s + 1, Vector3.UnitY);
+        var mesh = b.Build("HolePit");
+        mesh.Colors = shades.Select(v => new Color(v, v, v, 1f)).ToArray();
+        return mesh;
     }
 }

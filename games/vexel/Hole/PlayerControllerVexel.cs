@@ -42,6 +42,16 @@ public sealed class PlayerControllerVexel : Behaviour
     public float holeRange => _holeRange;
     public LevelVexel? level => _level;
 
+    /// <summary>Where the opening is now, in world space: the hole's centre and the distance out to
+    /// its rim marker (so a hole scaled up or down opens the board as wide as it is).</summary>
+    public bool TryGetOpening(out Vector3 centre, out float radius)
+    {
+        if (hole == null || right == null || !hole.Object.ActiveInHierarchy) { centre = default; radius = 0f; return false; }
+        centre = hole.Position;
+        radius = MathF.Abs(right.Position.X - centre.X);
+        return true;
+    }
+
     protected override void OnCreated()
     {
         Instance = this;

@@ -63,7 +63,7 @@ public static class StageTemplatesVexel
         var root = SceneObject.CreateTemplate(name);
         var platform = root.AddComponent<PlatformVexel>();
 
-        var board = Part("Board", root, MeshShapes.Box(2 * w, t, 2 * l), materials, ObjectColorVexel.LightColor, new Vector3(0f, -t / 2, 0f));
+        var board = Slab("Board", root, new Vector3(2 * w, t, 2 * l), materials, ObjectColorVexel.LightColor, new Vector3(0f, -t / 2, 0f));
         board.Layer = LayersVexel.Border;
         board.AddComponent<BoxCollider>(c => c.Size = new Vector3(2 * w, t, 2 * l));
 
@@ -83,7 +83,7 @@ public static class StageTemplatesVexel
 
         // The bridge to the next platform, a little lower so the gate can sink into it; the last platform has none.
         var bridgeLength = GameControllerVexel.LevelGap - 2 * l;
-        if (!last) Part("Bridge", root, MeshShapes.Box(2 * w * 0.55f, t, bridgeLength), materials, ObjectColorVexel.DarkColor,
+        if (!last) Slab("Bridge", root, new Vector3(2 * w * 0.55f, t, bridgeLength), materials, ObjectColorVexel.DarkColor,
             new Vector3(0f, -t / 2 - 0.05f, l + bridgeLength / 2));
 
         var gate = Part("Gate", root, MeshShapes.Box(2 * w + 0.8f, StageLayoutVexel.GateHeight, 0.35f), materials, ObjectColorVexel.DoorColor,
@@ -144,6 +144,38 @@ public static class StageTemplatesVexel
         o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = materials[(int)color]; });
         o.AddComponent<ThemedObjectVexel>(t => t.color = color);
         return o;
+    }
+
+    /// <summary>
+    /// A slab the hole slides over: its sides, and its top as a child that opens where the hole is
+    /// (see <see cref="BoardSurfaceVexel"/>). What lies below shows through the opening, so the slab
+    /// has no top or bottom of its own.
+    /// </summary>
+    static SceneObject Slab(string name, SceneObject parent, Vector3 size, Material[] materials, ObjectColorVexel color, Vector3 position)
+    {
+        var slab = Part(name, parent, SlabSides(size), materials, color, position);
+        var top = Part("Surface", slab, MeshShapes.Plane(size.X, size.Z), materials, color, new Vector3(0f, size.Y / 2, 0f));
+        top.AddComponent<BoardSurfaceVexel>(s => s.halfSize = new Vector2(size.X / 2, size.Z / 2));
+        return slab;
+    }
+
+    /// <summary>The four upright faces of a box of <paramref name="size"/>, centred on the origin.</summary>
+    static Mesh SlabSides(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        var h = size / 2;
+        foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            var along = Vector3.Cross(Vector3.UnitY, n);
+            var centre = n * h;
+            var half = along * h;
+            int a0 = b.Vertex(centre - half - Vector3.UnitY * h.Y, n);
+            int a1 = b.Vertex(centre + half - Vector3.UnitY * h.Y, n);
+            int a2 = b.Vertex(centre + half + Vector3.UnitY * h.Y, n);
+            int a3 = b.Vertex(centre - half + Vector3.UnitY * h.Y, n);
+            b.Quad(a0, a1, a2, a3, n);
+        }
+        return b.Build("SlabSides");
     }
 
     static Transform Marker(string name, SceneObject parent, Vector3 position)
