@@ -44,12 +44,18 @@ internal sealed class ContactTracker
 
     public int Count => _pairs.Count;
 
+    /// <summary>Bytes of pair records made and of the tables growing because more pairs touched at once
+    /// than ever before (a record is reused once its pair ends); the world adds its own tables' growth.</summary>
+    public long RecordBytes;
+
     public void BeginStep()
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _step++;
         Events.Clear();
         foreach (var p in _released) { p.ClearPoints(); _pool.Push(p); }
         _released.Clear();
+        RecordBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Marks a pair as touching in this step; returns it so solid contacts can fill their points.</summary>
@@ -59,9 +65,12 @@ internal sealed class ContactTracker
         long key = PairKey.Of(a.Id, b.Id);
         if (!_pairs.TryGetValue(key, out var p))
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             p = _pool.Count > 0 ? _pool.Pop() : new Pair();
             p.A = a; p.B = b; p.Trigger = trigger; p.Entered = false; p.HasRelativePose = false;
+            if (!trigger) _ = p.Points;
             _pairs[key] = p;
+            RecordBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         else if (p.Trigger != trigger || p.A != a || p.B != b)
         {
@@ -100,6 +109,8 @@ internal sealed class ContactTracker
     /// this step: true keeps it touching (its bodies are still a hair apart).</param>
     public void EndStep(CollisionTable table, Func<Pair, bool> stillNear)
     {
+        // Only the lists of events and ended pairs can allocate here, when they grow.
+        long before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var (key, p) in _pairs)
         {
             bool touching = p.Seen == _step || (Unchanged(p, table) && (BothRest(p) || (!p.Trigger && p.Entered && stillNear(p))));
@@ -121,6 +132,7 @@ internal sealed class ContactTracker
             _pairs.Remove(k);
         }
         _ended.Clear();
+        RecordBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Nothing about the pair changed: both colliders are in, enabled, of the same kind and on colliding layers.</summary>

@@ -57,7 +57,9 @@ internal sealed partial class PhysicsWorld
             }
             // Likewise what did not touch: bodies whose boxes overlap but whose shapes do not.
             long key = ca.Id < cb.Id ? PairKey.Of(ca.Id, cb.Id) : PairKey.Of(cb.Id, ca.Id);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             ref var miss = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_idleMisses, key, out bool known);
+            _contacts.RecordBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             if (known && miss.Step == _idleStep - 1 &&
                 Vector3.DistanceSquared(miss.Position, relPos) < 1e-10f &&
                 MathF.Abs(Quaternion.Dot(miss.Rotation, relRot)) > 1 - 1e-6f)
@@ -82,9 +84,11 @@ internal sealed partial class PhysicsWorld
         // Forget pairs that have drifted apart now and then, so the memory stays bounded.
         if ((++_idleStep & 63) == 0 && _idleMisses.Count > 0)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             foreach (var (k, m) in _idleMisses) if (m.Step < _idleStep - 2) _staleMisses.Add(k);
             foreach (var k in _staleMisses) _idleMisses.Remove(k);
             _staleMisses.Clear();
+            _contacts.RecordBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
     }
 

@@ -229,6 +229,10 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     /// ones (part of the steps' bytes): a cost of objects coming and changing, not of stepping.</summary>
     public long BuildBytes => _stepBuildBytes;
 
+    /// <summary>Bytes of contact pair records made and of contact tables grown as more pairs touched at
+    /// once than ever before (part of the steps' bytes).</summary>
+    public long RecordBytes => _contacts.RecordBytes;
+
     public void SceneChanged(Scene scene)
     {
         _table = scene.Settings<CollisionTable>();

@@ -85,5 +85,8 @@ public sealed class OurBoxWorld : IDisposable
     /// <summary>Bytes of the collisions our layer has handed to hooks so far.</summary>
     public long CollisionBytes => OneThumb.Engine.PhysicsInternal.PhysicsWorld.For(_host)!.CollisionBytes;
 
+    /// <summary>Bytes of the contact pair records our layer has made so far.</summary>
+    public long RecordBytes => OneThumb.Engine.PhysicsInternal.PhysicsWorld.For(_host)!.RecordBytes;
+
     public void Dispose() => _host.Dispose();
 }

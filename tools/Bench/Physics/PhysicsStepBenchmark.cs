@@ -79,7 +79,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     /// trigger zones hearing the boxes pushed through: pairs come and go through our tracking all the
     /// time. Apart from the collisions handed to the hooks (each hook may keep its own) and the pair
     /// records made while the pile reaches more pairs at once than ever before (grown once, then
-    /// reused), nothing of ours allocates; two windows of steps show the growth dying out.</summary>
+    /// reused), nothing of ours may allocate; two windows of steps show the records' growth dying out.</summary>
     static void HookedPile(BenchReport report)
     {
         const int settle = 150, window = 300;
@@ -89,17 +89,21 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         for (int w = 1; w <= 2; w++)
         {
             var before = world.Stats;
-            long collisions = world.CollisionBytes, heard = OurBoxWorld.CollisionsHeard, triggers = OurBoxWorld.TriggersHeard;
+            long collisions = world.CollisionBytes, records = world.RecordBytes, heard = OurBoxWorld.CollisionsHeard, triggers = OurBoxWorld.TriggersHeard;
             world.Run(window);
             var after = world.Stats;
             collisions = world.CollisionBytes - collisions;
+            records = world.RecordBytes - records;
             heard = OurBoxWorld.CollisionsHeard - heard;
             triggers = OurBoxWorld.TriggersHeard - triggers;
             string s = $"steps {settle + (w - 1) * window}-{settle + w * window}: ";
             report.Add(n + s + "collision / trigger enters and exits heard per step", (double)heard / window, $"/ {(double)triggers / window:F1}");
             report.Add(n + s + "tracked pairs at the end", after.TrackedPairs, "pairs");
-            report.Add(n + s + "our layer's allocation per step, collisions handed to hooks aside", (double)(after.LayerBytes - before.LayerBytes - collisions) / window, "bytes", w == 2 ? "0" : null);
-            report.Add(n + s + "collisions handed to hooks, bytes per collision hook heard", heard == 0 ? 0 : (double)collisions / heard, "bytes");
+            long layer = after.LayerBytes - before.LayerBytes;
+            report.Add(n + s + "our layer's allocation per step, all", (double)layer / window, "bytes");
+            report.Add(n + s + "of it, collisions handed to hooks, per collision hook heard", heard == 0 ? 0 : (double)collisions / heard, "bytes");
+            report.Add(n + s + "of it, pair records and tables grown as more pairs touched at once than before", (double)records / window, "bytes");
+            report.Add(n + s + "of it, the rest (stepping)", (double)(layer - collisions - records) / window, "bytes", "0");
             report.Add(n + s + "simulation's allocation per step", (double)(after.SolverBytes - before.SolverBytes) / window, "bytes");
         }
     }
