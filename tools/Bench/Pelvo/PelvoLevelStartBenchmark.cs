@@ -11,11 +11,12 @@ namespace OneThumb.Bench;
 /// start (the restart's own and the two after it) is timed, and steady play beside it. Retries
 /// alternate with ones that make the whole column at once (as it used to be built), for comparison
 /// under the same machine load, and with ones that take the old column's live platforms down in the
-/// retry's own frame.
+/// retry's own frame. Then next-level starts as the level-complete window's Next button makes them
+/// (the level reached is stored, the next column built), one level further each time.
 /// </summary>
 public sealed class PelvoLevelStartBenchmark : IBenchmark
 {
-    const int Retries = 40, FramesBetween = 30;
+    const int Retries = 40, FramesBetween = 30, NextLevels = 20;
     static readonly int[] Levels = { 1, 30, 100 };
 
     public string Name => "pelvo-starts";
@@ -64,8 +65,21 @@ public sealed class PelvoLevelStartBenchmark : IBenchmark
                 for (int i = 0; i < FramesBetween; i++) Frame(host, into);
             }
             builder.m_buildAll = builder.m_takeDownAtOnce = false;
-            if (report == null) return;
             string n = $"level {level} ({GamePelvo.Instance!.m_numBricks} rings): ";
+
+            var next = new FrameStats();
+            double nextClickMax = 0;
+            for (int i = 0; i < NextLevels; i++)
+            {
+                next.BeginFrame(host);
+                long t0 = Stopwatch.GetTimestamp();
+                UIProc.Instance!.onClickNext();
+                nextClickMax = Math.Max(nextClickMax, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                host.Step();
+                next.EndFrame(host);
+                for (int k = 0; k < FramesBetween; k++) Frame(host, next);
+            }
+            if (report == null) return;
             report.Add(n + "scene load, worst of its first frames", first, "ms");
             report.Add(n + "retry: Restart() itself, worst", restartMax, "ms");
             report.Add(n + "retry frames, worst", stats.LevelStarts.Update.Max, "ms", "< 4");
@@ -78,6 +92,14 @@ public sealed class PelvoLevelStartBenchmark : IBenchmark
             report.Add(n + "whole column at once: Restart(), worst", restartAllMax, "ms");
             report.Add(n + "whole column at once: retry frames, worst", allAtOnce.LevelStarts.Update.Max, "ms");
             report.Add(n + "whole column at once: retry frames, median", allAtOnce.LevelStarts.Update.Percentile(50), "ms");
+            string nl = $"level {level} to {level + NextLevels}, next-level starts: ";
+            report.Add(nl + "Next button itself, worst", nextClickMax, "ms");
+            report.Add(nl + "start frames, worst", next.LevelStarts.Update.Max, "ms", "< 4");
+            report.Add(nl + "start frames, median", next.LevelStarts.Update.Percentile(50), "ms");
+            report.Add(nl + "start frames, bytes median", next.LevelStarts.Allocated.Percentile(50), "B");
+            report.Add(nl + "steady frames, worst", next.Steady.Update.Max, "ms");
+            // Every one of these frames makes a platform of the new column (no play in between).
+            report.Add(nl + "frames between (each makes a platform), bytes median", next.Steady.Allocated.Percentile(50), "B");
         }
         finally
         {
