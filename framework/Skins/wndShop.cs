@@ -166,6 +166,7 @@ public sealed class wndShop : Window
     {
         EnsureGrid();
         int n = 0;
+        bool marked = false;
         for (int i = 0; i < _grid.Count; i++)
         {
             if (GetItemProgress(i) < 1) continue;
@@ -173,9 +174,12 @@ public sealed class wndShop : Window
             if (!Prefs.HasKey(SeenPrefix + i))
             {
                 Prefs.SetInt(SeenPrefix + i, 1);
-                Prefs.Save();
+                marked = true;
             }
         }
+        // The menu asks as a level starts: the marks (only a badge's memory) are written without
+        // making that frame wait for the disk, all in one save.
+        if (marked) Prefs.SaveInBackground();
         return n;
     }
 
