@@ -26,8 +26,8 @@ public abstract class ShapeCollider : Collider
     public Rigidbody? AttachedRigidbody => _entry?.Body.Owner ?? GetComponentInParent<Rigidbody>();
 
     /// <summary>Makes the simulation's shapes. <paramref name="frame"/> maps this object's local space
-    /// into the body's frame (scale included).</summary>
-    internal abstract void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into);
+    /// into the body's frame (scale included); hulls come from the world's <paramref name="hulls"/>.</summary>
+    internal abstract void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into, HullCache hulls);
 
     /// <summary>Call after a change of the shape's dimensions.</summary>
     protected void GeometryChanged() => PhysicsWorld.For(GameHost.Current)?.ColliderGeometryChanged(this);

@@ -16,6 +16,6 @@ public sealed class BoxCollider : ShapeCollider
         set { if (_size != value) { _size = value; GeometryChanged(); } }
     }
 
-    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into) =>
+    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into, HullCache hulls) =>
         into.Add(ShapeBuilder.Box(_size, Center, frame));
 }

@@ -9,6 +9,6 @@ public sealed class CapsuleCollider : AxialCollider
 {
     public CapsuleCollider() : base(height: 2f) { }
 
-    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into) =>
+    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into, HullCache hulls) =>
         into.Add(ShapeBuilder.Capsule(Radius, Height, Center, frame));
 }

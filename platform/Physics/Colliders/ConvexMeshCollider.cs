@@ -16,9 +16,9 @@ public sealed class ConvexMeshCollider : ShapeCollider
         set { _points = value ?? Array.Empty<Vector3>(); GeometryChanged(); }
     }
 
-    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into)
+    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into, HullCache hulls)
     {
-        var shape = ShapeBuilder.Hull(_points, Center, frame);
+        var shape = hulls.Hull(_points, Center, frame);
         if (shape != null) into.Add(shape);
     }
 }

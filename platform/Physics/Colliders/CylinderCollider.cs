@@ -9,6 +9,6 @@ public sealed class CylinderCollider : AxialCollider
 {
     public CylinderCollider() : base(height: 1f) { }
 
-    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into) =>
+    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into, HullCache hulls) =>
         into.Add(ShapeBuilder.Cylinder(Radius, Height, Center, frame));
 }

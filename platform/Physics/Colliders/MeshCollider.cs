@@ -52,11 +52,11 @@ public sealed class MeshCollider : ShapeCollider
         GeometryChanged();
     }
 
-    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into)
+    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into, HullCache hulls)
     {
         if (_convex || _entry?.Body.Kind == BodyKind.Dynamic)
         {
-            var hull = ShapeBuilder.Hull(_vertices, Center, frame);
+            var hull = hulls.Hull(_vertices, Center, frame);
             if (hull != null) into.Add(hull);
             return;
         }

@@ -14,6 +14,6 @@ public sealed class SphereCollider : ShapeCollider
         set { if (_radius != value) { _radius = value; GeometryChanged(); } }
     }
 
-    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into) =>
+    internal override void BuildShapes(in Matrix4x4 frame, List<RigidBodyShape> into, HullCache hulls) =>
         into.Add(ShapeBuilder.Sphere(_radius, Center, frame));
 }

@@ -11,8 +11,9 @@ namespace OneThumb.Engine.PhysicsInternal;
 /// times; a known hull is handed out as a copy that shares that data. Points match when they differ
 /// by no more than the rounding that placing them in the body's frame leaves (a segment turned to
 /// its place in the ring gets its frame through a matrix inverse, a few units in the last place).
+/// One per physics world, so what a world builds never depends on what another built before it.
 /// </summary>
-internal static class HullCache
+internal sealed class HullCache
 {
     /// <summary>Distinct hulls kept; past that the cache starts over (a scene of ever-new sizes, say).</summary>
     const int Capacity = 512;
@@ -25,36 +26,33 @@ internal static class HullCache
         public readonly PointCloudShape? Hull;
     }
 
-    static readonly Dictionary<int, List<Entry>> ByHash = new();
-    static int _count;
-    static JVector[] _scratch = new JVector[16];
+    readonly Dictionary<int, List<Entry>> _byHash = new();
+    int _count;
+    JVector[] _scratch = new JVector[16];
 
     /// <summary>A hull of <paramref name="points"/> placed by <paramref name="center"/> and <paramref name="frame"/>,
     /// or null when they span no volume (fewer than four, or all in a plane).</summary>
-    public static RigidBodyShape? Hull(Vector3[] points, Vector3 center, in Matrix4x4 frame)
+    public RigidBodyShape? Hull(Vector3[] points, Vector3 center, in Matrix4x4 frame)
     {
         if (points.Length < 4) return null;
-        lock (ByHash)
+        if (_scratch.Length < points.Length) _scratch = new JVector[Math.Max(points.Length, _scratch.Length * 2)];
+        var pts = _scratch.AsSpan(0, points.Length);
+        var hash = new HashCode();
+        for (int i = 0; i < pts.Length; i++)
         {
-            if (_scratch.Length < points.Length) _scratch = new JVector[Math.Max(points.Length, _scratch.Length * 2)];
-            var pts = _scratch.AsSpan(0, points.Length);
-            var hash = new HashCode();
-            for (int i = 0; i < pts.Length; i++)
-            {
-                pts[i] = Vector3.Transform(points[i] + center, frame);
-                hash.Add(Cell(pts[i].X)); hash.Add(Cell(pts[i].Y)); hash.Add(Cell(pts[i].Z));
-            }
-            int key = hash.ToHashCode();
-            if (ByHash.TryGetValue(key, out var bucket))
-                foreach (var e in bucket)
-                    if (Same(e.Points, pts)) return e.Hull?.Clone();
-            if (_count >= Capacity) { ByHash.Clear(); _count = 0; bucket = null; }
-            var made = Make(pts);
-            if (bucket == null) ByHash[key] = bucket = new List<Entry>(1);
-            bucket.Add(new Entry(pts.ToArray(), made));
-            _count++;
-            return made?.Clone();
+            pts[i] = Vector3.Transform(points[i] + center, frame);
+            hash.Add(Cell(pts[i].X)); hash.Add(Cell(pts[i].Y)); hash.Add(Cell(pts[i].Z));
         }
+        int key = hash.ToHashCode();
+        if (_byHash.TryGetValue(key, out var bucket))
+            foreach (var e in bucket)
+                if (Same(e.Points, pts)) return e.Hull?.Clone();
+        if (_count >= Capacity) { _byHash.Clear(); _count = 0; bucket = null; }
+        var made = Make(pts);
+        if (bucket == null) _byHash[key] = bucket = new List<Entry>(1);
+        bucket.Add(new Entry(pts.ToArray(), made));
+        _count++;
+        return made?.Clone();
     }
 
     static PointCloudShape? Make(ReadOnlySpan<JVector> pts)

@@ -107,7 +107,7 @@ internal sealed partial class PhysicsWorld
         var home = ce.Body;
         var frame = FrameInBody(ce.Collider.Owner.Transform, home.Root);
         _scratchShapes.Clear();
-        try { ce.Collider.BuildShapes(frame, _scratchShapes); }
+        try { ce.Collider.BuildShapes(frame, _scratchShapes, _hulls); }
         catch (ArgumentException) { _scratchShapes.Clear(); }
         // A new size the simulation cannot step goes the long way, where it is refused and logged.
         bool inPlace = _scratchShapes.Count == ce.Shapes.Count && _scratchShapes.Count > 0
@@ -231,7 +231,7 @@ internal sealed partial class PhysicsWorld
         var home = ce.Body;
         ce.Frame = FrameInBody(ce.Collider.Owner.Transform, home.Root);
         _scratchShapes.Clear();
-        try { ce.Collider.BuildShapes(ce.Frame, _scratchShapes); }
+        try { ce.Collider.BuildShapes(ce.Frame, _scratchShapes, _hulls); }
         catch (ArgumentException ex)
         {
             // Bad shape data (a triangle pointing past the vertices) must not stop the game: the

@@ -132,7 +132,7 @@ internal sealed partial class PhysicsWorld
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
             // The base hooks do nothing: a behaviour that does not override this one is not called,
             // and a collision only behaviours of other phases hear (a stay, when enters are heard) is never built.
-            if ((HookMasks.Of(b.GetType()) & hook) == 0) continue;
+            if ((HooksOf(b) & hook) == 0) continue;
             if (!ev.Trigger && collision == null)
             {
                 long built = GC.GetAllocatedBytesForCurrentThread();
@@ -153,6 +153,17 @@ internal sealed partial class PhysicsWorld
             }
             _hookBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
+    }
+
+    // The events of one step mostly reach behaviours of a few types, one after another.
+    Type? _hookType;
+    HookMask _hookTypeMask;
+
+    HookMask HooksOf(Behaviour b)
+    {
+        var t = b.GetType();
+        if (t != _hookType) { _hookTypeMask = HookMasks.Of(t); _hookType = t; }
+        return _hookTypeMask;
     }
 
     static Collision MakeCollision(in ContactTracker.Event ev, ShapeCollider other, bool flip)

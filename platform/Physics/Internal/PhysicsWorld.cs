@@ -33,6 +33,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     readonly List<RigidBodyShape> _scratchShapes = new();
     readonly List<IDynamicTreeProxy> _sweepHits = new(ContactTracker.Room);
     readonly ContactTracker _contacts = new();
+    readonly HullCache _hulls = new();
     CollisionTable _table;
     int _tableVersion;
     int _nextColliderId = 1;

@@ -55,9 +55,6 @@ internal static class ShapeBuilder
         return Wrap(new CylinderShape(Math.Max(MinExtent, MathF.Abs(height)), Math.Max(MinExtent, MathF.Abs(radius))), offset, frame);
     }
 
-    /// <summary>Null when the points span no volume (fewer than four, or all in a plane).</summary>
-    public static RigidBodyShape? Hull(Vector3[] points, Vector3 center, in Matrix4x4 frame) => HullCache.Hull(points, center, frame);
-
     public static void Mesh(Vector3[] vertices, int[] triangles, bool flip, Vector3 center, in Matrix4x4 frame, List<RigidBodyShape> into)
     {
         int count = triangles.Length / 3;
