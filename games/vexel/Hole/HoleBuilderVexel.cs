@@ -32,12 +32,12 @@ public static class HoleBuilderVexel
         var body = hole.AddComponent<Rigidbody>(b => { b.Kind = BodyKind.Kinematic; b.UseGravity = false; });
 
         var pit = new SceneObject("Pit", hole.Transform);
-        pit.AddComponent<MeshRenderer>(r => { r.Mesh = Pit(Radius, PitDepth, 48); r.SharedMaterial = materials[(int)ObjectColorVexel.HoleColor]; });
+        pit.AddComponent<MeshRenderer>(r => { r.Mesh = Pit(Radius, PitDepth, HoledBoardMeshVexel.DefaultSegments); r.SharedMaterial = materials[(int)ObjectColorVexel.HoleColor]; });
         pit.AddComponent<ThemedObjectVexel>(t => t.color = ObjectColorVexel.HoleColor);
 
         var rim = new SceneObject("Rim", hole.Transform);
         rim.Transform.LocalPosition = new Vector3(0f, 0.004f, 0f);
-        rim.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Torus(Radius, 0.018f, 40, 10); r.SharedMaterial = materials[(int)ObjectColorVexel.DarkColor]; });
+        rim.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Torus(Radius, 0.018f, HoledBoardMeshVexel.DefaultSegments, 10); r.SharedMaterial = materials[(int)ObjectColorVexel.DarkColor]; });
         rim.AddComponent<ThemedObjectVexel>(t => t.color = ObjectColorVexel.DarkColor);
 
         var right = new SceneObject("RimRight", hole.Transform);

@@ -19,8 +19,8 @@ namespace OneThumb.Vexel;
 /// </summary>
 public sealed class HoledBoardMeshVexel
 {
-    /// <summary>Evenly spaced rays around the opening: the rim's roundness.</summary>
-    public const int DefaultSegments = 64;
+    /// <summary>Evenly spaced rays around the opening, as many as the rim ring has, so the cut runs under it.</summary>
+    public const int DefaultSegments = 40;
     /// <summary>Rays through the four corners and up to eight edge crossings (two per edge).</summary>
     const int Extras = 12;
 

@@ -140,4 +140,46 @@ public class HoleTests
         Assert.Equal(1, started);
         Assert.True(game.Player.gameStarted);
     }
+
+    [Fact]
+    public void TheBoardOpensWhereTheHoleIsAndTheOpeningGoesWithIt()
+    {
+        using var game = new VexelGame();
+        BoardSurfaceVexel Top(int stage, string slab) =>
+            game.Game.levels[stage].GetComponentInParent<PlatformVexel>()!.Owner.FindChild(slab + "/Surface")!.GetComponent<BoardSurfaceVexel>()!;
+        var first = Top(0, "Board");
+        var bridge = Top(0, "Bridge");
+        var second = Top(1, "Board");
+        void OpeningUnderTheHole(BoardSurfaceVexel top)
+        {
+            Assert.True(top.isCut);
+            var local = top.Transform.InverseTransformPoint(game.Hole.Position);
+            Assert.Equal(local.X, top.holed!.Centre.X, 4);
+            Assert.Equal(local.Z, top.holed.Centre.Y, 4);
+            Assert.Equal(HoleBuilderVexel.Radius / StageLayoutVexel.HolderScale, top.holed.Radius, 3);
+        }
+
+        OpeningUnderTheHole(first);
+        Assert.False(bridge.isCut);
+        Assert.False(second.isCut);
+        // A hole at rest leaves the mesh alone, so nothing is uploaded again.
+        var version = first.holed!.Mesh.Version;
+        game.Frames(5);
+        Assert.Equal(version, first.holed.Mesh.Version);
+
+        game.Press(new Vector2(270, 480));
+        game.Drag(game.PixelsFor(new Vector2(-0.4f, 0.5f)));
+        OpeningUnderTheHole(first);
+
+        // Cleared: the hole slides over the bridge to the next board, opening each as it passes.
+        foreach (var k in game.Stage.killBricks.ToArray()) game.Fall(k);
+        var bridgeOpened = false;
+        for (var i = 0; i < 200 && !bridgeOpened; i++) { game.Frames(1); bridgeOpened = bridge.isCut; }
+        Assert.True(bridgeOpened, "the bridge opens under the sliding hole");
+        OpeningUnderTheHole(bridge);
+        game.Seconds(3f);
+        OpeningUnderTheHole(second);
+        Assert.False(first.isCut);
+        Assert.False(bridge.isCut);
+    }
 }
