@@ -20,6 +20,8 @@ public class MeshShapeTests
         return new()
         {
             { "box", 2f * 3f * 0.5f },
+            // Each edge loses a prism of bevel²/2 across, each corner 5/6 of a bevel cube.
+            { "bevelled box", 2f * 3f * 0.5f - (2f * 0.01f * 5.5f - 16f / 3f * 0.001f) },
             { "sphere", 4f / 3f * MathF.PI },
             { "cylinder", MathF.PI * 0.25f * 2f },
             { "cone", MathF.PI * 0.25f * 2f / 3f },
@@ -32,6 +34,7 @@ public class MeshShapeTests
     static Mesh Make(string name) => name switch
     {
         "box" => MeshShapes.Box(2, 3, 0.5f),
+        "bevelled box" => MeshShapes.BevelBox(new Vector3(2, 3, 0.5f), 0.1f),
         "sphere" => MeshShapes.Sphere(1f, 48, 32),
         "cylinder" => MeshShapes.Cylinder(0.5f, 2f, 64),
         "cone" => MeshShapes.Cone(0.5f, 2f, 64),
@@ -58,6 +61,23 @@ public class MeshShapeTests
             if (f.LengthSquared() < 1e-12f) continue;
             Assert.True(Vector3.Dot(f, n[ix[k]] + n[ix[k + 1]] + n[ix[k + 2]]) > 0, $"{name}: triangle {k / 3} faces inwards");
         }
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.1f)]
+    [InlineData(5f, 0.225f)]      // a bevel too big for the thinnest side is held below half of it
+    public void ABevelledBoxIsClosedWithinItsSizeAndRoundsItsEdges(float bevel, float used)
+    {
+        var size = new Vector3(2, 3, 0.5f);
+        var m = MeshShapes.BevelBox(size, bevel);
+        // Exact: a polyhedron, so the chamfered volume to the last rounding (a missing corner shows).
+        var cut = 2f * used * used * (size.X + size.Y + size.Z) - 16f / 3f * used * used * used;
+        Assert.Equal(size.X * size.Y * size.Z - cut, SignedVolume(m), 3);
+        foreach (var p in m.Vertices) Assert.True(MathF.Abs(p.X) <= 1.0001f && MathF.Abs(p.Y) <= 1.5001f && MathF.Abs(p.Z) <= 0.2501f, $"{p}");
+        var ix = m.Indices; var nn = m.Normals;
+        // Chamfer triangles carry both faces' normals, so the light turns across them.
+        Assert.Contains(Enumerable.Range(0, ix.Length / 3), k =>
+            new[] { nn[ix[3 * k]], nn[ix[3 * k + 1]], nn[ix[3 * k + 2]] } is var c && c.Any(n => n.Y > 0.99f) && c.Any(n => n.X > 0.99f));
     }
 
     [Fact]

@@ -9,6 +9,10 @@ namespace OneThumb.Vexel;
 /// </summary>
 public static class StageTemplatesVexel
 {
+    /// <summary>The rails, curb and gate have their edges softly chamfered (platform units): they frame
+    /// the board, and a lit chamfer gives them a finished, rounded look at no cost.</summary>
+    const float EdgeBevel = 0.07f;
+
     /// <summary>Default look of each themed colour until the theme recolours the shared materials.</summary>
     public static Material[] DefaultMaterials()
     {
@@ -69,14 +73,14 @@ public static class StageTemplatesVexel
 
         foreach (var side in new[] { -1f, 1f })
         {
-            var rail = Part(side < 0 ? "RailLeft" : "RailRight", root, MeshShapes.Box(0.4f, 0.8f, 2 * l), materials, ObjectColorVexel.DarkColor,
+            var rail = Part(side < 0 ? "RailLeft" : "RailRight", root, MeshShapes.BevelBox(new Vector3(0.4f, 0.8f, 2 * l), EdgeBevel), materials, ObjectColorVexel.DarkColor,
                 new Vector3(side * (w + 0.2f), 0.4f - t / 2, 0f));
             rail.Layer = LayersVexel.Border;
             rail.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 0.8f, 2 * l));
         }
 
         // A low curb at the near end keeps bricks from being pushed off the board's open edge.
-        var back = Part("RailBack", root, MeshShapes.Box(2 * w + 0.8f, 0.5f, 0.3f), materials, ObjectColorVexel.DarkColor,
+        var back = Part("RailBack", root, MeshShapes.BevelBox(new Vector3(2 * w + 0.8f, 0.5f, 0.3f), EdgeBevel), materials, ObjectColorVexel.DarkColor,
             new Vector3(0f, 0.25f - t / 2, -l - 0.15f));
         back.Layer = LayersVexel.Border;
         back.AddComponent<BoxCollider>(c => c.Size = new Vector3(2 * w + 0.8f, 0.5f, 0.3f));
@@ -86,7 +90,7 @@ public static class StageTemplatesVexel
         if (!last) Slab("Bridge", root, new Vector3(2 * w * 0.55f, t, bridgeLength), materials, ObjectColorVexel.DarkColor,
             new Vector3(0f, -t / 2 - 0.05f, l + bridgeLength / 2));
 
-        var gate = Part("Gate", root, MeshShapes.Box(2 * w + 0.8f, StageLayoutVexel.GateHeight, 0.35f), materials, ObjectColorVexel.DoorColor,
+        var gate = Part("Gate", root, MeshShapes.BevelBox(new Vector3(2 * w + 0.8f, StageLayoutVexel.GateHeight, 0.35f), EdgeBevel), materials, ObjectColorVexel.DoorColor,
             new Vector3(0f, StageLayoutVexel.GateHeight / 2 - 0.02f, l + 0.2f));
         gate.Layer = LayersVexel.Border;
         gate.AddComponent<BoxCollider>(c => c.Size = new Vector3(2 * w + 0.8f, StageLayoutVexel.GateHeight, 0.35f));

@@ -31,6 +31,58 @@ public static class MeshShapes
         return b.Build("Box");
     }
 
+    /// <summary>
+    /// A box whose twelve edges are chamfered by <paramref name="bevel"/> (kept below half the smallest
+    /// side), with each chamfer's normals running from one face's to the other's, so the edges catch
+    /// the light like rounded ones. Each face keeps its own four corners; the chamfers and the eight
+    /// corner triangles are stitched between them.
+    /// </summary>
+    public static Mesh BevelBox(Vector3 size, float bevel)
+    {
+        var h = size / 2;
+        bevel = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
+        var b = new MeshBuilder();
+        // The corner of face n nearest the box corner s (signs per axis): on the face, set in by the bevel.
+        var ids = new Dictionary<(int face, int corner), int>();
+        Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        int Corner(Vector3 s) => (s.X > 0 ? 1 : 0) | (s.Y > 0 ? 2 : 0) | (s.Z > 0 ? 4 : 0);
+        int At(int f, Vector3 s)
+        {
+            if (ids.TryGetValue((f, Corner(s)), out var id)) return id;
+            var n = normals[f];
+            var inset = h - new Vector3(bevel);
+            var p = new Vector3(n.X != 0 ? n.X * h.X : s.X * inset.X, n.Y != 0 ? n.Y * h.Y : s.Y * inset.Y, n.Z != 0 ? n.Z * h.Z : s.Z * inset.Z);
+            return ids[(f, Corner(s))] = b.Vertex(p, n);
+        }
+        static Vector3 Signs(int c) => new((c & 1) != 0 ? 1 : -1, (c & 2) != 0 ? 1 : -1, (c & 4) != 0 ? 1 : -1);
+
+        for (int f = 0; f < 6; f++)
+        {
+            var n = normals[f];
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            // The face's corners in order around it.
+            var c0 = n - u - v; var c1 = n + u - v; var c2 = n + u + v; var c3 = n - u + v;
+            b.Quad(At(f, c0), At(f, c1), At(f, c2), At(f, c3), n);
+        }
+        for (int f = 0; f < 6; f++)
+            for (int g = f + 1; g < 6; g++)
+            {
+                var n = normals[f]; var m = normals[g];
+                if (MathF.Abs(Vector3.Dot(n, m)) > 0.5f) continue;   // the same axis: not neighbours
+                var along = Vector3.Cross(n, m);
+                var s0 = n + m - along; var s1 = n + m + along;
+                b.Quad(At(f, s0), At(f, s1), At(g, s1), At(g, s0), n + m);
+            }
+        for (int c = 0; c < 8; c++)
+        {
+            var s = Signs(c);
+            int fx = s.X > 0 ? 0 : 1, fy = s.Y > 0 ? 2 : 3, fz = s.Z > 0 ? 4 : 5;
+            b.Triangle(At(fx, s), At(fy, s), At(fz, s), s);
+        }
+        return b.Build("BevelBox");
+    }
+
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16)
     {
         segments = Math.Max(3, segments); rings = Math.Max(2, rings);
