@@ -279,9 +279,11 @@ public class StillGroupTests
     }
 
     [Fact]
-    public void GroupsBeyondAFramesBudgetDrawTheirChildrenUntilTheirTurn()
+    public void GroupsOutOfViewBeyondAFramesBudgetDrawTheirChildrenUntilTheirTurn()
     {
         using var f = new Fixture();
+        var camera = f.T.Find("cam").Transform;
+        camera.Rotate(new Vector3(0, 180, 0));          // looking away: budget applies
         int size = f.Kids.Sum(k => k.Mesh!.VertexCount);
         var second = SceneObject.Instantiate(f.Group.Owner).GetComponent<StillGroup>()!;
         var third = SceneObject.Instantiate(f.Group.Owner).GetComponent<StillGroup>()!;
@@ -298,6 +300,12 @@ public class StillGroupTests
                 Assert.All(g.Owner.Transform.Children, c => Assert.Contains(c.Object.GetComponent<MeshRenderer>()!, f.Drawn));
         }
         Assert.Equal(new[] { 1, 2, 3 }, built);
+
+        // Groups in view have a budget of their own: drawn child by child they cost a draw a child.
+        camera.Rotate(new Vector3(0, 180, 0));
+        var inView = Enumerable.Range(0, 3).Select(_ => SceneObject.Instantiate(f.Group.Owner).GetComponent<StillGroup>()!).ToList();
+        f.T.Step();
+        Assert.All(inView, g => Assert.True(g.IsDrawnAsOne));
     }
 
     [Fact]
@@ -307,6 +315,7 @@ public class StillGroupTests
         var groups = new List<StillGroup> { f.Group };
         for (int i = 0; i < 3; i++) groups.Add(SceneObject.Instantiate(f.Group.Owner).GetComponent<StillGroup>()!);
         f.T.Step();
+        f.T.Find("cam").Transform.Rotate(new Vector3(0, 180, 0));     // out of view: the budget applies
         f.World.MergeVerticesPerFrame = 1;
         f.T.Frames(4);
         Assert.All(groups, g => Assert.True(g.IsDrawnAsOne));

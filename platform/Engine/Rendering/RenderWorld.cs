@@ -20,24 +20,26 @@ public sealed class RenderWorld : IFrameSystem
     readonly List<Camera> _sortedCameras = new();
     readonly List<StillGroup> _stillGroups = new();
     readonly Stack<MergedMesh> _spareMerged = new();
-    readonly List<(StillGroup group, int vertices)> _pendingInView = new(), _pendingOutOfView = new();
-    readonly List<(StillGroup group, int vertices)>[] _pendingLists;
+    readonly List<(StillGroup group, int vertices)> _pendingOutOfView = new();
 
     /// <summary>Merged meshes (their stand-ins and mesh objects) kept from groups that went, for the groups made next.</summary>
     const int SpareMergedMax = 512;
 
+    /// <summary>How many vertices still groups in view may lay into merged meshes in one frame
+    /// (half a millisecond here): a level that lays its rings at once merges them over a few frames.</summary>
+    public int MergeVerticesInViewPerFrame { get; set; } = 60_000;
+
     /// <summary>
-    /// How many vertices still groups may lay into merged meshes in one frame. A group beyond it
-    /// lets its children draw themselves for a frame or more and builds when its turn comes, so a
-    /// level that lays a hundred rings at once does not stall its first frame. A group bigger than
-    /// the whole budget builds alone in a frame of its own.
+    /// How many vertices still groups out of view may lay into merged meshes in one frame, less what
+    /// the groups in view took. A group beyond it lets its children draw
+    /// themselves for a frame or more and builds when its turn comes, so a level that lays a hundred
+    /// rings ahead of the camera does not stall its first frame. A group bigger than the whole
+    /// budget builds alone in a frame of its own.
     /// </summary>
     public int MergeVerticesPerFrame { get; set; } = 24_000;
 
     /// <summary>Off: still groups merge nothing and every child draws itself (to compare the two).</summary>
     public bool MergeStillGroups { get; set; } = true;
-
-    RenderWorld() { _pendingLists = new[] { _pendingInView, _pendingOutOfView }; }
 
     public static RenderWorld Of(GameHost host)
     {
@@ -170,9 +172,10 @@ public sealed class RenderWorld : IFrameSystem
     }
 
     /// <summary>
-    /// Every still group looks at its children; those with something to build build it within the
-    /// frame's budget, the ones in view first (one drawn piece by piece costs a draw a piece). The
-    /// first build of a frame goes ahead whatever its size, so none waits for ever.
+    /// Every still group looks at its children; those with something to build build it. Groups in
+    /// view go first and have a budget of their own: drawn child by child they cost a draw a child,
+    /// far more than their build. The others share what is left of the frame's budget. The first
+    /// build of a frame goes ahead whatever its size, so none waits for ever.
     /// </summary>
     void RefreshStillGroups()
     {
@@ -181,23 +184,23 @@ public sealed class RenderWorld : IFrameSystem
             for (int i = 0; i < _stillGroups.Count; i++) _stillGroups[i].Suspend();
             return;
         }
-        _pendingInView.Clear();
         _pendingOutOfView.Clear();
+        int inView = MergeVerticesInViewPerFrame, left = MergeVerticesPerFrame;
+        bool built = false;
         for (int i = 0; i < _stillGroups.Count; i++)
         {
             var g = _stillGroups[i];
             int vertices = g.Refresh();
             if (vertices < 0) continue;
-            (g.LikelyOnScreen(this) ? _pendingInView : _pendingOutOfView).Add((g, vertices));
+            if (!g.LikelyOnScreen(this)) _pendingOutOfView.Add((g, vertices));
+            else if (!built || vertices <= inView) { g.BuildNow(this); inView -= vertices; left -= vertices; built = true; }
+            else g.Wait();
         }
-        int left = MergeVerticesPerFrame;
-        bool first = true;
-        foreach (var list in _pendingLists)
-            foreach (var (g, vertices) in list)
-            {
-                if (first || vertices <= left) { g.BuildNow(this); left -= vertices; first = false; }
-                else g.Wait();
-            }
+        foreach (var (g, vertices) in _pendingOutOfView)
+        {
+            if (!built || vertices <= left) { g.BuildNow(this); left -= vertices; built = true; }
+            else g.Wait();
+        }
     }
 
     readonly Stack<StillGroup.Work> _spareStillWork = new();
