@@ -62,7 +62,11 @@ public static class TulixScene
         // ---- templates and managers ----
         var ring = TulixShapes.Ring();
         var managers = new SceneObject("Managers");
-        new SceneObject("PiecePool").AddComponent<PiecePool>();
+        var pool = new SceneObject("PiecePool");
+        // Flying pieces are the pool's children: a burst of rings puts hundreds in the air at once,
+        // drawn as one mesh laid again each frame rather than a draw each.
+        pool.AddComponent<StillGroup>(g => g.FollowMoves = true);
+        pool.AddComponent<PiecePool>();
         managers.AddComponent<LevelsConfig>(c => { c.m_level = data.m_level; c.m_loop = data.m_loop; });
         var shapes = data.m_shapes.Select(s => (SceneObject?)TulixShapes.Piece(s, matObjs)).ToList();
         managers.AddComponent<SkinMan>(s => { s.m_shapes = shapes; s.m_skins = data.m_skins; });

@@ -336,4 +336,33 @@ public class StillGroupTests
             }
         }
     }
+
+    [Fact]
+    public void AGroupThatFollowsMovesKeepsMovingChildrenMergedWhereTheyAreNow()
+    {
+        using var f = new Fixture();
+        f.Group.FollowMoves = true;
+        f.World.MergeVerticesPerFrame = f.World.MergeVerticesInViewPerFrame = 1;   // it builds whatever the budget
+        f.T.Step();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            int builds = f.Group.Builds;
+            f.Kids[1].Transform.LocalPosition += new Vector3(0, 0.2f, 0);
+            f.Kids[2].Transform.Rotate(new Vector3(10, 0, 0));
+            f.Kids[3].Transform.LocalScale *= 0.9f;
+            f.T.Step();
+            Assert.Equal(builds + 1, f.Group.Builds);
+            Assert.Equal("", f.Alone);
+            AssertSameVertices(f.Kids, f.Group);
+        }
+        // One that flies out of view is left to the drawing side's culling.
+        f.Kids[0].Transform.LocalPosition += new Vector3(100, 0, 0);
+        f.T.Step();
+        Assert.Equal("kid0", f.Alone);
+        AssertSameVertices(f.Kids.Skip(1), f.Group);
+        f.T.Frames(3);
+        int rested = f.Group.Builds;
+        f.T.Frames(3);
+        Assert.Equal(rested, f.Group.Builds);
+    }
 }

@@ -21,6 +21,7 @@ public sealed class RenderWorld : IFrameSystem
     readonly List<StillGroup> _stillGroups = new();
     readonly Stack<MergedMesh> _spareMerged = new();
     readonly List<(StillGroup group, int vertices)> _pendingOutOfView = new();
+    readonly List<(Frustum view, int mask)> _views = new();
 
     /// <summary>Merged meshes (their stand-ins and mesh objects) kept from groups that went, for the groups made next.</summary>
     const int SpareMergedMax = 512;
@@ -100,6 +101,17 @@ public sealed class RenderWorld : IFrameSystem
             if (!c.Enabled || (c.CullingMask & layerBit) == 0) continue;
             if (Frustum.Of(c).Intersects(bounds)) return true;
         }
+        return false;
+    }
+
+    /// <summary>As <see cref="IsOnScreen"/>, with the cameras' views taken once for the still groups' pass.</summary>
+    internal bool InViewNow(Renderer r)
+    {
+        if (!r.ShouldDraw) return false;
+        int layerBit = 1 << r.Owner.Layer;
+        var bounds = r.Bounds;
+        foreach (var (view, mask) in _views)
+            if ((mask & layerBit) != 0 && view.Intersects(bounds)) return true;
         return false;
     }
 
@@ -185,6 +197,9 @@ public sealed class RenderWorld : IFrameSystem
             return;
         }
         _pendingOutOfView.Clear();
+        _views.Clear();
+        foreach (var c in _cameras)
+            if (c.Enabled) _views.Add((Frustum.Of(c), c.CullingMask));
         int inView = MergeVerticesInViewPerFrame, left = MergeVerticesPerFrame;
         bool built = false;
         for (int i = 0; i < _stillGroups.Count; i++)
@@ -192,7 +207,8 @@ public sealed class RenderWorld : IFrameSystem
             var g = _stillGroups[i];
             int vertices = g.Refresh();
             if (vertices < 0) continue;
-            if (!g.LikelyOnScreen(this)) _pendingOutOfView.Add((g, vertices));
+            if (g.FollowMoves) { g.BuildNow(this); left -= vertices; built = true; }
+            else if (!g.LikelyOnScreen(this)) _pendingOutOfView.Add((g, vertices));
             else if (!built || vertices <= inView) { g.BuildNow(this); inView -= vertices; left -= vertices; built = true; }
             else g.Wait();
         }

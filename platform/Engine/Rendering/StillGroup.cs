@@ -41,6 +41,14 @@ public sealed class StillGroup : Component
         public bool MustBuild;
     }
 
+    /// <summary>
+    /// Also merges children that move, laying the merged mesh again every frame one of them does:
+    /// for many small pieces flying at once (a burst ring's), where a draw each costs far more
+    /// than laying their vertices again. Only the children in view are merged; such a group builds
+    /// every frame it must, whatever the budget.
+    /// </summary>
+    public bool FollowMoves { get; set; }
+
     /// <summary>Off: every child draws itself. On again: merged at the next frame.</summary>
     public bool Enabled
     {
@@ -137,7 +145,7 @@ public sealed class StillGroup : Component
             if (!m.RestsAt(t))
             {
                 m.RestAt(t);
-                m.Quiet = 0;
+                if (!FollowMoves) m.Quiet = 0;
                 if (m.Part >= 0) stale = true;
             }
             else if (m.Quiet < SettleFrames && ++m.Quiet == SettleFrames) rebuild = true;
@@ -184,7 +192,7 @@ public sealed class StillGroup : Component
     internal bool LikelyOnScreen(RenderWorld world)
     {
         foreach (var r in _work!.Members)
-            if (r.ShouldDraw) return world.IsOnScreen(r);
+            if (r.ShouldDraw) return world.InViewNow(r);
         return false;
     }
 
@@ -302,6 +310,9 @@ public sealed class StillGroup : Component
             var m = r.Still!;
             m.NextPart = -1;
             if (m.Quiet < SettleFrames || !Mergeable(r)) continue;
+            // Moving children out of view are left to draw themselves (that is, to be culled): laying
+            // them again every frame would be work for nothing.
+            if (FollowMoves && !world.InViewNow(r)) continue;
             int layer = r.Owner.Layer;
             int part = 0;
             while (part < used && !w.Meshes[part].Takes(r, layer)) part++;
