@@ -365,4 +365,21 @@ public class StillGroupTests
         f.T.Frames(3);
         Assert.Equal(rested, f.Group.Builds);
     }
+
+    [Fact]
+    public void ColoursLaidIntoKeptArraysAreAsLongAsThePositions()
+    {
+        // The drawing side takes vertex colours only when there is one per position.
+        using var f = new Fixture();
+        f.Kids[3].SharedMaterial = f.Shared;
+        f.T.Step();
+        Assert.Empty(f.Group.Merged[0].Mesh!.Colors);
+        f.Kids[2].Enabled = false;                          // fewer vertices, in the arrays kept...
+        f.Kids[1].Material!.Color = Color.Hex("#FFD166");   // ...and now a colour of its own
+        f.T.Step();
+        var mesh = f.Group.Merged[0].Mesh!;
+        Assert.Equal(mesh.Vertices.Length, mesh.Colors.Length);
+        Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
+        AssertSameVertices(f.Kids.Where(k => k != f.Kids[2]), f.Group);
+    }
 }

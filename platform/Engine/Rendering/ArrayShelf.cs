@@ -43,6 +43,14 @@ internal sealed class ArrayShelf<T>
         return stack.Pop();
     }
 
+    /// <summary>An array of exactly <paramref name="length"/> elements (to match another one's length).</summary>
+    public T[] TakeExactly(int length)
+    {
+        if (!_kept.TryGetValue(length, out var stack) || stack.Count == 0) return new T[length];
+        _keptElements -= length;
+        return stack.Pop();
+    }
+
     public void Give(T[] array)
     {
         if (array.Length == 0 || _keptElements + array.Length > KeptMax) return;

@@ -83,10 +83,11 @@ internal sealed class MergedMesh
             uvs |= r.Mesh!.UVs.Length > 0;
             colours |= r.Mesh.Colors.Length > 0;
         }
+        // Every per-vertex array as long as the positions: the drawing side takes colours only when they match.
         Fit(ref _vertices, _vertexCount, _world.Points);
-        Fit(ref _normals, _vertexCount, _world.Points);
-        if (uvs) Fit(ref _uvs, _vertexCount, _world.TexturePoints);
-        if (colours) Fit(ref _colours, _vertexCount, _world.Colours);
+        Match(ref _normals, _vertices.Length, _world.Points);
+        if (uvs) Match(ref _uvs, _vertices.Length, _world.TexturePoints);
+        if (colours) Match(ref _colours, _vertices.Length, _world.Colours);
         Fit(ref _indices, _indexCount, _world.Triangles);
 
         int at = 0, iAt = 0;
@@ -232,6 +233,13 @@ internal sealed class MergedMesh
         if (slack >= 0 && slack <= Math.Max(64, 2 * count)) return;
         shelf.Give(array);
         array = shelf.Take(count);
+    }
+
+    static void Match<T>(ref T[] array, int length, ArrayShelf<T> shelf)
+    {
+        if (array.Length == length) return;
+        shelf.Give(array);
+        array = shelf.TakeExactly(length);
     }
 
     /// <summary>The group went: the arrays go back to the shelves, the mesh is left empty.</summary>
