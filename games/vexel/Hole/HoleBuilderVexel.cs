@@ -87,8 +87,10 @@ public static class HoleBuilderVexel
     public static Mesh Pit(float radius, float depth, int segments)
     {
         var b = new MeshBuilder();
-        var shades = new List<float>();
         int rows = PitShades.Length;
+        // The wall's rings, then the floor's centre and rim; one shade per vertex, in that order.
+        var shades = new Color[(segments + 1) * rows + 1 + segments + 1];
+        int v = 0;
         for (int s = 0; s <= segments; s++)
         {
             float a = MathF.Tau * s / segments;
@@ -96,7 +98,7 @@ public static class HoleBuilderVexel
             foreach (var (d, shade) in PitShades)
             {
                 b.Vertex(outward * radius - Vector3.UnitY * (d * depth), -outward);
-                shades.Add(shade);
+                shades[v++] = new Color(shade, shade, shade);
             }
         }
         for (int s = 0; s < segments; s++)
@@ -105,23 +107,24 @@ public static class HoleBuilderVexel
             var inward = -new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
             for (int k = 0; k + 1 < rows; k++)
             {
-                int v = s * rows + k;
-                b.Quad(v, v + rows, v + rows + 1, v + 1, inward);
+                int w = s * rows + k;
+                b.Quad(w, w + rows, w + rows + 1, w + 1, inward);
             }
         }
-        var floorShade = PitShades[^1].shade;
+        var floor = PitShades[^1].shade;
+        var floorShade = new Color(floor, floor, floor);
         int centre = b.Vertex(new Vector3(0f, -depth, 0f), Vector3.UnitY);
-        shades.Add(floorShade);
+        shades[v++] = floorShade;
         int first = b.VertexCount;
         for (int s = 0; s <= segments; s++)
         {
             float a = MathF.Tau * s / segments;
             b.Vertex(new Vector3(MathF.Sin(a) * radius, -depth, MathF.Cos(a) * radius), Vector3.UnitY);
-            shades.Add(floorShade);
+            shades[v++] = floorShade;
         }
         for (int s = 0; s < segments; s++) b.Triangle(centre, first + s, first + s + 1, Vector3.UnitY);
         var mesh = b.Build("HolePit");
-        mesh.Colors = shades.Select(v => new Color(v, v, v, 1f)).ToArray();
+        mesh.Colors = shades;
         return mesh;
     }
 }

@@ -43,16 +43,18 @@ public static class MeshShapes
         bevel = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
         var b = new MeshBuilder();
         // The corner of face n nearest the box corner s (signs per axis): on the face, set in by the bevel.
-        var ids = new Dictionary<(int face, int corner), int>();
+        // Vertex of each (face, box corner) pair, made on first use; -1 for none yet.
+        var ids = new int[6 * 8];
+        Array.Fill(ids, -1);
         Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
-        int Corner(Vector3 s) => (s.X > 0 ? 1 : 0) | (s.Y > 0 ? 2 : 0) | (s.Z > 0 ? 4 : 0);
+        var inset = h - new Vector3(bevel);
         int At(int f, Vector3 s)
         {
-            if (ids.TryGetValue((f, Corner(s)), out var id)) return id;
+            int key = f * 8 + ((s.X > 0 ? 1 : 0) | (s.Y > 0 ? 2 : 0) | (s.Z > 0 ? 4 : 0));
+            if (ids[key] >= 0) return ids[key];
             var n = normals[f];
-            var inset = h - new Vector3(bevel);
             var p = new Vector3(n.X != 0 ? n.X * h.X : s.X * inset.X, n.Y != 0 ? n.Y * h.Y : s.Y * inset.Y, n.Z != 0 ? n.Z * h.Z : s.Z * inset.Z);
-            return ids[(f, Corner(s))] = b.Vertex(p, n);
+            return ids[key] = b.Vertex(p, n);
         }
         static Vector3 Signs(int c) => new((c & 1) != 0 ? 1 : -1, (c & 2) != 0 ? 1 : -1, (c & 4) != 0 ? 1 : -1);
 
