@@ -175,6 +175,8 @@ public sealed class GamePelvo : Behaviour, IGameFlow
 
     public void onCrash()
     {
+        // Best score and unlock progress are each saved as they change: one write for all of them.
+        using var saves = Prefs.Batch();
         SoundsMan.Play("game_over", 0);
         VibroHanlder.VibrateWeight();
         m_ui?.ShowGameOver(!m_bContinue && m_numKilled > 10, S.scores);
@@ -190,6 +192,8 @@ public sealed class GamePelvo : Behaviour, IGameFlow
     {
         if (m_finished) return;
         m_finished = true;
+        // Best score, unlock progress and rating flags are each saved as they change: one write for all of them.
+        using var saves = Prefs.Batch();
         VibroHanlder.VibrateMedium();
         SoundsMan.Play("game_compl", 0);
         m_ui?.ShowWin(S.level);

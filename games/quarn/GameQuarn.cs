@@ -273,6 +273,8 @@ public sealed class GameQuarn : Behaviour, IGameFlow
     {
         if (m_finished) return;
         m_finished = true;
+        // Best score, unlock progress, stage, level and rating flags are each saved as they change: one write for all of them.
+        using var saves = Prefs.Batch();
         VibroHanlder.VibrateWeight();
         SoundsMan.Plays("game_compl", 0);
         var s = S;
@@ -296,6 +298,7 @@ public sealed class GameQuarn : Behaviour, IGameFlow
     {
         // Several balls of the stream can reach walls in one step: the run is lost once.
         if (m_gameOver || m_finished) return;
+        using var saves = Prefs.Batch();
         SoundsMan.Plays("game_over", 0);
         VibroHanlder.VibrateWeight();
         m_camera?.GetComponent<CameraRigQuarn>()?.Shake();

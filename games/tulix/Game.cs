@@ -125,6 +125,7 @@ public sealed class Game : Behaviour, IGameFlow
     public void onGameOver()
     {
         if (m_gameOver) return;
+        using var saves = Prefs.Batch();
         S.scores = m_counter;
         S.bestScores = m_counter;
         m_gameOver = true;
@@ -144,6 +145,8 @@ public sealed class Game : Behaviour, IGameFlow
     public void onFinish()
     {
         if (m_gameOver) return;
+        // The best score and what the win window stores are saved in one write.
+        using var saves = Prefs.Batch();
         S.scores = m_counter;
         S.bestScores = m_counter;
         m_gameOver = true;

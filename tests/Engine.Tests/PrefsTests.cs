@@ -123,6 +123,38 @@ public sealed class PrefsTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
     }
 
+    /// <summary>What another app reading the directory would find on disk now.</summary>
+    (int best, int unlock, int rate) OnDisk()
+    {
+        using var reader = new PrefsStore(_dir);
+        return (reader.GetInt("best"), reader.GetInt("unlock"), reader.GetInt("rate"));
+    }
+
+    [Theory]
+    [InlineData(false, false)] // a plain save among them: on disk before the batch's end returns
+    [InlineData(false, true)]  // background saves only: written once, in the background
+    [InlineData(true, false)]  // a handler that fails half-way still writes what it changed
+    public void SavesAskedForInABatchAreWrittenOnceWhenItEnds(bool throws, bool backgroundOnly)
+    {
+        using var s = new PrefsStore(_dir);
+        try
+        {
+            using (s.Batch())
+            {
+                s.SetInt("best", 7);
+                if (backgroundOnly) s.SaveInBackground(); else s.Save();
+                using (s.Batch()) { s.SetInt("unlock", 3); s.SaveInBackground(); } // the inner end writes nothing
+                s.SetInt("rate", 1);
+                s.SaveInBackground();
+                Assert.Equal((0, 0, 0), OnDisk());
+                if (throws) throw new InvalidOperationException("handler failed");
+            }
+        }
+        catch (InvalidOperationException) when (throws) { }
+        if (backgroundOnly) Assert.False(s.HasUnsavedChanges); // waits for the writer
+        Assert.Equal((7, 3, 1), OnDisk());
+    }
+
     [Fact]
     public void AStoreWithAByteOrderMarkIsRead()
     {

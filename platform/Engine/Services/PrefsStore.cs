@@ -91,6 +91,7 @@ public sealed class PrefsStore : IDisposable
     /// </summary>
     public void Save()
     {
+        if (_batchDepth > 0) { _batchWants = BatchWants.Save; return; }
         if (FilePath == null) { _dirty = false; return; }
         if (SavesOffReason != null) return;
         FinishBackgroundSaves();
@@ -108,6 +109,7 @@ public sealed class PrefsStore : IDisposable
     /// </summary>
     public void SaveInBackground()
     {
+        if (_batchDepth > 0) { if (_batchWants == BatchWants.Nothing) _batchWants = BatchWants.Background; return; }
         if (FilePath == null) { _dirty = false; return; }
         if (SavesOffReason != null) return;
         TakeBackgroundOutcome();
@@ -118,6 +120,40 @@ public sealed class PrefsStore : IDisposable
             var failure = Write(bytes);
             lock (_outcomeLock) _backgroundOutcome = failure ?? "";
         }, TaskScheduler.Default);
+    }
+
+    enum BatchWants { Nothing, Background, Save }
+    int _batchDepth;
+    BatchWants _batchWants;
+
+    /// <summary>
+    /// Saves asked for until the returned scope ends are written once, when it ends: a handler that
+    /// writes several values, each with its own save (a level won: best score, unlock progress, rating
+    /// flags), waits for the disk once instead of once per value. The write is as it would have been:
+    /// done before the scope returns if any of them was a <see cref="Save"/>, in the background if
+    /// all were <see cref="SaveInBackground"/>. Scopes nest; the outermost one writes.
+    /// </summary>
+    public SaveBatch Batch()
+    {
+        _batchDepth++;
+        return new SaveBatch(this);
+    }
+
+    /// <summary>The scope of <see cref="Batch"/>; ending it writes what was asked for inside.</summary>
+    public readonly struct SaveBatch : IDisposable
+    {
+        readonly PrefsStore? _store;
+        internal SaveBatch(PrefsStore store) { _store = store; }
+        public void Dispose() => _store?.EndBatch();
+    }
+
+    void EndBatch()
+    {
+        if (_batchDepth == 0 || --_batchDepth > 0) return;
+        var wants = _batchWants;
+        _batchWants = BatchWants.Nothing;
+        if (wants == BatchWants.Save) Save();
+        else if (wants == BatchWants.Background) SaveInBackground();
     }
 
     /// <summary>Waits for the saves started in the background and reports how they went.</summary>
