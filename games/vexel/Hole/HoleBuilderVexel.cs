@@ -23,6 +23,9 @@ public static class HoleBuilderVexel
     /// <summary>Shade of the pit's wall (times the theme's hole colour) from the rim down: it darkens
     /// fast, so the pit reads as deep; the floor is all but black.</summary>
     static readonly (float depth, float shade)[] PitShades = { (0f, 1f), (0.3f, 0.45f), (1f, 0.08f) };
+    // Alike in every scene and never changed: made once for the app's run.
+    static readonly Mesh PitMesh = Pit(Radius, PitDepth, HoledBoardMeshVexel.DefaultSegments);
+    static readonly Mesh RimMesh = MeshShapes.Torus(Radius, 0.018f, HoledBoardMeshVexel.DefaultSegments, 10);
 
     public static PlayerControllerVexel Build(Vector3 start, Material[] materials)
     {
@@ -32,12 +35,12 @@ public static class HoleBuilderVexel
         var body = hole.AddComponent<Rigidbody>(b => { b.Kind = BodyKind.Kinematic; b.UseGravity = false; });
 
         var pit = new SceneObject("Pit", hole.Transform);
-        pit.AddComponent<MeshRenderer>(r => { r.Mesh = Pit(Radius, PitDepth, HoledBoardMeshVexel.DefaultSegments); r.SharedMaterial = materials[(int)ObjectColorVexel.HoleColor]; });
+        pit.AddComponent<MeshRenderer>(r => { r.Mesh = PitMesh; r.SharedMaterial = materials[(int)ObjectColorVexel.HoleColor]; });
         pit.AddComponent<ThemedObjectVexel>(t => t.color = ObjectColorVexel.HoleColor);
 
         var rim = new SceneObject("Rim", hole.Transform);
         rim.Transform.LocalPosition = new Vector3(0f, 0.004f, 0f);
-        rim.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Torus(Radius, 0.018f, HoledBoardMeshVexel.DefaultSegments, 10); r.SharedMaterial = materials[(int)ObjectColorVexel.DarkColor]; });
+        rim.AddComponent<MeshRenderer>(r => { r.Mesh = RimMesh; r.SharedMaterial = materials[(int)ObjectColorVexel.DarkColor]; });
         rim.AddComponent<ThemedObjectVexel>(t => t.color = ObjectColorVexel.DarkColor);
 
         var right = new SceneObject("RimRight", hole.Transform);

@@ -13,6 +13,18 @@ public static class StageTemplatesVexel
     /// the board, and a lit chamfer gives them a finished, rounded look at no cost.</summary>
     const float EdgeBevel = 0.07f;
 
+    // The platform's own meshes are alike in every scene and never change, so they are made once for
+    // the app's run rather than for both templates at every scene load.
+    const float W = StageLayoutVexel.HalfWidth, L = StageLayoutVexel.HalfLength, T = StageLayoutVexel.BoardThickness;
+    const float BridgeLength = GameControllerVexel.LevelGap - 2 * L;
+    static readonly Vector3 BoardSize = new(2 * W, T, 2 * L), BridgeSize = new(2 * W * 0.55f, T, BridgeLength);
+    static readonly Vector3 RailSize = new(0.4f, 0.8f, 2 * L), CurbSize = new(2 * W + 0.8f, 0.5f, 0.3f),
+        GateSize = new(2 * W + 0.8f, StageLayoutVexel.GateHeight, 0.35f);
+    static readonly Mesh BoardSides = SlabSides(BoardSize), BoardTop = MeshShapes.Plane(BoardSize.X, BoardSize.Z);
+    static readonly Mesh BridgeSides = SlabSides(BridgeSize), BridgeTop = MeshShapes.Plane(BridgeSize.X, BridgeSize.Z);
+    static readonly Mesh RailMesh = MeshShapes.BevelBox(RailSize, EdgeBevel), CurbMesh = MeshShapes.BevelBox(CurbSize, EdgeBevel),
+        GateMesh = MeshShapes.BevelBox(GateSize, EdgeBevel), BallMesh = MeshShapes.Sphere(0.3f, 14, 10);
+
     /// <summary>Default look of each themed colour until the theme recolours the shared materials.</summary>
     public static Material[] DefaultMaterials()
     {
@@ -63,34 +75,34 @@ public static class StageTemplatesVexel
     /// </summary>
     public static SceneObject Platform(string name, Material[] materials, SceneObject[] shapes, bool last)
     {
-        const float w = StageLayoutVexel.HalfWidth, l = StageLayoutVexel.HalfLength, t = StageLayoutVexel.BoardThickness;
+        const float w = W, l = L, t = T;
         var root = SceneObject.CreateTemplate(name);
         var platform = root.AddComponent<PlatformVexel>();
 
-        var board = Slab("Board", root, new Vector3(2 * w, t, 2 * l), materials, ObjectColorVexel.LightColor, new Vector3(0f, -t / 2, 0f));
+        var board = Slab("Board", root, BoardSize, BoardSides, BoardTop, materials, ObjectColorVexel.LightColor, new Vector3(0f, -t / 2, 0f));
         board.Layer = LayersVexel.Border;
         board.AddComponent<BoxCollider>(c => c.Size = new Vector3(2 * w, t, 2 * l));
 
         foreach (var side in new[] { -1f, 1f })
         {
-            var rail = Part(side < 0 ? "RailLeft" : "RailRight", root, MeshShapes.BevelBox(new Vector3(0.4f, 0.8f, 2 * l), EdgeBevel), materials, ObjectColorVexel.DarkColor,
+            var rail = Part(side < 0 ? "RailLeft" : "RailRight", root, RailMesh, materials, ObjectColorVexel.DarkColor,
                 new Vector3(side * (w + 0.2f), 0.4f - t / 2, 0f));
             rail.Layer = LayersVexel.Border;
             rail.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 0.8f, 2 * l));
         }
 
         // A low curb at the near end keeps bricks from being pushed off the board's open edge.
-        var back = Part("RailBack", root, MeshShapes.BevelBox(new Vector3(2 * w + 0.8f, 0.5f, 0.3f), EdgeBevel), materials, ObjectColorVexel.DarkColor,
+        var back = Part("RailBack", root, CurbMesh, materials, ObjectColorVexel.DarkColor,
             new Vector3(0f, 0.25f - t / 2, -l - 0.15f));
         back.Layer = LayersVexel.Border;
         back.AddComponent<BoxCollider>(c => c.Size = new Vector3(2 * w + 0.8f, 0.5f, 0.3f));
 
         // The bridge to the next platform, a little lower so the gate can sink into it; the last platform has none.
-        var bridgeLength = GameControllerVexel.LevelGap - 2 * l;
-        if (!last) Slab("Bridge", root, new Vector3(2 * w * 0.55f, t, bridgeLength), materials, ObjectColorVexel.DarkColor,
+        const float bridgeLength = BridgeLength;
+        if (!last) Slab("Bridge", root, BridgeSize, BridgeSides, BridgeTop, materials, ObjectColorVexel.DarkColor,
             new Vector3(0f, -t / 2 - 0.05f, l + bridgeLength / 2));
 
-        var gate = Part("Gate", root, MeshShapes.BevelBox(new Vector3(2 * w + 0.8f, StageLayoutVexel.GateHeight, 0.35f), EdgeBevel), materials, ObjectColorVexel.DoorColor,
+        var gate = Part("Gate", root, GateMesh, materials, ObjectColorVexel.DoorColor,
             new Vector3(0f, StageLayoutVexel.GateHeight / 2 - 0.02f, l + 0.2f));
         gate.Layer = LayersVexel.Border;
         gate.AddComponent<BoxCollider>(c => c.Size = new Vector3(2 * w + 0.8f, StageLayoutVexel.GateHeight, 0.35f));
@@ -107,7 +119,7 @@ public static class StageTemplatesVexel
         var balls = new SceneObject("balls", root.Transform);
         float[] ballX = { -2.45f, -1.85f, 1.85f, 2.45f };
         for (var i = 0; i < ballX.Length; i++)
-            Part("Ball", balls, MeshShapes.Sphere(0.3f, 14, 10), materials, i % 2 == 0 ? ObjectColorVexel.SaveColor : ObjectColorVexel.KillColor,
+            Part("Ball", balls, BallMesh, materials, i % 2 == 0 ? ObjectColorVexel.SaveColor : ObjectColorVexel.KillColor,
                 new Vector3(ballX[i], 0.3f - 0.05f, -l - bridgeLength / 2));
         platform.balls = balls;
 
@@ -155,11 +167,11 @@ public static class StageTemplatesVexel
     /// (see <see cref="BoardSurfaceVexel"/>). What lies below shows through the opening, so the slab
     /// has no top or bottom of its own.
     /// </summary>
-    static SceneObject Slab(string name, SceneObject parent, Vector3 size, Material[] materials, ObjectColorVexel color, Vector3 position)
+    static SceneObject Slab(string name, SceneObject parent, Vector3 size, Mesh sides, Mesh top, Material[] materials, ObjectColorVexel color, Vector3 position)
     {
-        var slab = Part(name, parent, SlabSides(size), materials, color, position);
-        var top = Part("Surface", slab, MeshShapes.Plane(size.X, size.Z), materials, color, new Vector3(0f, size.Y / 2, 0f));
-        top.AddComponent<BoardSurfaceVexel>(s => s.halfSize = new Vector2(size.X / 2, size.Z / 2));
+        var slab = Part(name, parent, sides, materials, color, position);
+        var surface = Part("Surface", slab, top, materials, color, new Vector3(0f, size.Y / 2, 0f));
+        surface.AddComponent<BoardSurfaceVexel>(s => s.halfSize = new Vector2(size.X / 2, size.Z / 2));
         return slab;
     }
 
