@@ -27,8 +27,9 @@ public sealed class RenderWorld : IFrameSystem
     const int SpareMergedMax = 512;
 
     /// <summary>How many vertices still groups in view may lay into merged meshes in one frame
-    /// (half a millisecond here): a level that lays its rings at once merges them over a few frames.</summary>
-    public int MergeVerticesInViewPerFrame { get; set; } = 60_000;
+    /// (about a millisecond here): enough for a level that lays the rings in view at once to merge
+    /// them in its first frame; more waits for the next.</summary>
+    public int MergeVerticesInViewPerFrame { get; set; } = 150_000;
 
     /// <summary>
     /// How many vertices still groups out of view may lay into merged meshes in one frame, less what
@@ -105,13 +106,13 @@ public sealed class RenderWorld : IFrameSystem
     }
 
     /// <summary>As <see cref="IsOnScreen"/>, with the cameras' views taken once for the still groups' pass.</summary>
-    internal bool InViewNow(Renderer r)
+    internal bool InViewNow(Renderer r) => r.ShouldDraw && InViewNow(r.Bounds, 1 << r.Owner.Layer);
+
+    /// <summary>Whether a box on any of the layers <paramref name="layerBits"/> is in some camera's view (same pass).</summary>
+    internal bool InViewNow(Bounds bounds, int layerBits)
     {
-        if (!r.ShouldDraw) return false;
-        int layerBit = 1 << r.Owner.Layer;
-        var bounds = r.Bounds;
         foreach (var (view, mask) in _views)
-            if ((mask & layerBit) != 0 && view.Intersects(bounds)) return true;
+            if ((mask & layerBits) != 0 && view.Intersects(bounds)) return true;
         return false;
     }
 
@@ -207,7 +208,7 @@ public sealed class RenderWorld : IFrameSystem
             var g = _stillGroups[i];
             int vertices = g.Refresh();
             if (vertices < 0) continue;
-            if (g.FollowMoves) { g.BuildNow(this); left -= vertices; built = true; }
+            if (g.FollowMoves) { g.BuildNow(this); built = true; }
             else if (!g.LikelyOnScreen(this)) _pendingOutOfView.Add((g, vertices));
             else if (!built || vertices <= inView) { g.BuildNow(this); inView -= vertices; left -= vertices; built = true; }
             else g.Wait();

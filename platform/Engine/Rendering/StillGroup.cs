@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace OneThumb.Engine;
 
 /// <summary>
@@ -187,13 +189,22 @@ public sealed class StillGroup : Component
         w.Stale = true;
     }
 
-    /// <summary>Whether the group is likely in view (its first drawable child is), to build it before
-    /// those out of sight; a guess for the order of work, never for what is drawn.</summary>
+    /// <summary>Whether the group is in view (the box round its drawable children is), to build it
+    /// before those out of sight: the order of work, never what is drawn.</summary>
     internal bool LikelyOnScreen(RenderWorld world)
     {
+        bool any = false;
+        Bounds box = default;
+        int layers = 0;
         foreach (var r in _work!.Members)
-            if (r.ShouldDraw) return world.InViewNow(r);
-        return false;
+        {
+            if (!r.ShouldDraw) continue;
+            var b = r.Bounds;
+            box = any ? new Bounds(Vector3.Min(box.Min, b.Min), Vector3.Max(box.Max, b.Max)) : b;
+            layers |= 1 << r.Owner.Layer;
+            any = true;
+        }
+        return any && world.InViewNow(box, layers);
     }
 
     static bool SameChildren(Work w, List<Transform> kids)
