@@ -382,4 +382,18 @@ public class StillGroupTests
         Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
         AssertSameVertices(f.Kids.Where(k => k != f.Kids[2]), f.Group);
     }
+
+    [Fact]
+    public void TextureCoordinatesAreKeptForATexturedLookOnly()
+    {
+        using var f = new Fixture();
+        f.Kids[3].SharedMaterial = f.Shared;
+        f.T.Step();
+        Assert.Empty(f.Group.Merged[0].Mesh!.UVs);
+        f.Shared.MainTexture = Texture.SoftDisc();
+        f.T.Step();
+        var mesh = f.Group.Merged[0].Mesh!;
+        var expected = f.Kids.SelectMany(k => k.Mesh!.UVs).ToList();
+        Assert.Equal(expected, mesh.UVs.Take(expected.Count));
+    }
 }

@@ -110,6 +110,9 @@ public sealed class Material
     }
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
 
+    /// <summary>Whether any texture is set (without one, texture coordinates are never read).</summary>
+    public bool HasTextures => _textures.Count > 0;
+
     /// <summary>Whether a mesh drawn with <paramref name="other"/> looks as it does with this one once
     /// both are given the same main colour: every other setting and property alike.</summary>
     public bool DrawsAlike(Material other)

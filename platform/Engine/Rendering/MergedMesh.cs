@@ -77,11 +77,13 @@ internal sealed class MergedMesh
     /// <summary>Lays the members' meshes into the merged one, in the group's space.</summary>
     public void Build()
     {
-        bool uvs = false, colours = Baked;
+        // Texture coordinates only for a textured look (the members all share it): for the rest they
+        // would be copied and uploaded for nothing.
+        bool uvs = false, colours = Baked, textured = Source!.HasTextures;
         foreach (var r in _members)
         {
-            uvs |= r.Mesh!.UVs.Length > 0;
-            colours |= r.Mesh.Colors.Length > 0;
+            uvs |= textured && r.Mesh!.UVs.Length > 0;
+            colours |= r.Mesh!.Colors.Length > 0;
         }
         // Every per-vertex array as long as the positions: the drawing side takes colours only when they match.
         Fit(ref _vertices, _vertexCount, _world.Points);
