@@ -62,6 +62,7 @@ public sealed class GameQuarn : Behaviour, IGameFlow
 
     public void Restart()
     {
+        GameHost.Current?.NoteLevelStart();
         // Whatever was on its way belongs to the stage being replaced.
         CancelInvoke();
         BringStoreIntoRange();

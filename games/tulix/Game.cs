@@ -55,6 +55,7 @@ public sealed class Game : Behaviour, IGameFlow
 
     public void Restart()
     {
+        GameHost.Current?.NoteLevelStart();
         var water = WaterColorRandom.instance;
         water?.randomPipe();
         water?.randomBG();

@@ -14,6 +14,7 @@ namespace OneThumb.Bench;
 public sealed class WindowedGameBenchmark : IBenchmark
 {
     const double Seconds = 60;
+    const int WarmUpStarts = 2;
     static readonly (string scene, string label, bool instanced, bool merged)[] Games =
     {
         ("Pelvo", "pelvo", false, true), ("VexelScene", "vexel", false, true), ("Quarn", "quarn", false, true),
@@ -44,14 +45,26 @@ public sealed class WindowedGameBenchmark : IBenchmark
             host.Scenes.LoadNow(scene);
             var stats = new FrameStats();
             // Two seconds to settle in (the first window of a process warms its driver), then a fresh count.
-            bool counting = false;
-            double start = 0;
+            // The process's first two level starts (the scene load, the first next level or retry) run code
+            // for the first time (compiling it): they are reported apart from the level starts after them.
+            bool counting = false, wasStart = false;
+            int starts = 0;
+            double start = 0, warmUpWorst = 0;
             host.Run(() =>
             {
                 if (!counting && host.Clock.RealTime >= 2) { counting = true; start = host.Clock.RealTime; stats.Reset(); }
+                bool isStart = host.IsLevelStartFrame;
+                if (isStart && !wasStart) starts++;
+                if (!isStart && wasStart && starts == WarmUpStarts)
+                {
+                    warmUpWorst = stats.LevelStarts.Update.Max;
+                    stats.LevelStarts.Clear();
+                }
+                wasStart = isStart;
                 return counting && host.Clock.RealTime - start >= Seconds;
             }, stats);
             Describe(report, label, stats);
+            report.Add($"{label}: first {WarmUpStarts} level starts of the process (compiling), update max", warmUpWorst, "ms");
         }
         finally
         {
