@@ -45,6 +45,9 @@ public sealed class WindowHost : GameHost
     /// baseline with them, 0.99x without). Benchmarks switch it on to compare.
     /// </summary>
     public bool InstancedDraws { get; set; }
+    /// <summary>Benchmarks: the 3D pass is finished by the driver before its time is taken, so
+    /// <see cref="LastDrawMs"/> holds all of its drawing, wherever the driver would have deferred it.</summary>
+    public bool FinishScenePass { get; set; }
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
     /// <summary>Renderers drawn in the last frame.</summary>
@@ -223,6 +226,7 @@ public sealed class WindowHost : GameHost
         _renderer.Draw(this);
         AfterSceneDraw?.Invoke();
         Rlgl.DrawRenderBatchActive();
+        if (FinishScenePass) GpuSync.Finish();
         var t1 = Stopwatch.GetTimestamp();
         DesktopUi.Draw(this);
         DesktopOverlay.Draw(this);

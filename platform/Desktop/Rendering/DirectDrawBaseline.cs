@@ -71,6 +71,8 @@ public static unsafe class DirectDrawBaseline
             Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
             Rlgl.DrawRenderBatchActive();
+            // Finished as our pass is in the benchmark, so both times hold all of their drawing.
+            GpuSync.Finish();
             if (f > warmup) sceneTimes.Add(Stopwatch.GetElapsedTime(sceneStart).TotalMilliseconds);
             Raylib.EndDrawing();
         }

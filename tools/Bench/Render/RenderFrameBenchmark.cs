@@ -10,8 +10,10 @@ namespace OneThumb.Bench;
 /// The gallery plus 300 lit meshes in a window. Our 3D pass against Raylib drawing exactly the meshes
 /// our pass drew (after our culling), one call each with the same shader and the same
 /// uniform handling; the two alternate over several rounds in one process, each round in a fresh
-/// window, and the spread of the rounds is reported. Whole frames (ours with its UI) are shown too.
-/// All unthrottled.
+/// window, and the spread of the rounds is reported. Both 3D passes are timed until the driver has
+/// finished them (a software rasterizer would otherwise do much of the drawing wherever it has to
+/// catch up, inside one pass or the other), and the gallery's sparks and ribbons are off so both
+/// draw the same meshes. Whole frames (ours with its UI) are shown too. All unthrottled.
 /// </summary>
 public sealed class RenderFrameBenchmark : IBenchmark
 {
@@ -81,10 +83,14 @@ public sealed class RenderFrameBenchmark : IBenchmark
 
     static OurRound RunOurs(bool instanced)
     {
-        using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, Seed = 1 }) { TargetFps = 0, InstancedDraws = instanced };
+        using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, Seed = 1 }) { TargetFps = 0, InstancedDraws = instanced, FinishScenePass = true };
         DesktopModules.Install(host);
         host.Scenes.Register("Bench", scene => Build(scene, withUi: true));
         host.Scenes.LoadNow("Bench");
+        // The baseline draws meshes only: the gallery's sparks and ribbons are switched off, so both
+        // sides draw the same work.
+        foreach (var r in RenderWorld.Of(host).Renderers.ToList())
+            if (r is ParticleSystem or TrailRenderer) r.Enabled = false;
         var times = new List<double>();
         var sceneTimes = new List<double>();
         var drawBytes = new List<double>();
