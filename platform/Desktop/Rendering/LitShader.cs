@@ -101,8 +101,13 @@ public static class LitShader
                 if (softLight == 1)
                 {
                     vec3 h = normalize(l + toEye);
-                    float spec = pow(max(dot(n, h), 0.0), 40.0) * gloss;
-                    float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
+                    // Whole powers by multiplying: the same values as pow() for a fraction of its
+                    // cost on a rasterizer that runs this for every pixel on the processor.
+                    float s1 = max(dot(n, h), 0.0);
+                    float s2 = s1 * s1; float s4 = s2 * s2; float s8 = s4 * s4; float s32 = s8 * s8 * s8 * s8;
+                    float spec = s32 * s8 * gloss;
+                    float e = 1.0 - max(dot(n, toEye), 0.0);
+                    float rim = e * e * e * 0.12;
                     c += lightColor * spec * 0.5 + base.rgb * rim;
                 }
             }
