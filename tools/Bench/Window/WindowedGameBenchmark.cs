@@ -14,7 +14,6 @@ namespace OneThumb.Bench;
 public sealed class WindowedGameBenchmark : IBenchmark
 {
     const double Seconds = 60;
-    const int WarmUpStarts = 2;
     static readonly (string scene, string label, bool instanced, bool merged)[] Games =
     {
         ("Pelvo", "pelvo", false, true), ("VexelScene", "vexel", false, true), ("Quarn", "quarn", false, true),
@@ -36,40 +35,13 @@ public sealed class WindowedGameBenchmark : IBenchmark
 
     static void Play(BenchReport report, string scene, string label, bool instanced, bool merged)
     {
-        var dataDir = Directory.CreateTempSubdirectory("onethumb-bench-");
-        try
+        var run = BotWindowRun.Play(scene, Seconds, host =>
         {
-            using var host = new WindowHost(new HostOptions { Headless = false, EchoLog = false, Seed = 1, Autoplay = true, AdsMode = "off", DataDir = dataDir.FullName }) { InstancedDraws = instanced };
-            AppSetup.Configure(host);
+            host.InstancedDraws = instanced;
             RenderWorld.Of(host).MergeStillGroups = merged;
-            host.Scenes.LoadNow(scene);
-            var stats = new FrameStats();
-            // Two seconds to settle in (the first window of a process warms its driver), then a fresh count.
-            // The process's first two level starts (the scene load, the first next level or retry) run code
-            // for the first time (compiling it): they are reported apart from the level starts after them.
-            bool counting = false, wasStart = false;
-            int starts = 0;
-            double start = 0, warmUpWorst = 0;
-            host.Run(() =>
-            {
-                if (!counting && host.Clock.RealTime >= 2) { counting = true; start = host.Clock.RealTime; stats.Reset(); }
-                bool isStart = host.IsLevelStartFrame;
-                if (isStart && !wasStart) starts++;
-                if (!isStart && wasStart && starts == WarmUpStarts)
-                {
-                    warmUpWorst = stats.LevelStarts.Update.Max;
-                    stats.LevelStarts.Clear();
-                }
-                wasStart = isStart;
-                return counting && host.Clock.RealTime - start >= Seconds;
-            }, stats);
-            Describe(report, label, stats);
-            report.Add($"{label}: first {WarmUpStarts} level starts of the process (compiling), update max", warmUpWorst, "ms");
-        }
-        finally
-        {
-            try { dataDir.Delete(recursive: true); } catch (IOException) { }
-        }
+        });
+        Describe(report, label, run.Stats);
+        report.Add($"{label}: first {BotWindowRun.WarmUpStarts} level starts of the process (compiling), update max", run.WarmUpWorst, "ms");
     }
 
     static void Describe(BenchReport report, string label, FrameStats stats)
