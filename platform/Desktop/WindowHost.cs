@@ -134,20 +134,38 @@ public sealed class WindowHost : GameHost
         if (left > 0) Raylib.WaitTime((double)left / Stopwatch.Frequency);
     }
 
+    /// <summary>
+    /// Benchmarks: smooth edges by multisampling even on a software rasterizer, to compare. Players
+    /// get them only from a graphics card: rasterizing on the processor, multisampling cost Pelvo
+    /// and Tulix 8-10 ms of every 16.7 ms frame (presenting alone went from 3-4 ms to 12-14 ms in
+    /// Tulix), which no edge is worth.
+    /// </summary>
+    public bool SmoothEdgesOnSoftware { get; set; }
+
+    /// <summary>Whether the open window multisamples (its drawing buffer has samples).</summary>
+    public bool Multisampled { get; private set; }
+
+    // What the first window of the process found the renderer to be (null: not known yet), so later
+    // windows open as they should at once.
+    static bool? _softwareRenderer;
+
+    /// <summary>Tests: the next window finds out again what the renderer is.</summary>
+    internal static void ForgetRenderer() => _softwareRenderer = null;
+
     void OpenWindow()
     {
         RaylibLog.Install(Options.Dev);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (!QualitySettings.Current.SmoothEdges) flags &= ~ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        _softwareRenderer ??= ProbeRenderer();
+        bool smooth = QualitySettings.Current.SmoothEdges && (SmoothEdgesOnSoftware || _softwareRenderer != true);
+        // Raylib only ever adds to the flags it was given (a probe's "hidden" among them), so whatever
+        // a window before this one asked for still holds: multisampling, once asked for, stays for
+        // the process. Multisampled says what this window got.
+        Raylib.SetConfigFlags(smooth ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, "OneThumb");
-        if (!Raylib.IsWindowReady())
-        {
-            // Some virtual displays offer no multisampled visual: open a plain window instead.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, "OneThumb");
-        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available? Try xvfb-run -a).");
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        int samples = RendererInfo.Samples();
+        Multisampled = samples >= 0 ? samples > 1 : smooth;
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (see WaitForNextFrame).
         Raylib.SetTargetFPS(0);
@@ -157,6 +175,23 @@ public sealed class WindowHost : GameHost
         UpdateScreen();
         Engine.Log.Notice($"Window: {Screen.Width}x{Screen.Height}");
         _renderer = new SceneRenderer();
+    }
+
+    /// <summary>
+    /// Whether the renderer is a software one, from a hidden window opened and closed for the purpose
+    /// (it is known only once a context is open, and multisampling must be chosen before that).
+    /// </summary>
+    static bool ProbeRenderer()
+    {
+        if (!RendererInfo.CanRead) return false;
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "OneThumb");
+        if (!Raylib.IsWindowReady()) return false;
+        var name = RendererInfo.Name();
+        Raylib.CloseWindow();
+        bool software = RendererInfo.IsSoftware(name);
+        if (software) Engine.Log.Notice($"Smooth edges off: the renderer ({name}) draws on the processor, where multisampling costs half a frame.");
+        return software;
     }
 
     void CloseWindow()

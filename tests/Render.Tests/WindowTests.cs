@@ -274,3 +274,48 @@ public class WindowLogTests
         Assert.DoesNotContain(lines, l => l.Contains("%i", StringComparison.Ordinal) || l.Contains("%s", StringComparison.Ordinal));
     }
 }
+
+/// <summary>Smooth edges by multisampling come from a graphics card; a software rasterizer is spared them.</summary>
+[Collection("Window")]
+public class SmoothEdgeTests
+{
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("SwiftShader Device (Subzero)", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Microsoft Basic Render Driver", true)]
+    // A card's driver may name its shader compiler: that is no software rasterizer.
+    [InlineData("AMD Radeon RX 6800 (navi21, LLVM 15.0.6, DRM 3.49, 6.1.0)", false)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void SoftwareRenderersAreKnownByName(string? renderer, bool software) =>
+        Assert.Equal(software, RendererInfo.IsSoftware(renderer));
+
+    [Fact]
+    public void TheWindowMultisamplesOnlyWhereTheRendererIsACard()
+    {
+        // As the first window of a process: it learns what the renderer is by opening.
+        WindowHost.ForgetRenderer();
+        string? renderer = null;
+        bool plain, asked;
+        using (var window = new TestWindow(new() { Seed = 3, Build = GalleryScene.BuildWorld }))
+        {
+            window.Run(n => { renderer = RendererInfo.Name(); return n >= 2; });
+            plain = window.Host.Multisampled;
+        }
+        using (var window = new TestWindow(new() { Seed = 3, Build = GalleryScene.BuildWorld }))
+        {
+            window.Host.SmoothEdgesOnSoftware = true;
+            window.Run(2);
+            asked = window.Host.Multisampled;
+        }
+        Assert.NotNull(renderer);
+        Assert.Equal(!RendererInfo.IsSoftware(renderer), plain);
+        // Asked for, the edges are smooth on any renderer (the display here offers a multisampled visual).
+        Assert.True(asked, $"no multisampling on '{renderer}' when asked for");
+    }
+}

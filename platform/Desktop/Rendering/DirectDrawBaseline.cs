@@ -11,7 +11,7 @@ namespace OneThumb.Desktop;
 /// The yardstick for our drawing: Raylib drawing a given list of meshes (the ones our renderer drew,
 /// after its culling) one call each, with the same shader and lighting, straight from
 /// prepared GPU meshes and matrices, and the per-draw uniform sent only when it changes, as ours does.
-/// Opens its own window (close any other first); returns the median frame time and the median time
+/// Opens its own window (close any other first), multisampled as the window it is compared with; returns the median frame time and the median time
 /// to send the 3D pass.
 /// </summary>
 public static unsafe class DirectDrawBaseline
@@ -20,11 +20,13 @@ public static unsafe class DirectDrawBaseline
 
     public readonly record struct Result(double FrameMs, double SceneMs);
 
-    public static Result Measure(IReadOnlyList<Item> items, Matrix4x4 view, Matrix4x4 projection, EColor top, EColor bottom, int warmup, int frames)
+    public static Result Measure(IReadOnlyList<Item> items, Matrix4x4 view, Matrix4x4 projection, EColor top, EColor bottom, bool multisampled, int warmup, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(multisampled ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "OneThumb baseline");
+        // Shown even where an earlier hidden window left its flag behind (see WindowHost).
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(0);
         var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");

@@ -34,7 +34,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
         {
             var round = RunOurs(instanced: true);
             ours.Add(round);
-            direct.Add(DirectDrawBaseline.Measure(round.Items, round.View, round.Projection, round.Top, round.Bottom, Warmup, Measured));
+            direct.Add(DirectDrawBaseline.Measure(round.Items, round.View, round.Projection, round.Top, round.Bottom, round.Multisampled, Warmup, Measured));
             single.Add(RunOurs(instanced: false));
         }
         var ratios = ours.Zip(direct, (o, d) => o.SceneMs / d.SceneMs).OrderBy(x => x).ToList();
@@ -58,7 +58,7 @@ public sealed class RenderFrameBenchmark : IBenchmark
     }
 
     sealed record OurRound(double FrameMs, double SceneMs, double UiMs, double DrawBytes, int DrawCalls,
-        List<DirectDrawBaseline.Item> Items, Matrix4x4 View, Matrix4x4 Projection, EColor Top, EColor Bottom);
+        List<DirectDrawBaseline.Item> Items, Matrix4x4 View, Matrix4x4 Projection, EColor Top, EColor Bottom, bool Multisampled);
 
     static double Median(IEnumerable<double> xs)
     {
@@ -129,6 +129,6 @@ public sealed class RenderFrameBenchmark : IBenchmark
             }
             return done;
         }, null);
-        return new OurRound(Median(times), Median(sceneTimes), Median(uiTimes), Median(drawBytes), drawCalls, items, view, proj, bg.top, bg.bottom);
+        return new OurRound(Median(times), Median(sceneTimes), Median(uiTimes), Median(drawBytes), drawCalls, items, view, proj, bg.top, bg.bottom, host.Multisampled);
     }
 }

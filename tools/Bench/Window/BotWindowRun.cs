@@ -17,6 +17,8 @@ public sealed class BotWindowRun
     public FrameStats Stats { get; } = new();
     /// <summary>The worst update of the first <see cref="WarmUpStarts"/> level starts.</summary>
     public double WarmUpWorst { get; private set; }
+    /// <summary>Whether the window multisampled (see <see cref="WindowHost.SmoothEdgesOnSoftware"/>).</summary>
+    public bool Multisampled { get; private set; }
     /// <summary>Seconds into the run when those were over (0 when they never were).</summary>
     public double WarmUpOver { get; private set; }
 
@@ -36,6 +38,7 @@ public sealed class BotWindowRun
             double start = 0;
             host.Run(() =>
             {
+                run.Multisampled = host.Multisampled;
                 if (!counting && host.Clock.RealTime >= 2) { counting = true; start = host.Clock.RealTime; stats.Reset(); }
                 bool isStart = host.IsLevelStartFrame;
                 if (isStart && !wasStart) starts++;

@@ -7,18 +7,22 @@ namespace OneThumb.Bench;
 /// Every game played by its bot in a real 540x960 window at the 60 fps cap for 60 s each: what a
 /// player sees (frames per second, the frame interval) and what it is made of (update, 3D
 /// submission, UI, present, draw calls), steady play and level starts apart. For comparison Pelvo
-/// is played once more with instanced draws on, and Tulix once more with its still groups not
+/// is played once more with instanced draws on and once multisampled even where the renderer is a
+/// software one (players there get no multisampling), and Tulix once more with its still groups not
 /// merged (every piece its own draw). Words after the name pick rows: "window-games tulix" plays
 /// the two Tulix rows only.
 /// </summary>
 public sealed class WindowedGameBenchmark : IBenchmark
 {
     const double Seconds = 60;
-    static readonly (string scene, string label, bool instanced, bool merged)[] Games =
+    readonly record struct Row(string Scene, string Label, bool Instanced = false, bool Merged = true, bool SmoothEdges = false);
+
+    static readonly Row[] Games =
     {
-        ("Pelvo", "pelvo", false, true), ("VexelScene", "vexel", false, true), ("Quarn", "quarn", false, true),
-        ("Tulix", "tulix", false, true), ("Tulix", "tulix, piece by piece", false, false),
-        ("Pelvo", "pelvo, instanced draws", true, true),
+        new("Pelvo", "pelvo"), new("VexelScene", "vexel"), new("Quarn", "quarn"),
+        new("Tulix", "tulix"), new("Tulix", "tulix, piece by piece", Merged: false),
+        new("Pelvo", "pelvo, instanced draws", Instanced: true),
+        new("Pelvo", "pelvo, multisampled", SmoothEdges: true),
     };
 
     public string Name => "window-games";
@@ -28,18 +32,21 @@ public sealed class WindowedGameBenchmark : IBenchmark
 
     public void Run(BenchReport report, IReadOnlyList<string> filters)
     {
-        foreach (var (scene, label, instanced, merged) in Games)
-            if (filters.Count == 0 || filters.Any(f => label.Contains(f, StringComparison.OrdinalIgnoreCase)))
-                Play(report, scene, label, instanced, merged);
+        foreach (var row in Games)
+            if (filters.Count == 0 || filters.Any(f => row.Label.Contains(f, StringComparison.OrdinalIgnoreCase)))
+                Play(report, row);
     }
 
-    static void Play(BenchReport report, string scene, string label, bool instanced, bool merged)
+    static void Play(BenchReport report, Row row)
     {
-        var run = BotWindowRun.Play(scene, Seconds, host =>
+        var run = BotWindowRun.Play(row.Scene, Seconds, host =>
         {
-            host.InstancedDraws = instanced;
-            RenderWorld.Of(host).MergeStillGroups = merged;
+            host.InstancedDraws = row.Instanced;
+            host.SmoothEdgesOnSoftware = row.SmoothEdges;
+            RenderWorld.Of(host).MergeStillGroups = row.Merged;
         });
+        string label = row.Label;
+        report.Add($"{label}: multisampled (1 yes, 0 no)", run.Multisampled ? 1 : 0, "");
         Describe(report, label, run.Stats);
         report.Add($"{label}: first {BotWindowRun.WarmUpStarts} level starts of the process (compiling), update max", run.WarmUpWorst, "ms");
     }
