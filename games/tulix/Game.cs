@@ -112,6 +112,12 @@ public sealed class Game : Behaviour, IGameFlow
         m_level.UpdateCamPos(rig?.Position ?? m_hero.Transform.Position);
     }
 
+    /// <summary>The camera has moved for this frame: the rings draw the detail it sees them at.</summary>
+    protected override void OnLateFrame()
+    {
+        if (m_level != null && PieceDetail.View(out var eye, out float pixelsPerUnit)) m_level.UpdateDetail(eye, pixelsPerUnit);
+    }
+
     /// <summary>One ring gathered; the target brings in the gate, and rings after it still count.</summary>
     public void onCrash()
     {

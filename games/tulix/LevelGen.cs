@@ -136,6 +136,17 @@ public sealed class LevelGen : Behaviour
         for (int i = 0; i < m_sectors.Count && extra > 0; i++) extra -= m_sectors[i].MakeRings(extra);
     }
 
+    /// <summary>Every ring's pieces take the detail that the camera at <paramref name="eye"/> asks for.</summary>
+    public void UpdateDetail(Vector3 eye, float pixelsPerUnit)
+    {
+        foreach (var s in m_sectors)
+        {
+            if (s.m_ringsCore == null) continue;
+            var rings = s.m_ringsCore.Transform;
+            for (int i = 0; i < rings.ChildCount; i++) rings.GetChild(i).Object.GetComponent<Ring>()?.UpdateDetail(eye, pixelsPerUnit);
+        }
+    }
+
     /// <summary>Lays every ring still planned.</summary>
     public void MakeAllRings()
     {

@@ -21,6 +21,9 @@ public sealed class PiecePool : Behaviour
         public float TimeLeft;
         public float Life;
         public Vector3 Scale;
+        /// <summary>The piece's detail steps (none for a boxy piece) and the step it draws.</summary>
+        public PieceDetail? Detail;
+        public int Step;
     }
 
     readonly Dictionary<SceneObject, Stack<SceneObject>> _free = new(ReferenceEqualityComparer.Instance);
@@ -81,12 +84,27 @@ public sealed class PiecePool : Behaviour
         return _holders[shape] = holder;
     }
 
-    /// <summary>Sends a piece flying from where it is for <paramref name="life"/> seconds.</summary>
-    public void Launch(SceneObject piece, Vector3 velocity, Vector3 spin, float life)
+    /// <summary>Sends a piece flying from where it is for <paramref name="life"/> seconds; a round one
+    /// draws whole, in the step of <paramref name="detail"/> that its size on screen asks for.</summary>
+    public void Launch(SceneObject piece, Vector3 velocity, Vector3 spin, float life, PieceDetail? detail = null)
     {
         piece.Transform.SetParent(Transform, keepWorld: true);
         if (spin.Length() > MaxSpin) spin = Vector3.Normalize(spin) * MaxSpin;
-        _flights.Add(new Flight { Piece = piece, Velocity = velocity, Spin = spin, TimeLeft = life, Life = life, Scale = piece.Transform.LocalScale });
+        var f = new Flight { Piece = piece, Velocity = velocity, Spin = spin, TimeLeft = life, Life = life, Scale = piece.Transform.LocalScale, Detail = detail, Step = -1 };
+        if (PieceDetail.View(out var eye, out float pixelsPerUnit)) Look(ref f, eye, pixelsPerUnit);
+        _flights.Add(f);
+    }
+
+    /// <summary>A flying piece draws the whole mesh its size on screen asks for (it shrinks away as it goes).</summary>
+    static void Look(ref Flight f, Vector3 eye, float pixelsPerUnit)
+    {
+        if (f.Detail is not { } detail || f.Piece.GetComponent<MeshRenderer>() is not { } r) return;
+        var t = f.Piece.Transform;
+        float px = PieceDetail.Pixels(detail.m_width * t.LocalScale.X / MathF.Max(f.Scale.X, 1e-6f), Vector3.Distance(eye, t.Position), pixelsPerUnit);
+        int step = PieceDetail.Pick(detail.m_flyingFrom, f.Step, px);
+        if (step == f.Step) return;
+        f.Step = step;
+        r.Mesh = detail.m_flying[step];
     }
 
     /// <summary>Every flight ends at once (a new level).</summary>
@@ -101,6 +119,7 @@ public sealed class PiecePool : Behaviour
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
         var gravity = Physics.Gravity;
+        bool look = PieceDetail.View(out var eye, out float pixelsPerUnit);
         for (int i = _flights.Count - 1; i >= 0; i--)
         {
             var f = _flights[i];
@@ -119,6 +138,7 @@ public sealed class PiecePool : Behaviour
             t.LocalScale = f.Scale * MathF.Min(1f, 2f * f.TimeLeft / f.Life);
             float angle = f.Spin.Length() * dt;
             if (angle > 0) t.Rotation = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, Quaternion.CreateFromAxisAngle(f.Spin / f.Spin.Length(), angle)));
+            if (look) Look(ref f, eye, pixelsPerUnit);
             _flights[i] = f;
         }
     }

@@ -10,6 +10,8 @@ public sealed class SkinMan : Behaviour
 
     public List<SceneObject?> m_shapes = new();
     public List<Skin> m_skins = new();
+    /// <summary>The detail steps of each entry of <see cref="m_shapes"/> (null where a shape has one mesh).</summary>
+    public List<PieceDetail?> m_details = new();
 
     public static SkinMan? Instance { get; private set; }
 
@@ -27,6 +29,14 @@ public sealed class SkinMan : Behaviour
     {
         if (m_shapes.Count == 0) return null;
         return m_shapes[Cycle(i, m_shapes.Count)] ?? m_shapes[0];
+    }
+
+    /// <summary>The detail steps of <paramref name="shape"/>, one of <see cref="m_shapes"/>; null when it has none.</summary>
+    public PieceDetail? DetailOf(SceneObject? shape)
+    {
+        if (shape == null) return null;
+        int i = m_shapes.IndexOf(shape);
+        return i >= 0 && i < m_details.Count ? m_details[i] : null;
     }
 
     /// <summary>How wide a piece of level <paramref name="i"/> is around the ring: its box collider's

@@ -69,7 +69,8 @@ public static class TulixScene
         pool.AddComponent<PiecePool>();
         managers.AddComponent<LevelsConfig>(c => { c.m_level = data.m_level; c.m_loop = data.m_loop; });
         var shapes = data.m_shapes.Select(s => (SceneObject?)TulixShapes.Piece(s, matObjs)).ToList();
-        managers.AddComponent<SkinMan>(s => { s.m_shapes = shapes; s.m_skins = data.m_skins; });
+        var details = data.m_shapes.Select((s, i) => TulixShapes.RoundDetail(s, shapes[i]!)).ToList();
+        managers.AddComponent<SkinMan>(s => { s.m_shapes = shapes; s.m_skins = data.m_skins; s.m_details = details; });
         var heroModel = TulixShapes.HeroRing(matHero, 4f);
         managers.AddComponent<RingsMan>(r => r.m_rings = new List<SceneObject> { heroModel });
 

@@ -45,12 +45,29 @@ public static class TulixShapes
         return o;
     }
 
+    /// <summary>The detail steps of a round piece shape (a bead or a capsule standing along y), in the
+    /// box of its template <paramref name="piece"/>'s mesh; null for the boxy ones, which are a dozen
+    /// triangles at any size.</summary>
+    public static PieceDetail? RoundDetail(PieceShape shape, SceneObject piece)
+    {
+        float s = shape.size;
+        if (piece.GetComponent<MeshRenderer>()?.Mesh is not { } mesh) return null;
+        return shape.kind switch
+        {
+            "sphere" => PieceDetail.Round(0.44f * s, 0, mesh),
+            "capsule" => PieceDetail.Round(0.34f * s, CapsuleStretch(0.34f * s, 1.4f * s), mesh),
+            _ => null,
+        };
+    }
+
+    static float CapsuleStretch(float radius, float height) => MathF.Max(0, height / 2 - radius);
+
     /// <summary>A capsule standing along y: a sphere pulled apart at its equator.</summary>
     public static Mesh Capsule(float radius, float height)
     {
         var m = MeshShapes.Sphere(radius, 16, 10);
         var v = m.Vertices;
-        float half = MathF.Max(0, height / 2 - radius);
+        float half = CapsuleStretch(radius, height);
         for (int i = 0; i < v.Length; i++) v[i].Y += v[i].Y >= -1e-5f ? half : -half;
         m.MarkChanged();
         return m;
