@@ -33,9 +33,10 @@ public sealed class Ring : Behaviour
     float m_diameter;
     int m_step = -1;
     float m_hiddenBeyond = float.NaN;
+    float m_hiddenCos = -2f;
 
     /// <summary>Lays <paramref name="shape"/> copies evenly round a pipe of diameter <paramref name="d"/>,
-    /// as many as fit side by side at <paramref name="s"/> wide.</summary>
+    /// as many as fit side by side at <paramref name="s"/> wide, each with the mesh the camera asks for.</summary>
     public void Build(float d, SceneObject shape, float s)
     {
         var t = Transform;
@@ -45,22 +46,30 @@ public sealed class Ring : Behaviour
             if (pool != null) pool.Give(t.GetChild(i).Object);
             else SceneObject.DestroyImmediate(t.GetChild(i).Object);
         }
-        int c = s > 0 ? (int)(d * MathF.PI / s) : 0;
-        for (int i = 0; i < c; i++)
-        {
-            var piece = pool != null ? pool.Take(shape, t) : SceneObject.Instantiate(shape, t);
-            piece.Transform.LocalPosition = new Vector3(0, d / 2, 0);
-            piece.Transform.LocalRotation = shape.Transform.LocalRotation;
-            piece.Transform.RotateAround(t.Position, t.Forward, 360f / c * i);
-        }
         if (GetComponent<BoxCollider>() is { } trigger) trigger.Size = new Vector3(AxisTrigger, AxisTrigger, MathF.Max(s, 0.05f));
         m_detail = SkinMan.Instance?.DetailOf(shape);
         m_sector = GetComponentInParent<Sector>();
         m_diameter = d;
         m_step = -1;
         m_hiddenBeyond = float.NaN;
+        m_hiddenCos = -2f;
         DetailChanges = 0;
-        if (PieceDetail.View(out var eye, out float pixelsPerUnit)) UpdateDetail(eye, pixelsPerUnit);
+        Vector2 toEye = default;
+        bool look = m_detail != null && PieceDetail.View(out var eye, out float pixelsPerUnit) && Choose(eye, pixelsPerUnit, out toEye);
+
+        // Each piece stands on the pipe at (0, d / 2) turned about the ring's axis by its share of the
+        // turn: the same as rotating it round the ring's centre in the world, done in the ring's own frame.
+        var upright = shape.Transform.LocalRotation;
+        int c = s > 0 ? (int)(d * MathF.PI / s) : 0;
+        for (int i = 0; i < c; i++)
+        {
+            var piece = pool != null ? pool.Take(shape, t) : SceneObject.Instantiate(shape, t);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 360f / c * i * MathF.PI / 180f);
+            var at = Vector3.Transform(new Vector3(0, d / 2, 0), turn);
+            piece.Transform.LocalPosition = at;
+            piece.Transform.LocalRotation = turn * upright;
+            if (look && piece.GetComponent<MeshRenderer>() is { } r) r.Mesh = MeshAt(at, toEye);
+        }
     }
 
     /// <summary>The detail step the pieces on the pipe draw now (-1: they draw their template's mesh).</summary>
@@ -78,7 +87,20 @@ public sealed class Ring : Behaviour
     /// </summary>
     public void UpdateDetail(Vector3 eye, float pixelsPerUnit)
     {
-        if (m_detail is not { } detail || m_killed) return;
+        if (m_detail == null || m_killed || !Choose(eye, pixelsPerUnit, out var toEye)) return;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var piece = t.GetChild(i);
+            if (piece.Object.GetComponent<MeshRenderer>() is { } r) r.Mesh = MeshAt(piece.LocalPosition, toEye);
+        }
+    }
+
+    /// <summary>Takes the step and the hidden angle the camera at <paramref name="eye"/> asks for;
+    /// true when they changed, with the direction of the eye across the pipe in the ring's frame.</summary>
+    bool Choose(Vector3 eye, float pixelsPerUnit, out Vector2 toEye)
+    {
+        var detail = m_detail!;
         var t = Transform;
         var centre = t.Position;
         float radius = m_diameter / 2;
@@ -86,30 +108,28 @@ public sealed class Ring : Behaviour
         int step = PieceDetail.Pick(detail.m_onPipeFrom, m_step, px);
         float beyond = HiddenBeyond(eye, centre, radius, detail);
         bool sameHiding = float.IsNaN(beyond) ? float.IsNaN(m_hiddenBeyond) : MathF.Abs(beyond - m_hiddenBeyond) < HideMargin / 2;
-        if (step == m_step && sameHiding) return;
+        var local = t.InverseTransformDirection(eye - centre);
+        toEye = new Vector2(local.X, local.Y);
+        toEye = toEye.LengthSquared() > 1e-12f ? Vector2.Normalize(toEye) : Vector2.UnitY;
+        if (step == m_step && sameHiding) return false;
         m_step = step;
-        if (!sameHiding) m_hiddenBeyond = beyond;
-        DetailChanges++;
-
-        var axis = t.Forward;
-        var toEye = Across(eye - centre, axis);
-        float cosBeyond = float.IsNaN(m_hiddenBeyond) ? -2f : MathF.Cos(m_hiddenBeyond * MathF.PI / 180f);
-        var mesh = detail.m_onPipe[step];
-        for (int i = 0; i < t.ChildCount; i++)
+        if (!sameHiding)
         {
-            var piece = t.GetChild(i);
-            if (piece.Object.GetComponent<MeshRenderer>() is not { } r) continue;
-            var outwards = Across(piece.Position - centre, axis);
-            r.Mesh = Vector3.Dot(outwards, toEye) < cosBeyond ? detail.m_hidden : mesh;
+            m_hiddenBeyond = beyond;
+            m_hiddenCos = float.IsNaN(beyond) ? -2f : MathF.Cos(beyond * MathF.PI / 180f);
         }
+        DetailChanges++;
+        return true;
     }
 
-    /// <summary>The unit direction of <paramref name="v"/> across the pipe (its part along the axis taken away).</summary>
-    static Vector3 Across(Vector3 v, Vector3 axis)
+    /// <summary>The mesh of a piece at <paramref name="at"/> in the ring's frame, with the eye in the
+    /// direction <paramref name="toEye"/> across the pipe.</summary>
+    Mesh MeshAt(Vector3 at, Vector2 toEye)
     {
-        var across = v - axis * Vector3.Dot(v, axis);
-        float len = across.Length();
-        return len > 1e-6f ? across / len : Vector3.UnitY;
+        var detail = m_detail!;
+        var outwards = new Vector2(at.X, at.Y);
+        float len = outwards.Length();
+        return len > 1e-6f && Vector2.Dot(outwards / len, toEye) < m_hiddenCos ? detail.m_hidden : detail.m_onPipe[m_step];
     }
 
     /// <summary>
