@@ -11,13 +11,25 @@ namespace OneThumb.Tulix;
 public static class RoundMeshes
 {
     /// <summary>A whole sphere or capsule of <paramref name="segments"/> round and <paramref name="rows"/>
-    /// from pole to pole (a multiple of 4 and an even count keep its widest points on vertices).</summary>
+    /// bands from pole to pole.</summary>
     public static Mesh Whole(float radius, float stretch, int segments, int rows, Bounds box)
     {
-        var m = MeshShapes.Sphere(radius, segments, rows);
-        var v = m.Vertices;
-        for (int i = 0; i < v.Length; i++) v[i].Y += v[i].Y >= -1e-5f ? stretch : -stretch;
-        return InBox(m, box, $"Round{segments}x{rows}");
+        var profile = new List<(float ring, float y, Vector2 n)>();
+        for (int k = 0; k <= rows; k++)
+        {
+            float a = MathF.PI * k / rows;
+            var n = new Vector2(MathF.Sin(a), MathF.Cos(a));
+            float y = radius * n.Y;
+            if (2 * k == rows)
+            {
+                // The equator: a capsule's straight side runs between two copies of it.
+                profile.Add((radius, stretch, Vector2.UnitX));
+                if (stretch > 0) profile.Add((radius, -stretch, Vector2.UnitX));
+                continue;
+            }
+            profile.Add((radius * n.X, 2 * k < rows ? y + stretch : y - stretch, n));
+        }
+        return Lathe(profile, segments, box, $"Round{segments}x{rows}");
     }
 
     /// <summary>
@@ -28,42 +40,65 @@ public static class RoundMeshes
     /// </summary>
     public static Mesh Dome(float radius, float stretch, int segments, float[] rowsFromPole, Bounds box)
     {
-        var rows = new List<(float ring, float y, Vector2 n)>();
+        var profile = new List<(float ring, float y, Vector2 n)>();
         foreach (float deg in rowsFromPole)
         {
             float a = deg * MathF.PI / 180f;
-            rows.Add((radius * MathF.Sin(a), radius * MathF.Cos(a) + stretch, new Vector2(MathF.Sin(a), MathF.Cos(a))));
+            profile.Add((radius * MathF.Sin(a), radius * MathF.Cos(a) + stretch, new Vector2(MathF.Sin(a), MathF.Cos(a))));
         }
         float skirt = radius / 4;
         if (stretch > 0)
         {
             // The straight side of a capsule, down to the skirt.
-            if (rowsFromPole[^1] < 90f) rows.Add((radius, stretch, Vector2.UnitX));
-            rows.Add((radius, -MathF.Min(skirt, stretch), Vector2.UnitX));
+            if (rowsFromPole[^1] < 90f) profile.Add((radius, stretch, Vector2.UnitX));
+            profile.Add((radius, -MathF.Min(skirt, stretch), Vector2.UnitX));
         }
         else
         {
             float a = MathF.Acos(-skirt / radius);
-            rows.Add((radius * MathF.Sin(a), -skirt, new Vector2(MathF.Sin(a), MathF.Cos(a))));
+            profile.Add((radius * MathF.Sin(a), -skirt, new Vector2(MathF.Sin(a), MathF.Cos(a))));
         }
+        return Lathe(profile, segments, box, $"Dome{segments}x{profile.Count - 1}");
+    }
 
+    /// <summary>
+    /// Turns a profile (rows of radius round the y axis, height, and the normal's outward and upward
+    /// parts) round y. A row of no radius is one vertex (a pole), and no row repeats its first vertex
+    /// at the seam: the pieces carry no texture, so every vertex saved is one less for the still groups
+    /// to lay and the rasteriser to transform.
+    /// </summary>
+    static Mesh Lathe(List<(float ring, float y, Vector2 n)> profile, int segments, Bounds box, string name)
+    {
         var b = new MeshBuilder();
-        int row = segments + 1;
-        foreach (var (ring, y, n) in rows)
-            for (int s = 0; s <= segments; s++)
+        var first = new int[profile.Count];
+        for (int r = 0; r < profile.Count; r++)
+        {
+            var (ring, y, n) = profile[r];
+            first[r] = b.VertexCount;
+            if (ring < 1e-6f)
+            {
+                b.Vertex(new Vector3(0, y, 0), new Vector3(0, n.Y, 0));
+                continue;
+            }
+            for (int s = 0; s < segments; s++)
             {
                 float th = MathF.Tau * s / segments;
                 var round = new Vector3(MathF.Sin(th), 0, MathF.Cos(th));
                 b.Vertex(round * ring + new Vector3(0, y, 0), round * n.X + new Vector3(0, n.Y, 0));
             }
-        for (int r = 0; r + 1 < rows.Count; r++)
+        }
+        for (int r = 0; r + 1 < profile.Count; r++)
+        {
+            bool pole = profile[r].ring < 1e-6f, nextPole = profile[r + 1].ring < 1e-6f;
             for (int s = 0; s < segments; s++)
             {
-                int a = r * row + s, c = a + row;
-                if (rows[r].ring > 1e-6f) b.Triangle(a, a + 1, c + 1);
-                b.Triangle(a, c + 1, c);
+                int s1 = (s + 1) % segments;
+                if (pole) b.Triangle(first[r], first[r + 1] + s, first[r + 1] + s1);
+                else if (nextPole) b.Triangle(first[r] + s, first[r] + s1, first[r + 1]);
+                else b.Quad(first[r] + s, first[r] + s1, first[r + 1] + s1, first[r + 1] + s);
             }
-        return InBox(b.Build("Dome"), box, $"Dome{segments}x{rows.Count - 1}");
+        }
+        return InBox(b.Build(name), box, name);
     }
 
     /// <summary>A mesh that draws nothing (one triangle with no area) but has the box.</summary>
