@@ -14,6 +14,9 @@ internal static unsafe class RaylibLog
 {
     static bool _installed;
 
+    /// <summary>The last warning or error raylib gave (why a window would not open, say).</summary>
+    public static string? LastProblem { get; private set; }
+
     public static void Install(bool dev)
     {
         Raylib.SetTraceLogLevel(dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -30,8 +33,8 @@ internal static unsafe class RaylibLog
             var text = "raylib: " + Format(format, args);
             switch ((TraceLogLevel)level)
             {
-                case TraceLogLevel.Error or TraceLogLevel.Fatal: Log.Error(text); break;
-                case TraceLogLevel.Warning: Log.Warning(text); break;
+                case TraceLogLevel.Error or TraceLogLevel.Fatal: LastProblem = text; Log.Error(text); break;
+                case TraceLogLevel.Warning: LastProblem = text; Log.Warning(text); break;
                 default: Log.Info(text); break;
             }
         }

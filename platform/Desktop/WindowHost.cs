@@ -161,8 +161,8 @@ public sealed class WindowHost : GameHost
         // a window before this one asked for still holds: multisampling, once asked for, stays for
         // the process. Multisampled says what this window got.
         Raylib.SetConfigFlags(smooth ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, "OneThumb");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available? Try xvfb-run -a).");
+        InitWindow(Options.ScreenWidth, Options.ScreenHeight);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException($"Could not open a window (is a display available? Try xvfb-run -a). {RaylibLog.LastProblem}");
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         int samples = RendererInfo.Samples();
         Multisampled = samples >= 0 ? samples > 1 : smooth;
@@ -185,13 +185,27 @@ public sealed class WindowHost : GameHost
     {
         if (!RendererInfo.CanRead) return false;
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "OneThumb");
+        InitWindow(64, 64);
         if (!Raylib.IsWindowReady()) return false;
         var name = RendererInfo.Name();
         Raylib.CloseWindow();
         bool software = RendererInfo.IsSoftware(name);
         if (software) Engine.Log.Notice($"Smooth edges off: the renderer ({name}) draws on the processor, where multisampling costs half a frame.");
         return software;
+    }
+
+    /// <summary>Opens raylib's window, trying again a moment later when the display refuses: a display
+    /// that several programs open windows on at once (test runs on one virtual display) now and then
+    /// turns one down.</summary>
+    static void InitWindow(int width, int height)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            Raylib.InitWindow(width, height, "OneThumb");
+            if (Raylib.IsWindowReady() || attempt == 2) return;
+            Engine.Log.Warning($"The window did not open ({RaylibLog.LastProblem}); trying again.");
+            Thread.Sleep(200);
+        }
     }
 
     void CloseWindow()
