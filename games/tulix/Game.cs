@@ -71,9 +71,28 @@ public sealed class Game : Behaviour, IGameFlow
         if (m_camera != null && m_hero != null) m_camera.Transform.Position = m_hero.Transform.Position;
         // Only the rings the camera can reach are laid now; the rest come a few a frame.
         m_level?.MakeRings((m_camera ?? m_hero?.Owner)?.Transform.Position.Z ?? 0, 0);
+        WarmUpNextLevel(level);
         Hud?.UpdateBar(0);
         Hud?.UpdateUI(0, level);
         ApplySkin();
+    }
+
+    /// <summary>
+    /// The pool makes the pieces of the next level's shape while this level is played, as many as
+    /// its start will lay: about as many as this one's, by how many of each fit on the same pipe.
+    /// </summary>
+    void WarmUpNextLevel(int level)
+    {
+        var skins = SkinMan.Instance;
+        if (skins == null || PiecePool.Instance is not { } pool || m_level == null) return;
+        var next = skins.GetShape(level + 1);
+        if (next == null) return;
+        int laid = 0;
+        foreach (var s in m_level.m_sectors)
+            if (s.m_ringsCore != null)
+                foreach (var ring in s.m_ringsCore.Transform.Children) laid += ring.ChildCount;
+        float now = skins.GetShapeSize(level), then = skins.GetShapeSize(level + 1);
+        pool.WarmUp(next, (int)(laid * 1.2f * now * now / MathF.Max(then * then, 1e-4f)));
     }
 
     public void Continue()

@@ -32,6 +32,13 @@ public sealed class PiecePool : Behaviour
     readonly Dictionary<SceneObject, Transform> _holders = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<SceneObject, SceneObject> _shapeOf = new(ReferenceEqualityComparer.Instance);
     readonly List<Flight> _flights = new();
+    // How many pieces of each shape the pool has made, and the shape it makes ahead of need.
+    readonly Dictionary<SceneObject, int> _made = new(ReferenceEqualityComparer.Instance);
+    SceneObject? _warmShape;
+    int _warmTo;
+
+    /// <summary>Pieces made ahead of need each frame: a few hundred microseconds at most.</summary>
+    public const int WarmPerFrame = 24;
 
     /// <summary>Spin is held to what a rigid body may turn at, so a burst tumbles rather than blurs.</summary>
     public const float MaxSpin = 7f;
@@ -56,9 +63,29 @@ public sealed class PiecePool : Behaviour
             piece.SetActive(true);
             return piece;
         }
+        return Make(shape, parent);
+    }
+
+    SceneObject Make(SceneObject shape, Transform parent)
+    {
         var made = SceneObject.Instantiate(shape, parent);
         _shapeOf[made] = shape;
+        _made[shape] = MadeOf(shape) + 1;
         return made;
+    }
+
+    /// <summary>How many pieces of <paramref name="shape"/> the pool has made (free, out or flying).</summary>
+    public int MadeOf(SceneObject shape) => _made.TryGetValue(shape, out int n) ? n : 0;
+
+    /// <summary>
+    /// Makes pieces of <paramref name="shape"/> a few a frame until <paramref name="count"/> exist, so
+    /// that a level of that shape starts from the pool: made all at once at its start, a level's
+    /// couple of thousand pieces would cost the frame several milliseconds and a megabyte or two.
+    /// </summary>
+    public void WarmUp(SceneObject? shape, int count)
+    {
+        _warmShape = shape;
+        _warmTo = count;
     }
 
     /// <summary>Puts a piece away for later; pieces the pool did not make are simply destroyed.</summary>
@@ -116,6 +143,11 @@ public sealed class PiecePool : Behaviour
 
     protected override void OnFrame()
     {
+        if (_warmShape is { } warm)
+        {
+            for (int k = 0; k < WarmPerFrame && MadeOf(warm) < _warmTo; k++) Give(Make(warm, HolderOf(warm)));
+            if (MadeOf(warm) >= _warmTo) _warmShape = null;
+        }
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
         var gravity = Physics.Gravity;

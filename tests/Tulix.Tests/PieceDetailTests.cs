@@ -107,6 +107,24 @@ public class PieceDetailTests
         });
     }
 
+    [Fact]
+    public void WhileALevelIsPlayedThePoolMakesTheNextLevelsPiecesSoItsStartMakesNone()
+    {
+        using var s = new TulixSceneHost(store: p => p.SetInt("curr_level_Tulix", 1));
+        var next = SkinMan.Instance!.GetShape(2)!;
+        var pool = PiecePool.Instance!;
+        Assert.True(pool.MadeOf(next) <= PiecePool.WarmPerFrame);      // a few a frame, not all at once
+        s.Seconds(3);
+        int made = pool.MadeOf(next);
+        Assert.True(made > 0);
+
+        s.Stats.level = 2;
+        s.Game.Restart();
+        s.Step();
+        Assert.Equal(made, pool.MadeOf(next));
+        Assert.True(Rings(s).Sum(r => r.Transform.ChildCount) > made / 2);
+    }
+
     static List<Ring> Rings(TulixSceneHost s) =>
         s.Level.m_sectors.SelectMany(x => x.m_ringsCore!.Transform.Children.Select(c => c.Object.GetComponent<Ring>()!)).ToList();
 }
