@@ -80,6 +80,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
         World.BroadPhaseFilter = this;
         World.SubstepCount = 2;
         World.SolverIterations = (8, 4);
+        SolverWarmup.EnsureDone(World.SubstepCount, World.SolverIterations);
         _table = host.Scenes.Active.Settings<CollisionTable>();
         _tableVersion = _table.Version;
         _rayPre = RayPreFilter;

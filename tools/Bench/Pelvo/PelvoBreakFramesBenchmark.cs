@@ -4,26 +4,42 @@ using OneThumb.Pelvo;
 namespace OneThumb.Bench;
 
 /// <summary>Pelvo's bot for 60 s of game time with the frames split by what happened in them:
-/// frames in which rings broke (the expensive ones), level starts, and the rest.</summary>
+/// frames in which rings broke (the expensive ones), level starts, won levels, and the rest.
+/// The app compiles its code in the background while the loading screen and the hub run; this
+/// process does the same first, on this thread, so its frames are those of a player's session.</summary>
 public sealed class PelvoBreakFramesBenchmark : IBenchmark
 {
     public string Name => "pelvo-breaks";
 
+    /// <summary>Frames from the one in which the ball lands on the finish that count as the win:
+    /// the finish's handlers, the win window popping up, its burst and count-up.</summary>
+    const int WinFrames = 30;
+
     public void Run(BenchReport report)
     {
+        long w0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        int warmed = CodeWarmup.Run(typeof(AppSetup).Assembly, "OneThumb", "Jitter2");
+        report.Add("code warm-up (background in the app)", System.Diagnostics.Stopwatch.GetElapsedTime(w0).TotalMilliseconds, "ms");
+        report.Add("methods compiled ahead", warmed, "");
         using var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 3, Autoplay = true, AdsMode = "off" });
         AppSetup.Configure(host);
         host.Scenes.LoadNow(PelvoScene.Name);
-        host.RunSeconds(3);
+        // The first 3 s settle the scene in and count only for the won levels: the first win of a
+        // session is the one that used to meet the most code for the first time.
+        const int settling = 3 * 60;
         var breaking = new Samples();
         var quiet = new Samples();
         var breakingPhysics = new Samples();
         var quietPhysics = new Samples();
-        int breaks = 0, starts = 0;
-        for (var i = 0; i < 60 * 60; i++)
+        var winWorst = new Samples();
+        var winPhysicsWorst = new Samples();
+        int breaks = 0, starts = 0, sinceWin = -1;
+        double worst = 0, worstPhysics = 0;
+        for (var i = 0; i < settling + 60 * 60; i++)
         {
             var game = GamePelvo.Instance!;
             int killedBefore = game.m_numKilled;
+            bool finishedBefore = game.m_finished;
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             var p0 = OneThumb.Engine.Physics.Stats;
@@ -32,10 +48,19 @@ public sealed class PelvoBreakFramesBenchmark : IBenchmark
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
             int broke = game.m_numKilled - killedBefore;
+            double physicsMs = (p1.StepSeconds - p0.StepSeconds) * 1000;
+            if (!finishedBefore && game.m_finished) { sinceWin = 0; worst = worstPhysics = 0; }
+            if (sinceWin >= 0)
+            {
+                worst = Math.Max(worst, ms);
+                worstPhysics = Math.Max(worstPhysics, physicsMs);
+                if (++sinceWin == WinFrames) { winWorst.Add(worst, 0); winPhysicsWorst.Add(worstPhysics, 0); sinceWin = -1; }
+            }
+            if (i < settling) continue;
             if (broke < 0) { starts++; continue; }          // a new attempt: the column was rebuilt
             var into = broke > 0 ? breaking : quiet;
             into.Add(ms, bytes);
-            (broke > 0 ? breakingPhysics : quietPhysics).Add((p1.StepSeconds - p0.StepSeconds) * 1000, 0);
+            (broke > 0 ? breakingPhysics : quietPhysics).Add(physicsMs, 0);
             breaks += broke;
         }
         report.Add("rings broken", breaks, "");
@@ -47,6 +72,10 @@ public sealed class PelvoBreakFramesBenchmark : IBenchmark
         report.Add("ring-breaking frames: bytes p90", breaking.AllocPercentile(90), "B");
         report.Add("ring-breaking frames: physics ms median", breakingPhysics.Percentile(50), "ms");
         report.Add("ring-breaking frames: physics ms p99", breakingPhysics.Percentile(99), "ms");
+        report.Add("levels won", winWorst.Frames, "");
+        report.Add($"won levels: worst of {WinFrames} frames from the landing, median", winWorst.Percentile(50), "ms");
+        report.Add($"won levels: worst of {WinFrames} frames from the landing, max", winWorst.Percentile(100), "ms", "< 4");
+        report.Add("won levels: worst physics of those frames, max", winPhysicsWorst.Percentile(100), "ms");
         report.Add("other frames: physics ms p99", quietPhysics.Percentile(99), "ms");
         report.Add("other frames: ms p99", quiet.Percentile(99), "ms", "< 2");
         report.Add("other frames: bytes p90", quiet.AllocPercentile(90), "B", "< 1024");
