@@ -9,10 +9,6 @@ if (options == null)
     return exitCode;
 }
 
-// Compiles the games' and the physics' code in the background while the loading screen and the hub
-// run, so code that first runs in the middle of play (a won level's handlers) does not stall a frame.
-CodeWarmup.Start(typeof(AppSetup).Assembly, "OneThumb", "Jitter2");
-
 GameHost? host = null;
 try
 {

@@ -105,10 +105,6 @@ public sealed class DecalProjector : Component
         return k > 1e-6f ? Lift / k : Lift;
     }
 
-    // Compiled once with full optimisation: a splat on a big surface loops long enough to have its
-    // first, quick compilation replaced mid-call, which stalls the frame (a won level's splat on the
-    // finish disc) by more than a frame's worth.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     Mesh Project(List<MeshRenderer> targets)
     {
         Matrix4x4.Invert(Transform.WorldMatrix, out var worldToDecal);

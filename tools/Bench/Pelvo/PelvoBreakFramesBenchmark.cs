@@ -4,9 +4,7 @@ using OneThumb.Pelvo;
 namespace OneThumb.Bench;
 
 /// <summary>Pelvo's bot for 60 s of game time with the frames split by what happened in them:
-/// frames in which rings broke (the expensive ones), level starts, won levels, and the rest.
-/// The app compiles its code in the background while the loading screen and the hub run; this
-/// process does the same first, on this thread, so its frames are those of a player's session.</summary>
+/// frames in which rings broke (the expensive ones), level starts, won levels, and the rest.</summary>
 public sealed class PelvoBreakFramesBenchmark : IBenchmark
 {
     public string Name => "pelvo-breaks";
@@ -17,10 +15,6 @@ public sealed class PelvoBreakFramesBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        long w0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        int warmed = CodeWarmup.Run(typeof(AppSetup).Assembly, "OneThumb", "Jitter2");
-        report.Add("code warm-up (background in the app)", System.Diagnostics.Stopwatch.GetElapsedTime(w0).TotalMilliseconds, "ms");
-        report.Add("methods compiled ahead", warmed, "");
         using var host = new HeadlessHost(new HostOptions { EchoLog = false, Seed = 3, Autoplay = true, AdsMode = "off" });
         AppSetup.Configure(host);
         host.Scenes.LoadNow(PelvoScene.Name);
