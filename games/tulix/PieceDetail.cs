@@ -55,6 +55,7 @@ public sealed class PieceDetail
         var box = template.Bounds;
         var onPipe = new[]
         {
+            RoundMeshes.Dome(radius, stretch, 16, new[] { 0f, 22.5f, 45f, 67.5f, 90f }, box),
             RoundMeshes.Dome(radius, stretch, 12, new[] { 0f, 30f, 60f, 90f }, box),
             RoundMeshes.Dome(radius, stretch, 10, new[] { 0f, 40f, 80f }, box),
             RoundMeshes.Dome(radius, stretch, 8, new[] { 0f, 50f }, box),
@@ -65,7 +66,7 @@ public sealed class PieceDetail
             RoundMeshes.Whole(radius, stretch, 12, 6, box),
             RoundMeshes.Whole(radius, stretch, 8, 4, box),
         };
-        return new PieceDetail(onPipe, new[] { 22f, 14f, 0f }, flying, new[] { 40f, 16f, 0f },
+        return new PieceDetail(onPipe, new[] { 44f, 22f, 14f, 0f }, flying, new[] { 40f, 16f, 0f },
             RoundMeshes.Nothing(box), 2 * radius, radius + stretch);
     }
 

@@ -49,8 +49,8 @@ public class PieceDetailTests
         var detail = SkinMan.Instance!.DetailOf(SkinMan.Instance.GetShape(BeadLevel))!;
         var eye = Camera.Main!.Transform.Position;
         var rings = Rings(s).Where(r => r.Transform.Position.Z > eye.Z).OrderBy(r => Vector3.Distance(eye, r.Transform.Position)).ToList();
-        Assert.Equal(0, rings[0].DetailStep);
         Assert.Equal(detail.m_onPipe.Length - 1, rings[^1].DetailStep);
+        Assert.True(rings[0].DetailStep <= 1);     // the finest step is for pieces bigger than this screen shows
 
         // A ring well into the sector: its top piece is drawn, its bottom one is behind the pipe.
         var ring = rings[rings.Count / 2];
@@ -70,18 +70,19 @@ public class PieceDetailTests
         PieceDetail.View(out var eye, out float pixelsPerUnit);
         var ring = Rings(s).MaxBy(r => r.Transform.Position.Z)!;
         var target = ring.Transform.Position;
-        var above = new Vector3(0, eye.Y, 0);
+        var above = new Vector3(0, 6f, 0);
+        ring.UpdateDetail(target + above - new Vector3(0, 0, 40f), pixelsPerUnit);   // the eye lower than the scene's
         int before = ring.DetailChanges;
         var steps = new List<int>();
-        // From 40 behind to 6 behind, shaking back and forth by a tenth each frame.
-        for (float back = 40f; back > 6f; back -= 0.05f)
+        // From 40 behind to 2 behind, shaking back and forth by a tenth each frame.
+        for (float back = 40f; back > 2f; back -= 0.05f)
         {
             float shake = steps.Count % 2 == 0 ? 0.1f : -0.1f;
             ring.UpdateDetail(target + above - new Vector3(shake, 0, back + shake), pixelsPerUnit);
             if (steps.Count == 0 || steps[^1] != ring.DetailStep) steps.Add(ring.DetailStep);
         }
-        Assert.Equal(new[] { 2, 1, 0 }, steps);
-        Assert.Equal(2, ring.DetailChanges - before);
+        Assert.Equal(new[] { 3, 2, 1, 0 }, steps);
+        Assert.Equal(3, ring.DetailChanges - before);
     }
 
     [Fact]
