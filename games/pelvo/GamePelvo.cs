@@ -175,8 +175,9 @@ public sealed class GamePelvo : Behaviour, IGameFlow
 
     public void onCrash()
     {
-        // Best score and unlock progress are each saved as they change: one write for all of them.
-        using var saves = Prefs.Batch();
+        // Best score and unlock progress are each saved as they change: one write for all of them, and
+        // only records of play, so it goes to the writer thread rather than hold up the crash's frame.
+        using var saves = Prefs.Batch(inBackground: true);
         SoundsMan.Play("game_over", 0);
         VibroHanlder.VibrateWeight();
         m_ui?.ShowGameOver(!m_bContinue && m_numKilled > 10, S.scores);
@@ -192,8 +193,10 @@ public sealed class GamePelvo : Behaviour, IGameFlow
     {
         if (m_finished) return;
         m_finished = true;
-        // Best score, unlock progress and rating flags are each saved as they change: one write for all of them.
-        using var saves = Prefs.Batch();
+        // Best score, unlock progress and rating flags are each saved as they change: one write for all
+        // of them, and only records of play, so it goes to the writer thread: the win's frame (the
+        // ball's landing, in a physics step) does not wait for the disk.
+        using var saves = Prefs.Batch(inBackground: true);
         VibroHanlder.VibrateMedium();
         SoundsMan.Play("game_compl", 0);
         m_ui?.ShowWin(S.level);

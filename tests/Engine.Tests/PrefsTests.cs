@@ -155,6 +155,25 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal((7, 3, 1), OnDisk());
     }
 
+    [Theory]
+    [InlineData(false)] // a plain batch has met the disk before it returns
+    [InlineData(true)]  // a batch of play records leaves even its plain saves to the writer
+    public void ABatchOfPlayRecordsNeverWaitsForTheDisk(bool playRecords)
+    {
+        using var host = new TestHost();
+        Directory.CreateDirectory(Path.Combine(_dir, PrefsStore.FileName)); // every write fails, and says so
+        using var s = new PrefsStore(_dir);
+        using (s.Batch(inBackground: playRecords))
+        {
+            s.SetInt("best", 7);
+            s.Save();
+        }
+        // The writer's outcome reaches the game thread only at its next call into the store.
+        Assert.Equal(!playRecords, s.LastSaveFailure != null);
+        Assert.True(s.HasUnsavedChanges);
+        Assert.NotNull(s.LastSaveFailure);
+    }
+
     [Fact]
     public void AStoreWithAByteOrderMarkIsRead()
     {

@@ -16,5 +16,5 @@ public static class Prefs
     public static void Save() => S.Save();
     public static void SaveInBackground() => S.SaveInBackground();
     /// <summary>Saves asked for until the scope ends are written once, when it ends (see <see cref="PrefsStore.Batch"/>).</summary>
-    public static PrefsStore.SaveBatch Batch() => S.Batch();
+    public static PrefsStore.SaveBatch Batch(bool inBackground = false) => S.Batch(inBackground);
 }

@@ -125,6 +125,7 @@ public sealed class PrefsStore : IDisposable
     enum BatchWants { Nothing, Background, Save }
     int _batchDepth;
     BatchWants _batchWants;
+    bool _batchInBackground;
 
     /// <summary>
     /// Saves asked for until the returned scope ends are written once, when it ends: a handler that
@@ -132,10 +133,14 @@ public sealed class PrefsStore : IDisposable
     /// flags), waits for the disk once instead of once per value. The write is as it would have been:
     /// done before the scope returns if any of them was a <see cref="Save"/>, in the background if
     /// all were <see cref="SaveInBackground"/>. Scopes nest; the outermost one writes.
+    /// <paramref name="inBackground"/> is for handlers that write only records of play (best score,
+    /// play counters, rating flags), never anything the player paid for: the batch's write goes to the
+    /// writer thread even when a plain <see cref="Save"/> was asked for inside, so a won level's frame
+    /// does not wait for the disk. A crash in the next milliseconds would lose that level's records, no more.
     /// </summary>
-    public SaveBatch Batch()
+    public SaveBatch Batch(bool inBackground = false)
     {
-        _batchDepth++;
+        if (_batchDepth++ == 0) _batchInBackground = inBackground;
         return new SaveBatch(this);
     }
 
@@ -152,8 +157,8 @@ public sealed class PrefsStore : IDisposable
         if (_batchDepth == 0 || --_batchDepth > 0) return;
         var wants = _batchWants;
         _batchWants = BatchWants.Nothing;
-        if (wants == BatchWants.Save) Save();
-        else if (wants == BatchWants.Background) SaveInBackground();
+        if (wants == BatchWants.Save && !_batchInBackground) Save();
+        else if (wants != BatchWants.Nothing) SaveInBackground();
     }
 
     /// <summary>Waits for the saves started in the background and reports how they went.</summary>
