@@ -59,5 +59,9 @@ internal static class SolverWarmup
         rider.Position = new JVector(0, 2.22f, 0);
 
         for (int i = 0; i < 4; i++) world.Step(0.02f, false);
+        // ... and the ball bouncing off again: the contact's end has its own code.
+        ball.Position = new JVector(-1, 5, 0);
+        ball.Velocity = new JVector(0, 3, 0);
+        for (int i = 0; i < 2; i++) world.Step(0.02f, false);
     }
 }
