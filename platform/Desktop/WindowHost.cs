@@ -175,6 +175,9 @@ public sealed class WindowHost : GameHost
         UpdateScreen();
         Engine.Log.Notice($"Window: {Screen.Width}x{Screen.Height}");
         _renderer = new SceneRenderer();
+        // A graphics card builds its drawing states up front; a software rasterizer builds each when
+        // first used, which would cost a frame in the middle of play.
+        if (_softwareRenderer == true) _renderer.WarmUp();
     }
 
     /// <summary>

@@ -403,6 +403,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
+    /// <summary>
+    /// A software rasterizer compiles its code for each drawing state the first time a draw uses it:
+    /// the first blended billboards of a process (a level's first confetti) cost that frame ~100 ms.
+    /// Called once as the window opens, before its first frame: draws a quad with no area in each
+    /// blended state the billboards and ribbons use (so nothing reaches the screen) and presents a
+    /// cleared frame.
+    /// </summary>
+    public void WarmUp()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var blend in WarmUpBlends)
+            foreach (uint texture in new[] { _cache.Get(_softDisc.Texture).Id, _white.Id })
+            {
+                Raylib.BeginBlendMode(blend);
+                Rlgl.SetTexture(texture);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(255, 255, 255, 0);
+                Quad(Vector3.UnitZ, Vector3.Zero, Vector3.Zero);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndBlendMode();
+            }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    static readonly BlendMode[] WarmUpBlends = { BlendMode.Alpha, BlendMode.Additive };
+
     static void Quad(Vector3 c, Vector3 ax, Vector3 ay)
     {
         // Billboards and ribbons are drawn with culling off, so their winding does not matter.
