@@ -150,16 +150,7 @@ public sealed class RenderWorld : IFrameSystem
         // The last one takes the leaving one's place: scenes switch thousands of small pieces on and
         // off, and a search through every renderer for each was most of the cost. Drawing sorts by
         // queue, material and distance, so the order of this list is no one's business.
-        int i = r.WorldIndex;
-        if (i < 0 || i >= _renderers.Count || _renderers[i] != r) i = _renderers.IndexOf(r);
-        if (i >= 0)
-        {
-            int last = _renderers.Count - 1;
-            _renderers[i] = _renderers[last];
-            _renderers[i].WorldIndex = i;
-            _renderers.RemoveAt(last);
-        }
-        r.WorldIndex = -1;
+        SwapRemove(_renderers, r, r.WorldIndex, static (x, i) => x.WorldIndex = i);
         if (r is ParticleSystem p) _particles.Remove(p);
         else if (r is TrailRenderer t) _trails.Remove(t);
     }
@@ -172,16 +163,23 @@ public sealed class RenderWorld : IFrameSystem
 
     internal void Remove(StillGroup g)
     {
-        int i = g.WorldIndex;
-        if (i < 0 || i >= _stillGroups.Count || _stillGroups[i] != g) i = _stillGroups.IndexOf(g);
-        if (i >= 0)
+        SwapRemove(_stillGroups, g, g.WorldIndex, static (x, i) => x.WorldIndex = i);
+    }
+
+    /// <summary>Takes <paramref name="item"/> out of <paramref name="list"/> by moving the last entry into its
+    /// place (found at <paramref name="index"/>, or searched for when that is stale), keeping every entry's
+    /// own note of where it stands; the item's note becomes -1.</summary>
+    static void SwapRemove<T>(List<T> list, T item, int index, Action<T, int> setIndex) where T : class
+    {
+        if (index < 0 || index >= list.Count || list[index] != item) index = list.IndexOf(item);
+        if (index >= 0)
         {
-            int last = _stillGroups.Count - 1;
-            _stillGroups[i] = _stillGroups[last];
-            _stillGroups[i].WorldIndex = i;
-            _stillGroups.RemoveAt(last);
+            int last = list.Count - 1;
+            list[index] = list[last];
+            setIndex(list[index], index);
+            list.RemoveAt(last);
         }
-        g.WorldIndex = -1;
+        setIndex(item, -1);
     }
 
     /// <summary>
