@@ -60,14 +60,19 @@ public sealed class WndGameOver : Window
         m_restart?.SetActive(!offer);
         m_continue?.SetActive(offer);
         LayOut(offer, keepTop: false);
+        // The decline appears late so the tap that ended the run does not hit it, and only with an
+        // offer: with nothing to decline it would be a button that does nothing a player can see.
         m_noThanks?.SetActive(false);
         CancelInvoke(nameof(ShowDecline));
-        Invoke(nameof(ShowDecline), DeclineDelay);
+        if (offer) Invoke(nameof(ShowDecline), DeclineDelay);
         m_timeShow = CountdownSeconds;
         if (!offer) RequestInterstitial();
     }
 
-    void ShowDecline() => m_noThanks?.SetActive(true);
+    void ShowDecline()
+    {
+        if (m_continue is { ActiveSelf: true }) m_noThanks?.SetActive(true);
+    }
 
     protected override void OnFrame()
     {
@@ -94,6 +99,8 @@ public sealed class WndGameOver : Window
     public void DisableContinue()
     {
         m_timeShow = -1f;
+        CancelInvoke(nameof(ShowDecline));
+        m_noThanks?.SetActive(false);
         m_restart?.SetActive(true);
         m_continue?.SetActive(false);
         // The window the player is reading shrinks from the bottom: its title and score stay put.

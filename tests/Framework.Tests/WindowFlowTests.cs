@@ -56,8 +56,9 @@ public class WindowFlowTests
             var text = w.m_txtTimer!.Content;
             if (shown.Count == 0 || shown[^1] != text) shown.Add(text);
             if (cancelledAt < 0 && w.m_timeShow < 0) cancelledAt = Time.GameTimeExact;
-            if (i == 60 * 1 + 30) Assert.True(w.m_noThanks.ActiveSelf);
+            if (i == 60 * 1 + 30) Assert.Equal(offer, w.m_noThanks.ActiveSelf);
         }
+        Assert.False(w.m_noThanks.ActiveSelf); // the offer is over: nothing left to decline
         Assert.Equal(new[] { "6", "5", "4", "3", "2", "1" }, shown);
         Assert.InRange(cancelledAt - 1.0 / 60, 5.5 - 0.04, 5.5 + 0.04);
         Assert.Equal(adsAfter, f.Calls("showInterstitialsAD"));
@@ -163,6 +164,35 @@ public class WindowFlowTests
         f.Parts.UIProc.onClickNext();
         f.Parts.UIProc.ShowWin(8);
         Assert.Equal(0f, party.m_barFill.FillAmount);
+    }
+
+    // game, reward ready (so an offer stands)
+    [Theory]
+    [InlineData("Pelvo", true)]
+    [InlineData("Pelvo", false)]
+    [InlineData("Quarn", true)]
+    [InlineData("Tulix", false)]
+    public void TheDeclineShowsOnlyWhileThereIsAnOfferAndGoesWithIt(string game, bool ready)
+    {
+        using var f = new GameSceneFixture(G(game));
+        f.RewardReady(ready);
+        f.Parts.UIProc.onClickPlayMain();
+        f.Parts.UIProc.ShowGameOver(true, 9);
+        var w = f.Parts.GameOver;
+        var decline = w.m_noThanks!;
+        var at = decline.GetComponent<RectTransform>()!.ScreenCenter;
+        f.Seconds(WndGameOver.DeclineDelay + 0.1);
+        Assert.Equal(ready, decline.ActiveInHierarchy);
+
+        f.Tap(at);
+        int ads = f.Calls("showInterstitialsAD");
+        Assert.False(decline.ActiveInHierarchy); // declined, or never there
+        Assert.Equal((false, true), (w.m_continue!.ActiveSelf, w.m_restart!.ActiveSelf));
+        f.Tap(at); // where it was: the dim, which does nothing
+        Assert.Equal(ads, f.Calls("showInterstitialsAD"));
+        f.Seconds(WndGameOver.CountdownSeconds);
+        Assert.False(decline.ActiveInHierarchy);
+        Assert.True(w.IsVisible);
     }
 
     [Fact]
