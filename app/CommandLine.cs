@@ -101,6 +101,26 @@ public static class CommandLine
         }
 
         var o = new HostOptions { Headless = result.GetValue(headless) };
+        o.DataDir = result.GetValue(dataDir) ?? DefaultDataDir();
+        o.RemoteSettingsFile = result.GetValue(remote);
+        o.ScreenshotFile = result.GetValue(screenshot);
+        o.EventsFile = result.GetValue(events);
+        var problems = new List<string>();
+        if (o.Headless && o.ScreenshotFile != null)
+            problems.Add("--screenshot: a headless run draws no frame to write; leave out --headless or --screenshot.");
+        var written = new List<(string option, string path)>();
+        if (o.EventsFile != null) written.Add(("--events", o.EventsFile));
+        if (o.ScreenshotFile != null) written.Add(("--screenshot", o.ScreenshotFile));
+        var read = new List<(string option, string path)>();
+        if (o.RemoteSettingsFile != null) read.Add(("--remote-settings", o.RemoteSettingsFile));
+        problems.AddRange(OutputProblems(written, read, o.DataDir));
+        if (problems.Count > 0)
+        {
+            exitCode = UsageError;
+            message = string.Join(Environment.NewLine, problems) + Environment.NewLine + "See OneThumb --help.";
+            return null;
+        }
+
 #if DEBUG
         o.Dev = true;
 #endif
@@ -108,11 +128,7 @@ public static class CommandLine
         o.Seconds = result.GetValue(seconds);
         o.Autoplay = result.GetValue(autoplay);
         o.Seed = result.GetValue(seed);
-        o.DataDir = result.GetValue(dataDir) ?? DefaultDataDir();
-        o.RemoteSettingsFile = result.GetValue(remote);
         if (result.GetValue(ads) is string mode) o.AdsMode = mode;
-        o.ScreenshotFile = result.GetValue(screenshot);
-        o.EventsFile = result.GetValue(events);
         o.Stats = result.GetValue(stats);
         if (result.GetValue(dev)) o.Dev = true;
         if (result.GetValue(safeArea) is int notch) o.SafeAreaTop = notch;
@@ -172,6 +188,106 @@ public static class CommandLine
         if (Directory.Exists(full)) { r.AddError($"{name}: '{path}' is a folder, not a file."); return; }
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) r.AddError($"{name}: the folder '{folder}' does not exist.");
+    }
+
+    /// <summary>The folder of the log's files inside the data directory.</summary>
+    public const string LogFolder = "logs";
+
+    /// <summary>
+    /// What <paramref name="path"/> names among the files the app keeps in <paramref name="dataDir"/> (the
+    /// store, its saves in progress and set-aside copies, the lock, the log's files), or null when it names
+    /// none of them. Links are followed, so a link to the store is the store. An option that writes a file
+    /// (events, a screenshot, a recording) must never be pointed at one of these: opening it for writing
+    /// would empty it before the store is even read.
+    /// </summary>
+    public static string? AppFileAt(string path, string dataDir)
+    {
+        string file, dir;
+        try
+        {
+            file = RealPath(path);
+            dir = RealPath(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+        var folder = Path.GetDirectoryName(file);
+        var name = Path.GetFileName(file);
+        if (SamePath(file, dir)) return "the data directory";
+        if (folder != null && SamePath(folder, Path.Combine(dir, LogFolder))) return "a file of the app's log";
+        if (folder == null || !SamePath(folder, dir)) return null;
+        if (Same(name, PrefsStore.FileName)) return "the preferences store";
+        if (StartsWith(name, PrefsStore.FileName + PrefsStore.TempInfix)) return "a save in progress of the preferences store";
+        if (StartsWith(name, PrefsStore.FileName + PrefsStore.AsideInfix)) return "a set-aside copy of the preferences store";
+        if (Same(name, DataDirLock.FileName)) return "the data directory's lock";
+        if (Same(name, LogFolder)) return "the log's folder";
+        return null;
+    }
+
+    /// <summary>
+    /// Why the files a run would write (<paramref name="written"/>: option and path) cannot be written:
+    /// one of the app's own files in <paramref name="dataDir"/>, a file another option reads
+    /// (<paramref name="read"/>), or a file two options would both write. Empty when they can.
+    /// </summary>
+    public static List<string> OutputProblems(IReadOnlyList<(string option, string path)> written,
+        IReadOnlyList<(string option, string path)> read, string dataDir)
+    {
+        var problems = new List<string>();
+        for (int i = 0; i < written.Count; i++)
+        {
+            var (option, path) = written[i];
+            if (AppFileAt(path, dataDir) is string what)
+            {
+                problems.Add($"{option}: '{path}' is {what} ('{dataDir}'); the app never writes over its own files.");
+                continue;
+            }
+            foreach (var (other, otherPath) in read)
+                if (SameFile(path, otherPath)) problems.Add($"{option}: '{path}' is the file {other} reads; writing it would empty it first.");
+            for (int j = 0; j < i; j++)
+                if (SameFile(path, written[j].path)) problems.Add($"{option}: '{path}' is the file {written[j].option} writes too.");
+        }
+        return problems;
+    }
+
+    static bool SameFile(string a, string b)
+    {
+        try { return SamePath(RealPath(a), RealPath(b)); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return false; }
+    }
+
+    // Windows and macOS name files without regard to case by default.
+    static readonly StringComparison PathCase = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+
+    static bool SamePath(string a, string b) =>
+        string.Equals(Path.TrimEndingDirectorySeparator(a), Path.TrimEndingDirectorySeparator(b), PathCase);
+
+    static bool Same(string a, string b) => string.Equals(a, b, PathCase);
+
+    static bool StartsWith(string a, string prefix) => a.StartsWith(prefix, PathCase);
+
+    /// <summary>The absolute path with every link on the way resolved, as far as the path exists (the rest is kept as written).</summary>
+    static string RealPath(string path, int depth = 0)
+    {
+        var full = Path.GetFullPath(path);
+        if (depth > 32) return full; // a loop of links: let opening the file say so
+        var root = Path.GetPathRoot(full) ?? "";
+        var current = root;
+        var parts = full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var next = Path.Combine(current, parts[i]);
+            FileSystemInfo info = new FileInfo(next);
+            if (info.LinkTarget is string target)
+            {
+                // Resolve the link's target in its own right (it may pass through links too), then go on below it.
+                var resolved = RealPath(Path.Combine(current, target), depth + 1);
+                return parts.Length == i + 1 ? resolved : RealPath(Path.Combine(resolved, Path.Combine(parts[(i + 1)..])), depth + 1);
+            }
+            current = next;
+        }
+        return current;
     }
 
     /// <summary>$XDG_DATA_HOME/onethumb, else ~/.local/share/onethumb; %APPDATA%\onethumb on Windows.</summary>

@@ -13,7 +13,7 @@ GameHost? host = null;
 try
 {
     // The full log is kept beside the saves; the console shows only what a player wants to see.
-    if (options.DataDir != null) options.LogDir ??= Path.Combine(options.DataDir, "logs");
+    if (options.DataDir != null) options.LogDir ??= Path.Combine(options.DataDir, CommandLine.LogFolder);
     host = options.Headless ? new HeadlessHost(options) : new WindowHost(options);
     if (host.Prefs.FilePath != null) Log.Notice($"Saves: {host.Prefs.FilePath}");
     if (host.Log.File != null) Log.Notice($"Log: {host.Log.File.Path}");

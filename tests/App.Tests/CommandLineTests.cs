@@ -16,15 +16,17 @@ public sealed class CommandLineTests
         using var dir = new TempDir();
         var o = Parse(new[]
         {
-            "--scene", "Pelvo", "--headless", "--seconds", "2.5", "--autoplay", "--seed", "-4", "--data-dir", dir.Path,
+            "--scene", "Pelvo", "--seconds", "2.5", "--autoplay", "--seed", "-4", "--data-dir", dir.Path,
             "--remote-settings", "r.json", "--ads", "off", "--screenshot", dir.File("s.png"), "--events", dir.File("e.jsonl"),
             "--stats", "--dev", "--safe-area", "40", "--size", "600x1000",
         }, out var exit, out var message);
         Assert.NotNull(o);
         Assert.Equal((0, null), (exit, message));
-        Assert.Equal(("Pelvo", true, 2.5, true, -4, dir.Path), (o.FirstScene, o.Headless, o.Seconds, o.Autoplay, o.Seed, o.DataDir));
+        Assert.Equal(("Pelvo", false, 2.5, true, -4, dir.Path), (o.FirstScene, o.Headless, o.Seconds, o.Autoplay, o.Seed, o.DataDir));
         Assert.Equal(("r.json", "off", dir.File("s.png"), dir.File("e.jsonl")), (o.RemoteSettingsFile, o.AdsMode, o.ScreenshotFile, o.EventsFile));
         Assert.Equal((true, true, 40, 600, 1000), (o.Stats, o.Dev, o.SafeAreaTop, o.ScreenWidth, o.ScreenHeight));
+
+        Assert.True(Parse(new[] { "--headless", "--events", dir.File("e.jsonl") }, out _, out _)!.Headless);
 
         var plain = Parse(Array.Empty<string>(), out _, out _)!;
         Assert.Equal((null, false, null, "simulate"), (plain.FirstScene, plain.Headless, plain.Seconds, plain.AdsMode));
@@ -68,5 +70,50 @@ public sealed class CommandLineTests
         Assert.Equal(CommandLine.UsageError, exit);
         Assert.Contains(said, message);
         Assert.False(Directory.Exists(Path.Combine(dir.Path, "missing"))); // no folder is made for a file
+    }
+
+    [Theory]
+    [InlineData("--events {data}/prefs.json", "is the preferences store")]
+    [InlineData("--screenshot {data}/prefs.json", "is the preferences store")]
+    [InlineData("--events {link-to-store}", "is the preferences store")]
+    [InlineData("--events {link-to-data}/prefs.json", "is the preferences store")]
+    [InlineData("--events {data}/prefs.json.tmp-4242", "a save in progress")]
+    [InlineData("--events {data}/prefs.json.unreadable-20260101120000", "a set-aside copy")]
+    [InlineData("--events {data}/onethumb.lock", "the data directory's lock")]
+    [InlineData("--events {data}/logs/onethumb.log", "the app's log")]
+    [InlineData("--events {data}/logs/onethumb.2.log", "the app's log")]
+    [InlineData("--events {dir}/r.json --remote-settings {dir}/r.json", "--remote-settings reads")]
+    [InlineData("--events {dir}/out --screenshot {dir}/out", "--events writes too")]
+    [InlineData("--headless --screenshot {dir}/shot.png", "--screenshot: a headless run")]
+    public void AnOutputOverAFileTheRunNeedsIsRefusedAndTheFileIsLeftAsItWas(string line, string said)
+    {
+        using var dir = new TempDir();
+        var data = Directory.CreateDirectory(dir.File("data")).FullName;
+        Directory.CreateDirectory(Path.Combine(data, "logs"));
+        var store = Path.Combine(data, PrefsStore.FileName);
+        const string progress = "{\"format\":1,\"values\":{\"curr_level\":{\"int\":7},\"num_coins\":{\"int\":5000}}}";
+        File.WriteAllText(store, progress);
+        File.WriteAllText(dir.File("r.json"), "{}");
+        File.CreateSymbolicLink(dir.File("link-to-store"), store);
+        Directory.CreateSymbolicLink(dir.File("link-to-data"), data);
+        var args = ("--data-dir {data} " + line).Replace("{data}", data).Replace("{link-to-store}", dir.File("link-to-store"))
+            .Replace("{link-to-data}", dir.File("link-to-data")).Replace("{dir}", dir.Path).Split(' ');
+
+        Assert.Null(Parse(args, out var exit, out var message));
+        Assert.Equal(CommandLine.UsageError, exit);
+        Assert.Contains(said, message);
+        Assert.Equal(progress, File.ReadAllText(store));
+        Assert.Equal("{}", File.ReadAllText(dir.File("r.json")));
+    }
+
+    [Fact]
+    public void OutputsBesideTheAppsFilesAreAccepted()
+    {
+        using var dir = new TempDir();
+        var data = Directory.CreateDirectory(dir.File("data")).FullName;
+        foreach (var file in new[] { "events.jsonl", "prefs.json.bak", "onethumb.lock2", "replays-events.jsonl" })
+            Assert.NotNull(Parse(new[] { "--data-dir", data, "--events", Path.Combine(data, file) }, out _, out _));
+        Assert.Null(CommandLine.AppFileAt(dir.File("prefs.json"), data)); // a store's name outside the data directory is anybody's
+        Assert.NotNull(Parse(new[] { "--data-dir", data, "--screenshot", dir.File("s.png"), "--events", dir.File("e.jsonl") }, out _, out _));
     }
 }

@@ -19,7 +19,10 @@ namespace OneThumb.Engine;
 public sealed class PrefsStore : IDisposable
 {
     public const string FileName = "prefs.json";
-    const string TempInfix = ".tmp-";
+    /// <summary>Between the store's name and the saving process's id in the name of a save in progress.</summary>
+    public const string TempInfix = ".tmp-";
+    /// <summary>Between the store's name and a time in the name of a store set aside because it could not be read.</summary>
+    public const string AsideInfix = ".unreadable-";
     const int Format = 1;
     static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
 
@@ -315,8 +318,8 @@ public sealed class PrefsStore : IDisposable
             Log.Warning($"Preferences store '{FilePath}' could not be read ({reason}); starting from defaults, the file is left to the app that owns it.");
             return;
         }
-        var aside = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        for (int n = 1; File.Exists(aside); n++) aside = FilePath + ".unreadable-" + n;
+        var aside = FilePath + AsideInfix + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; File.Exists(aside); n++) aside = FilePath + AsideInfix + n;
         try
         {
             File.Move(FilePath!, aside);
