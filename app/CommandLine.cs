@@ -47,7 +47,13 @@ public static class CommandLine
             Description = "quit after S seconds of game time (finite, 0 or more)",
             CustomParser = r => ParseNumber(r, "--seconds", double.PositiveInfinity, "a finite number of seconds, 0 or more"),
         };
-        var autoplay = new Option<bool>("--autoplay") { Description = "the running game's bot plays" };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            HelpName = "PROFILE",
+            Arity = ArgumentArity.ZeroOrOne,
+            Description = "the running game's bot plays: as well as it can (no PROFILE, or perfect), or like a person (player)",
+        };
+        autoplay.AcceptOnlyFromAmong("perfect", "player");
         var seed = new Option<int?>("--seed")
         {
             HelpName = "N",
@@ -126,7 +132,9 @@ public static class CommandLine
 #endif
         o.FirstScene = result.GetValue(scene);
         o.Seconds = result.GetValue(seconds);
-        o.Autoplay = result.GetValue(autoplay);
+        // Present with no value gives null: the option's own presence says the bot plays.
+        o.Autoplay = result.GetResult(autoplay) is { } played && !played.Implicit;
+        if (o.Autoplay) o.AutoplayProfile = result.GetValue(autoplay);
         o.Seed = result.GetValue(seed);
         if (result.GetValue(ads) is string mode) o.AdsMode = mode;
         o.Stats = result.GetValue(stats);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OneThumb.AppShell;
 using OneThumb.Engine;
 
 namespace OneThumb.Framework;
@@ -26,6 +27,9 @@ public abstract class GameBot : Behaviour
     wndMessage? _message;
     WndRateUS? _rate;
     WndPause? _pause;
+    PlayerProfile? _player;
+    PlayerHand? _hand;
+    bool? _takesContinue;
 
     /// <summary>Whether the bot wanted to hold in the last frame it played.</summary>
     protected bool Holding => _holding;
@@ -33,11 +37,35 @@ public abstract class GameBot : Behaviour
     /// <summary>The game's own objects are in place (the bot does nothing until they are).</summary>
     protected abstract bool CanPlay { get; }
 
-    /// <summary>Whether the play area should be held this frame (asked only while no window is up).</summary>
+    /// <summary>Whether the play area should be held this frame (asked only while no window is up);
+    /// for the player profile, whether it should be held <see cref="Anticipation"/> from now.</summary>
     protected abstract bool WantHold();
 
     /// <summary>What to do with a continue offer; the default lets it run out.</summary>
     protected virtual ContinueChoice OnContinueOffer => ContinueChoice.Wait;
+
+    /// <summary>The person's numbers when the bot plays like one; null when it plays its best.</summary>
+    protected PlayerProfile? Player => _player;
+
+    /// <summary>How far ahead, in seconds, the bot judges: a person decides for when their thumb
+    /// will move, about a reaction time from now (they learn their own delay); the best play acts
+    /// on the next frame.</summary>
+    protected float Anticipation => _player == null ? 0f : PlayerProfile.ReactionMedian;
+
+    /// <summary>Whether the bot may read <paramref name="o"/>: a person judges only from what is on
+    /// screen, the best play from the whole scene.</summary>
+    protected bool Sees(SceneObject? o) => _player == null || Sight.Sees(o);
+
+    /// <summary>The choice made for this offer: the game's bot's, or for a person a draw made once per offer.</summary>
+    ContinueChoice ContinueDecision
+    {
+        get
+        {
+            if (_player == null) return OnContinueOffer;
+            _takesContinue ??= _player.TakesContinue();
+            return _takesContinue.Value ? ContinueChoice.Take : ContinueChoice.Decline;
+        }
+    }
 
     /// <summary>Where the bot presses: the middle of the screen's width, a third of the way up,
     /// clear of the display at the top and of buttons at the sides.</summary>
@@ -57,14 +85,17 @@ public abstract class GameBot : Behaviour
         _message = scene?.FindComponents<wndMessage>(includeInactive: true).FirstOrDefault();
         _rate = scene?.FindComponents<WndRateUS>(includeInactive: true).FirstOrDefault();
         _pause = scene?.FindComponents<WndPause>(includeInactive: true).FirstOrDefault();
+        _player = PlayerProfile.ForRun(salt: 1);
+        if (_player != null) _hand = new PlayerHand(_player);
     }
 
     protected override void OnFrame()
     {
         if (!CanPlay) return;
-        if (ResumeAfterPause()) return;
-        if (TapWindowButton()) return;
-        Steer(WantHold());
+        if (ResumeAfterPause()) { _hand?.Reset(); return; }
+        if (TapWindowButton()) { _hand?.Reset(); return; }
+        bool want = WantHold();
+        Steer(_hand == null ? want : _hand.Update(want, Time.GameTime));
     }
 
     void Steer(bool hold)
@@ -109,7 +140,7 @@ public abstract class GameBot : Behaviour
         {
             var over = ui.m_wndGameOver!;
             if (over.m_restart is { ActiveInHierarchy: true } restart) return restart;
-            return OnContinueOffer switch
+            return ContinueDecision switch
             {
                 ContinueChoice.Take => FirstButton(over.m_continue),
                 ContinueChoice.Decline when over.m_noThanks is { ActiveInHierarchy: true } no => no,
@@ -126,7 +157,7 @@ public abstract class GameBot : Behaviour
     /// <summary>Taps the button of the window that is up, once it has been read; true while a window is up.</summary>
     bool TapWindowButton()
     {
-        if (!WindowUp) { _windowSince = -1; return false; }
+        if (!WindowUp) { _windowSince = -1; _takesContinue = null; return false; }
         if (_windowSince < 0) _windowSince = Time.GameTime;
         // Let go where the pointer is: moving it would turn a button tap into a drag off the button.
         if (_holding) { GameHost.Require.Input.InjectPointerUp(); _holding = false; }

@@ -14,6 +14,9 @@ namespace OneThumb.Pelvo;
 /// ball's size, the segments' shapes and the column's turn as it watches it. Its timing is a
 /// person's, a little off now and then (<see cref="TimingError"/>), which costs it a level from
 /// time to time. Pressing, and the windows between levels, are the framework bot's part.
+/// Played as a person (the player profile), it judges for the moment its thumb can act, sees
+/// only the segments on screen, and has no lapses of its own: its misses come from its hand.
+/// While falling it watches every ring the ball reaches before a let-go could land.
 /// </summary>
 public sealed class PelvoBot : GameBot
 {
@@ -63,6 +66,7 @@ public sealed class PelvoBot : GameBot
         if (next == null) return true;                       // only the finish is left
 
         bool falling = mover.isMoved;
+        if (falling && Player != null) return ClearAhead(core.Transform, ballCentre, radius, mover.m_velocity);
         // A press already on its way down keeps going until the ring it was made for breaks.
         if (falling && next == _committed) return true;
         // The ball still gliding back to its floor after a let-go: the fall would start from elsewhere.
@@ -71,13 +75,37 @@ public sealed class PelvoBot : GameBot
 
         float gap = MathF.Max(0f, ballBottom - next.Transform.Position.Y);
         // A new press reaches the game on the next frame and the fall starts at the physics step after it.
-        float delay = falling ? 0f : Time.DeltaTime + Time.FixedDeltaTime;
-        if (next != _judged) { _judged = next; _misjudged = TimingError * Gaussian(); }
+        float delay = Anticipation + (falling ? 0f : Time.DeltaTime + Time.FixedDeltaTime);
+        if (next != _judged) { _judged = next; _misjudged = Player == null ? TimingError * Gaussian() : 0f; }
         float arrival = delay + gap / MathF.Max(0.1f, mover.m_velocity) + _misjudged;
         bool clear = ClearOnArrival(next, ballCentre, radius, arrival);
         _committed = clear ? next : null;
         return clear;
     }
+
+    /// <summary>A person's fall: keep holding while no ring the ball meets before a let-go could
+    /// land (a reaction time, and a little more) will have a deadly segment under it.</summary>
+    bool ClearAhead(Transform core, Vector3 ball, float radius, float speed)
+    {
+        float bottom = ball.Y - radius;
+        float horizon = Anticipation + PlayerMargin;
+        for (int i = 0; i < core.ChildCount; i++)
+        {
+            var child = core.GetChild(i);
+            if (!child.Object.ActiveSelf) continue;
+            var figure = child.Object.GetComponent<FigurePelvo>();
+            if (figure == null || figure.m_killed || child.ChildCount == 0) continue;
+            float gap = bottom - child.Position.Y;
+            if (gap < 0f) continue;
+            float arrival = gap / MathF.Max(0.1f, speed);
+            if (arrival > horizon) break;
+            if (!ClearOnArrival(figure, ball, radius, arrival)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Seconds beyond the reaction time that a person keeps an eye on while falling.</summary>
+    const float PlayerMargin = 0.1f;
 
     /// <summary>A draw of the standard normal distribution from the bot's own generator: the
     /// game's shared one shapes the levels, and the bot must not change what a seed builds.</summary>
@@ -143,7 +171,7 @@ public sealed class PelvoBot : GameBot
         float turn = _spin * seconds;
         foreach (var part in ring.m_parts)
         {
-            if (!part.IsWall() || !part.IsAlive) continue;
+            if (!part.IsWall() || !part.IsAlive || !Sees(part.Owner)) continue;
             var arc = ArcOf(part, centre, ring.m_parts.Count);
             var middle = part.Transform.TransformDirection(arc.LocalMiddle);
             float partAngle = MathF.Atan2(middle.Z, middle.X) * 180f / MathF.PI + turn;

@@ -10,6 +10,8 @@ namespace OneThumb.Quarn;
 /// that layer's walls will be when the ball arrives from the tower's spin and the ball's flight
 /// time, and holds the play area only while the way is clear. The framework's bot base taps the windows'
 /// buttons between stages. It reacts a few frames late, as a person does, so now and then a wall gets it.
+/// Played as a person (the player profile) it judges the ball that leaves once its thumb can act,
+/// sees only the wall parts on screen, and has no lapses of its own: its misses come from its hand.
 /// </summary>
 public sealed class QuarnBot : GameBot
 {
@@ -38,14 +40,18 @@ public sealed class QuarnBot : GameBot
         var road = game.m_platform?.Road;
         if (road?.m_objCore == null || !road.IsCompleted()) return false;
         var gun = game.m_gun!;
-        var target = UnbrokenLayer(road.m_objCore.Transform, BallsInFlight(gun));
+        // A person's thumb acts a reaction time from now; the balls the gun fires until then are
+        // on their way whatever is decided now.
+        int committed = Player != null && Holding ? (int)(Anticipation / MathF.Max(0.01f, gun.m_shootInterval)) : 0;
+        var target = UnbrokenLayer(road.m_objCore.Transform, BallsInFlight(gun) + committed);
         if (target == null) return true;
         bool fire = gun.IsFireMode && game.m_fire != null && game.m_fire.GetFill() > 0.25f;
         if (fire) return true;
 
         // When the next ball leaves, and when it meets the tower.
         float now = Time.GameTime;
-        float shot = Holding ? MathF.Max(now, gun.m_lastShoot + gun.m_shootInterval) : now + DebounceFrames / 60f;
+        float shot = Player != null ? now + Anticipation
+            : Holding ? MathF.Max(now, gun.m_lastShoot + gun.m_shootInterval) : now + DebounceFrames / 60f;
         var axis = road.m_objCore.Transform.Position;
         var muzzle = gun.Transform.Position;
         var toGun = new Vector2(muzzle.X - axis.X, muzzle.Z - axis.Z);
@@ -56,9 +62,9 @@ public sealed class QuarnBot : GameBot
         {
             _judged = target;
             _random ??= new Random(GameHost.Require.Options.Seed ?? 1);
-            _margin = _random.NextDouble() < LapseChance ? Margin - LapseDegrees : Margin;
+            _margin = Player == null && _random.NextDouble() < LapseChance ? Margin - LapseDegrees : Margin;
         }
-        return !WallOnPath(target, MathF.Atan2(toGun.X, toGun.Y), spin * (arrive - now), _margin);
+        return !WallOnPath(target, MathF.Atan2(toGun.X, toGun.Y), spin * (arrive - now), _margin, Sees);
     }
 
     static int BallsInFlight(GunQuarn gun)
@@ -97,13 +103,13 @@ public sealed class QuarnBot : GameBot
 
     /// <summary>Whether a wall of <paramref name="layer"/>, turned on by <paramref name="turn"/>
     /// radians, covers the direction <paramref name="path"/> (radians about the vertical, from +Z).</summary>
-    internal static bool WallOnPath(FigureQuarn layer, float path, float turn, float margin)
+    internal static bool WallOnPath(FigureQuarn layer, float path, float turn, float margin, Func<SceneObject?, bool>? sees = null)
     {
         int n = Math.Max(1, layer.m_parts.Count);
         float half = 180f / n;
         foreach (var part in layer.m_parts)
         {
-            if (!part.IsWall() || !part.IsAlive) continue;
+            if (!part.IsWall() || !part.IsAlive || (sees != null && !sees(part.Owner))) continue;
             var dir = part.Transform.Forward;
             float angle = MathF.Atan2(dir.X, dir.Z) + turn;
             float delta = MathF.Abs(WrapDegrees((angle - path) * 180f / MathF.PI));

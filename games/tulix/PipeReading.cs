@@ -15,7 +15,8 @@ public static class PipeReading
     /// would kill a ring held closed from here, with the distance left to it (negative once the
     /// hero is in it); (null, range) when the way is clear.
     /// </summary>
-    public static (Sector? sector, float distance) NextDanger(LevelGen level, float z, float range)
+    /// <param name="sees">when given, only the sectors it answers true for are read (a person reads what is on screen)</param>
+    public static (Sector? sector, float distance) NextDanger(LevelGen level, float z, float range, Func<Sector, bool>? sees = null)
     {
         var sectors = level.m_sectors;
         float held = float.MaxValue;
@@ -25,6 +26,7 @@ public static class PipeReading
             float start = s.Transform.Position.Z;
             float end = start + s.Length;
             if (start > z + range) break;
+            if (sees != null && !sees(s)) continue;
             bool obstacle = IsObstacle(s);
             if (end + (obstacle ? HeroReach : 0) < z) continue;
             if (obstacle) return (s, start - HeroReach - z);

@@ -8,6 +8,9 @@ namespace OneThumb.Tulix;
 /// thicker section and no obstacle within its reach, lets go before them and grips again once
 /// past. Like a person it reacts a little differently every time, and now and then too late.
 /// It reads the pipe from the scene's sectors; it never edits game state.
+/// Played as a person (the player profile) it reads only the sectors on screen, judges where the
+/// ring will be once its thumb can act (from the ring's motion as it watches it), lets go a fixed
+/// distance before a danger and grips again a fixed distance past it; its misses come from its hand.
 /// </summary>
 public sealed class TulixBot : GameBot
 {
@@ -18,6 +21,12 @@ public sealed class TulixBot : GameBot
     Sector? _danger;
     float _reach;
     float _regripAt;
+
+    /// <summary>A person lets go this far (world units) before a danger, where their thumb lands,
+    /// and grips again this far past it.</summary>
+    public const float PlayerReach = 0.35f, PlayerClearance = 0.3f;
+
+    float _seenZ, _seenAt = -1, _speed;
 
     static Game? G => Game.Instance;
 
@@ -33,6 +42,7 @@ public sealed class TulixBot : GameBot
         var hero = g.m_hero!;
         if (hero.m_finish || hero.IsKilled) return false;
         float z = hero.Transform.Position.Z;
+        if (Player != null) return PlayerHold(g.m_level!, z);
         var danger = PipeReading.NextDanger(g.m_level!, z, PipeReading.LookAhead);
         if (danger.sector != _danger)
         {
@@ -46,5 +56,24 @@ public sealed class TulixBot : GameBot
             return false;
         }
         return Time.GameTime >= _regripAt;
+    }
+
+    /// <summary>A person's hold: judged for where the ring will be when the thumb acts.</summary>
+    bool PlayerHold(LevelGen level, float z)
+    {
+        WatchSpeed(z);
+        float ahead = z + _speed * Anticipation;
+        var danger = PipeReading.NextDanger(level, ahead - PlayerClearance, PipeReading.LookAhead + PlayerClearance,
+            s => Sees(s.m_cylinder ?? s.Owner));
+        return danger.sector == null || danger.distance - PlayerClearance >= PlayerReach;
+    }
+
+    /// <summary>Follows the ring's motion along the pipe as an eye does, from frame to frame.</summary>
+    void WatchSpeed(float z)
+    {
+        float now = Time.GameTime;
+        float dt = now - _seenAt;
+        if (_seenAt >= 0 && dt > 0 && dt < 0.25f && z >= _seenZ) _speed = (z - _seenZ) / dt;
+        if (dt != 0) { _seenZ = z; _seenAt = now; }
     }
 }

@@ -33,6 +33,18 @@ public sealed class CommandLineTests
         Assert.Equal(CommandLine.DefaultDataDir(), plain.DataDir);
     }
 
+    [Theory]
+    [InlineData("--autoplay --seed 3", true, null)]
+    [InlineData("--autoplay player --seed 3", true, "player")]
+    [InlineData("--autoplay perfect", true, "perfect")]
+    [InlineData("--seed 3", false, null)]
+    public void AutoplayTakesAnOptionalProfile(string args, bool autoplay, string? profile)
+    {
+        var o = Parse(args.Split(' '), out var exit, out var message);
+        Assert.True(o != null, message);
+        Assert.Equal((0, autoplay, profile), (exit, o.Autoplay, o.AutoplayProfile));
+    }
+
     [Fact]
     public void HelpListsTheScenesAndTheSizeLimits()
     {
@@ -58,6 +70,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot {dir}", "is a folder")]
     [InlineData("--scene Nope", "no scene 'Nope'")]
     [InlineData("--ads loud", "loud")]
+    [InlineData("--autoplay clumsy", "clumsy")]
     [InlineData("--seed x", "--seed")]
     [InlineData("--safe-area -3", "--safe-area")]
     [InlineData("--bogus", "--bogus")]

@@ -17,6 +17,8 @@ public sealed class TestHostOptions
     public bool Dev { get; init; }
     /// <summary>The running game's bot plays.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>How the bot plays: null as well as it can, "player" like a person.</summary>
+    public string? AutoplayProfile { get; init; }
     /// <summary>"simulate" or "off", as on the command line.</summary>
     public string Ads { get; init; } = "simulate";
     /// <summary>Echo the log to the console (handy while debugging a single test).</summary>
@@ -58,6 +60,7 @@ public sealed class TestHostOptions
         SafeAreaTop = Notch,
         Dev = Dev,
         Autoplay = Autoplay,
+        AutoplayProfile = AutoplayProfile,
         AdsMode = Ads,
         DataDir = dataDir,
         RemoteSettingsFile = remoteFile,

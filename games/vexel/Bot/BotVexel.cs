@@ -1,4 +1,5 @@
 using System.Numerics;
+using OneThumb.AppShell;
 using OneThumb.Engine;
 
 namespace OneThumb.Vexel;
@@ -7,6 +8,9 @@ namespace OneThumb.Vexel;
 /// Plays Vexel with a finger: it presses, drags the hole towards the nearest kill brick along a path
 /// that keeps clear of save bricks, and lifts and re-grabs when the finger nears the screen's edge.
 /// It only reads the scene and only acts through pointer input.
+/// Played as a person (the player profile) it plans only from the bricks on screen, its finger
+/// follows where it meant to go a reaction time ago (drawn afresh for each new aim) and lands a
+/// little off that aim, and after a loss it watches the skip video as often as players do.
 /// </summary>
 public sealed class BotVexel : Behaviour
 {
@@ -21,13 +25,23 @@ public sealed class BotVexel : Behaviour
     List<Vector2> _path = new();
     int _releaseFrames;
     float _waited;
+    PlayerProfile? _person;
+    /// <summary>For a person: where the finger meant to be, frame by frame, and how late it follows.</summary>
+    readonly Queue<(float at, Vector2 finger)> _meant = new();
+    Vector2 _followed;
+    float _lag;
+    Vector2 _aimError;
+    bool? _takesSkip;
 
     InputState Pointer => GameHost.Require.Input;
 
     protected override void OnStarted()
     {
         _finger = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.35f);
+        _person = PlayerProfile.ForRun(salt: 2);
     }
+
+    bool Sees(SceneObject o) => _person == null || Sight.Sees(o);
 
     protected override void OnFrame()
     {
@@ -35,6 +49,7 @@ public sealed class BotVexel : Behaviour
         var level = player?.level;
         if (player == null || level == null || player.hole == null) return;
         if (!player.inputEnabled) { Release(); TapRetry(); return; }
+        _takesSkip = null;
         if (_releaseFrames > 0) { _releaseFrames--; return; }
         if (!_held) { Press(); return; }
 
@@ -47,7 +62,15 @@ public sealed class BotVexel : Behaviour
         if (_replanIn <= 0f || _path.Count == 0)
         {
             _replanIn = ReplanSeconds;
-            _path = _planner.Plan(player, level);
+            var before = _path.Count > 0 ? _path[^1] : (Vector2?)null;
+            _path = _planner.Plan(player, level, _person == null ? null : Sees);
+            // A new aim is a new decision for a person: a fresh reaction time and a fresh miss.
+            if (_person != null && (before == null || _path.Count == 0 || Vector2.Distance(before.Value, _path[^1]) > 0.05f))
+            {
+                _lag = _person.DrawReaction();
+                var (ax, ay) = _person.DrawAimError();
+                _aimError = new Vector2(ax, ay) * Screen.Width;
+            }
         }
         var hole = Flat(player.hole.Position);
         while (_path.Count > 0 && Vector2.Distance(_path[0], hole) < 0.03f) _path.RemoveAt(0);
@@ -69,6 +92,7 @@ public sealed class BotVexel : Behaviour
         var det = ex.X * ey.Y - ex.Y * ey.X;
         if (MathF.Abs(det) < 1e-12f) return;
         var pixels = new Vector2((want.X * ey.Y - want.Y * ey.X) / det, (ex.X * want.Y - ex.Y * want.X) / det);
+        if (_person != null) pixels = Follow(pixels);
         if (pixels.Length() > MaxPixelsPerFrame) pixels = Vector2.Normalize(pixels) * MaxPixelsPerFrame;
 
         var next = _finger + pixels;
@@ -83,6 +107,22 @@ public sealed class BotVexel : Behaviour
         Pointer.InjectPointerMove(_finger);
     }
 
+    /// <summary>
+    /// A person's finger: it heads for where the player meant it to be a reaction time ago (the
+    /// finger's goal as it was then, plus this aim's miss), so it follows late, and when the aim
+    /// moves on it first finishes the old one. <paramref name="pixels"/> is what would bring the
+    /// hole onto the aim now; the answer is the finger's motion towards the late goal.
+    /// </summary>
+    Vector2 Follow(Vector2 pixels)
+    {
+        float now = Time.GameTime;
+        _meant.Enqueue((now, _finger + pixels + _aimError));
+        bool any = false;
+        while (_meant.Count > 0 && _meant.Peek().at <= now - _lag) { _followed = _meant.Dequeue().finger; any = true; }
+        if (!any && _followed == default) return Vector2.Zero;
+        return _followed - _finger;
+    }
+
     float _tapCooldown;
 
     /// <summary>After a loss: tap "No, thanks" (or restart) on the popup, as a player who wants another go would.</summary>
@@ -90,7 +130,11 @@ public sealed class BotVexel : Behaviour
     {
         if (_releaseFrames > 0) { _releaseFrames--; return; }
         if ((_tapCooldown -= Time.DeltaTime) > 0f) return;
-        foreach (var name in new[] { "BtnNoThanks", "BtnRestart" })
+        // A person now and then watches the video to skip a lost level; the choice is made once per loss.
+        if (_person != null && SceneObject.Find("BtnSkip") is { ActiveInHierarchy: true })
+            _takesSkip ??= _person.TakesSkip();
+        var names = _takesSkip == true ? new[] { "BtnSkip", "BtnRestart" } : new[] { "BtnNoThanks", "BtnRestart" };
+        foreach (var name in names)
         {
             var button = SceneObject.Find(name);
             var rect = button?.GetComponent<RectTransform>();
@@ -115,6 +159,9 @@ public sealed class BotVexel : Behaviour
         Pointer.InjectPointerUp(_finger);
         _held = false;
         _releaseFrames = 2;
+        // The finger is put down elsewhere: the goals it had, in the old finger's terms, no longer hold.
+        _meant.Clear();
+        _followed = default;
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

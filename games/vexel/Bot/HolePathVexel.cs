@@ -13,7 +13,8 @@ public sealed class HolePathVexel
     const float Step = 0.05f;
     const float SaveMargin = 0.11f;
 
-    public List<Vector2> Plan(PlayerControllerVexel player, LevelVexel level)
+    /// <param name="sees">when given, only the bricks it answers true for are read (a person plans from what is on screen)</param>
+    public List<Vector2> Plan(PlayerControllerVexel player, LevelVexel level, Func<SceneObject, bool>? sees = null)
     {
         var platform = level.platform;
         if (platform?.center == null || player.hole == null) return new List<Vector2>();
@@ -24,10 +25,11 @@ public sealed class HolePathVexel
         Vector2 Cell(int x, int z) => center + new Vector2(-hx + x * Step, -hz + z * Step);
 
         var radius = player.holeRange;
-        var saves = level.saveBricks.Where(b => Component.Alive(b) && b.Owner.Layer == LayersVexel.SaveBrick)
+        var saves = level.saveBricks.Where(b => Component.Alive(b) && b.Owner.Layer == LayersVexel.SaveBrick && (sees == null || sees(b.Owner)))
             .Select(b => (Flat(b.Owner.Transform.Position), FootRadius(b.Owner))).ToArray();
         // Bricks already falling are left alone; one caught in the board can still be taken again.
-        var kills = level.killBricks.Where(b => Component.Alive(b) && b.Owner.Layer == LayersVexel.KillBrick && b.Owner.Transform.Position.Y > -0.3f)
+        var kills = level.killBricks.Where(b => Component.Alive(b) && b.Owner.Layer == LayersVexel.KillBrick && b.Owner.Transform.Position.Y > -0.3f
+                && (sees == null || sees(b.Owner)))
             .Select(b => Flat(b.Owner.Transform.Position)).ToArray();
         if (kills.Length == 0) return new List<Vector2>();
 
