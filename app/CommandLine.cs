@@ -98,6 +98,14 @@ public static class CommandLine
             message = text.ToString().TrimEnd();
             return null;
         }
+        // The root command answers --version itself; it prints the app's version line and nothing starts.
+        if (result.Errors.Count == 0 && root.Options.OfType<VersionOption>().FirstOrDefault() is { } version
+            && result.GetResult(version) != null)
+        {
+            exitCode = 0;
+            message = AppVersion.Line;
+            return null;
+        }
         if (result.Errors.Count > 0)
         {
             exitCode = UsageError;
@@ -106,7 +114,7 @@ public static class CommandLine
             return null;
         }
 
-        var o = new HostOptions { Headless = result.GetValue(headless) };
+        var o = new HostOptions { Headless = result.GetValue(headless), AppVersion = AppVersion.Line };
         o.DataDir = result.GetValue(dataDir) ?? DefaultDataDir();
         o.RemoteSettingsFile = result.GetValue(remote);
         o.ScreenshotFile = result.GetValue(screenshot);

@@ -54,6 +54,16 @@ public sealed class CommandLineTests
             Assert.Contains(part, help);
     }
 
+    [Fact]
+    public void VersionPrintsTheVersionLineAndStartsNothing()
+    {
+        Assert.Null(Parse(new[] { "--version" }, out var exit, out var line));
+        Assert.Equal((0, AppVersion.Line), (exit, line));
+        Assert.Matches(@"^OneThumb \d+\.\d+\.\d+$", line);
+        // The version is what the whole run carries: the options hand it to the host for the log.
+        Assert.Equal(AppVersion.Line, Parse(new[] { "--headless" }, out _, out _)!.AppVersion);
+    }
+
     [Theory]
     [InlineData("--size -5x-5", "--size")]
     [InlineData("--size 99999x99999", "--size")]

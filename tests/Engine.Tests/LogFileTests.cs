@@ -25,6 +25,16 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void AHostsLogOpensWithTheAppsVersion()
+    {
+        using (new HeadlessHost(new HostOptions { LogDir = _dir, AppVersion = "OneThumb 9.8.7", EchoLog = false }))
+        {
+        }
+        var first = File.ReadLines(Path.Combine(_dir, LogFile.FileName)).First();
+        Assert.EndsWith("OneThumb 9.8.7", first);
+    }
+
+    [Fact]
     public void ALongRunRollsOverAtItsLimitKeepingItsNewestLines()
     {
         using (var f = LogFile.Open(_dir, limit: 2000)!)

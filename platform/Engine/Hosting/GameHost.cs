@@ -31,6 +31,7 @@ public abstract class GameHost : IDisposable
         Clock = new GameClock();
         Log = new EngineLog { DevMode = options.Dev, Echo = options.EchoLog };
         if (options.LogDir != null) Log.File = LogFile.Open(options.LogDir);
+        if (options.AppVersion != null) Log.Write(LogLevel.Info, options.AppVersion);
         Events = new EventLog(this);
         if (options.EventsFile != null) Events.OpenFile(options.EventsFile);
         Random = new RandomGenerator(options.Seed ?? Environment.TickCount);

@@ -4,6 +4,8 @@ namespace OneThumb.Engine;
 public sealed class HostOptions
 {
     public string? FirstScene { get; set; }
+    /// <summary>The app's name and version ("OneThumb 1.0.0"): the first line of the log.</summary>
+    public string? AppVersion { get; set; }
     public bool Headless { get; set; } = true;
     public double? Seconds { get; set; }
     public bool Autoplay { get; set; }
