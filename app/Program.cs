@@ -9,6 +9,13 @@ if (options == null)
     return exitCode;
 }
 
+// Asked before anything starts: without a display the window library would take the process down.
+if (!options.Headless && DisplayCheck.Problem() is string noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return 1;
+}
+
 GameHost? host = null;
 try
 {

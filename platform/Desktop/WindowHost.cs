@@ -155,6 +155,8 @@ public sealed class WindowHost : GameHost
     void OpenWindow()
     {
         RaylibLog.Install(Options.Dev);
+        // Raylib would fault inside its start-up rather than report a missing display.
+        if (DisplayCheck.Problem() is string problem) throw new InvalidOperationException(problem);
         _softwareRenderer ??= ProbeRenderer();
         bool smooth = QualitySettings.Current.SmoothEdges && (SmoothEdgesOnSoftware || _softwareRenderer != true);
         // Raylib only ever adds to the flags it was given (a probe's "hidden" among them), so whatever
