@@ -4,7 +4,7 @@ namespace OneThumb.Testing;
 
 /// <summary>
 /// Whether a scene re-fits when its window changes: it runs in a real 540×960 window, the window is
-/// resized or made fullscreen, and after <paramref name="settleFrames"/> more frames the named elements
+/// resized or made fullscreen, and after a number of settling frames the named elements
 /// must sit where a scene opened at the new size (headless, same frames) puts them. The result keeps the
 /// last drawn frame, so a test can also check that what is drawn follows.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class RefitCheck
 
     /// <param name="shot">The screenshot's name (with the change added) when ONETHUMB_SHOTS is set.</param>
     /// <param name="options">The options of a host of the given width and height that opens the scene.</param>
+    /// <param name="settleFrames">Frames run after the change before the elements are compared.</param>
     /// <param name="elements">Object names, or "Parent/Child" paths, of elements with a rectangle.</param>
     public static RefitCheck Run(string shot, Func<int, int, TestHostOptions> options, WindowChange change, int settleFrames, params string[] elements)
     {

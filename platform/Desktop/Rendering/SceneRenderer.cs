@@ -11,7 +11,7 @@ namespace OneThumb.Desktop;
 /// <summary>
 /// Draws the live scene through every enabled camera in depth order: clear (colour or the
 /// gradient background), opaque renderers, then transparent ones (meshes, splats, particles,
-/// trails) back to front. Needs an open window. Numbers of the last frame go to <see cref="Stats"/>.
+/// trails) back to front. Needs an open window. Numbers of the last frame go to <see cref="DrawCalls"/> and <see cref="DrawnRenderers"/>.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
