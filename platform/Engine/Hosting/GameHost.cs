@@ -298,6 +298,7 @@ public abstract class GameHost : IDisposable
         Events.Dispose();
         Log.File?.Dispose();
         Log.File = null;
+        (Physics as IDisposable)?.Dispose();
         if (_current == this) _current = null;
         GC.SuppressFinalize(this);
     }

@@ -14,7 +14,7 @@ namespace OneThumb.Engine.PhysicsInternal;
 /// start of the next step (or before a ray cast), so the order in which an object's components
 /// are told does not matter.
 /// </summary>
-internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadPhaseFilter
+internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter, IBroadPhaseFilter, IDisposable
 {
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
 
@@ -234,6 +234,9 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     /// <summary>Bytes of contact pair records made and of contact tables grown as more pairs touched at
     /// once than ever before (part of the steps' bytes).</summary>
     public long RecordBytes => _contacts.RecordBytes;
+
+    /// <summary>Frees the simulation's unmanaged buffers when the host ends (a host has one world).</summary>
+    public void Dispose() => World.Dispose();
 
     public void SceneChanged(Scene scene)
     {

@@ -12,7 +12,7 @@ namespace OneThumb.Bench.Physics;
 /// our layer uses, the movers driven by velocity as our kinematic move requests are. Stepped the
 /// same way, the two worlds simulate the same thing, so the time between them is our layer's.
 /// </summary>
-public sealed class BareBoxWorld
+public sealed class BareBoxWorld : IDisposable
 {
     readonly BoxPile _pile;
     readonly World _world = new();
@@ -85,4 +85,7 @@ public sealed class BareBoxWorld
     public int Awake() => _boxes.Count(b => b.IsActive);
 
     public Vector3 BoxPosition(int i) => _boxes[i].Position;
+
+    /// <summary>Frees the world's unmanaged buffers (one trial's worth).</summary>
+    public void Dispose() => _world.Dispose();
 }

@@ -35,7 +35,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         for (int trial = 0; trial < Trials; trial++)
         {
             using var ours = new OurBoxWorld(pile);
-            var bare = new BareBoxWorld(pile);
+            using var bare = new BareBoxWorld(pile);
             ours.Run(settle);
             bare.Run(settle);
             var statsBefore = ours.Stats;
