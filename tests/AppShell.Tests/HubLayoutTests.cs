@@ -33,7 +33,7 @@ public class HubLayoutTests
             Assert.True(r.YMin >= bannerRect.YMax - 0.5f, $"{name} {r} is under the banner {bannerRect}");
         }
         // A card's lip sits under its own face only; titles, cards and switches never meet.
-        var solid = pieces.Where(p => !p.Key.EndsWith("/Lip")).ToList();
+        var solid = pieces.Where(p => !p.Key.EndsWith("/Lip", StringComparison.Ordinal)).ToList();
         for (int i = 0; i < solid.Count; i++)
             for (int j = i + 1; j < solid.Count; j++)
                 Assert.False(Overlap(solid[i].Value, solid[j].Value), $"{solid[i].Key} {solid[i].Value} meets {solid[j].Key} {solid[j].Value}");

@@ -83,7 +83,7 @@ public class CopyTests
     {
         using var t = new TestHost();
         var live = new SceneObject("live");
-        for (int i = 0; i < 4; i++) new SceneObject("c" + i, live.Transform);
+        for (int i = 0; i < 4; i++) _ = new SceneObject("c" + i, live.Transform);
         live.FindChild("c2")!.SetActive(false);
         var copy = SceneObject.Instantiate(live);
         Assert.Equal(new[] { "c0", "c1", "c2", "c3" }, copy.Transform.Children.Select(c => c.Name));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using OneThumb.Engine;
 
@@ -80,7 +81,7 @@ public sealed class PrefsTests : IDisposable
             string? line;
             while ((line = p.StandardOutput.ReadLine()) != null)
             {
-                acked = int.Parse(line);
+                acked = int.Parse(line, CultureInfo.InvariantCulture);
                 if (--killAfter <= 0) break;
             }
             p.Kill();
@@ -94,7 +95,7 @@ public sealed class PrefsTests : IDisposable
             Assert.True(last >= acked, $"round {round}: acknowledged {acked} but the store holds {last}");
             for (int i = Math.Max(1, last - 49); i <= last; i++) Assert.Equal(i, store.GetInt("slot" + (i % 50)));
             Assert.Equal(last / 2f, store.GetFloat("half"));
-            Assert.EndsWith(last.ToString(), store.GetString("text"));
+            Assert.EndsWith(last.ToString(CultureInfo.InvariantCulture), store.GetString("text"));
         }
     }
 

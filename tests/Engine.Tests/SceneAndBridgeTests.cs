@@ -16,7 +16,7 @@ public class SceneAndBridgeTests
     {
         using var t = new TestHost();
         int built = 0;
-        t.Host.Scenes.Register("Next", _ => { built++; new SceneObject("fresh"); });
+        t.Host.Scenes.Register("Next", scene => { built++; _ = new SceneObject("fresh"); });
         var keep = new SceneObject("keep") { Persistent = true };
         var child = new SceneObject("child", keep.Transform);
         var drop = new SceneObject("drop");

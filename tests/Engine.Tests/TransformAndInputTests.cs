@@ -103,10 +103,10 @@ public class TransformAndInputTests
         var p = new Vector2(5, 6);
         void Down() { input.InjectPointerDown(p); input.InjectKeyDown(Key.Space); }
         void Up() { input.InjectPointerUp(p); input.InjectKeyUp(Key.Space); }
-        if (flood.StartsWith("a hold")) Down();
+        if (flood.StartsWith("a hold", StringComparison.Ordinal)) Down();
         for (int i = 0; i < 5000; i++) { Up(); Down(); }
-        if (flood.StartsWith("taps")) { Up(); Down(); }
-        if (flood.EndsWith("its release")) Up();
+        if (flood.StartsWith("taps", StringComparison.Ordinal)) { Up(); Down(); }
+        if (flood.EndsWith("its release", StringComparison.Ordinal)) Up();
         var (pointer, keys) = input.Pending;
         Assert.InRange(pointer, 1, InputState.MaxPending);
         Assert.InRange(keys, 1, InputState.MaxPending);

@@ -15,7 +15,7 @@ public class BackKeyTests
     static GameSceneFixture Open(string state)
     {
         var f = new GameSceneFixture(GameProfile.Pelvo);
-        f.Host.Scenes.Register(WndMainMenu.HubScene, _ => new SceneObject("Hub"));
+        f.Host.Scenes.Register(WndMainMenu.HubScene, scene => _ = new SceneObject("Hub"));
         var p = f.Parts;
         switch (state)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using OneThumb.Engine;
 
@@ -171,7 +172,7 @@ public class UiEffectTests
         var text = obj.AddComponent<Text>();
         obj.AddComponent<EffectProc>().AddEffect(new FxScore(0, 250, 0.4f));
         var shown = new List<int>();
-        for (int i = 0; i < 40; i++) { t.Step(); shown.Add(int.Parse(text.Content)); }
+        for (int i = 0; i < 40; i++) { t.Step(); shown.Add(int.Parse(text.Content, CultureInfo.InvariantCulture)); }
         Assert.Equal(0, shown[0]);
         Assert.Equal(250, shown[^1]);
         Assert.Equal(shown.OrderBy(v => v), shown);

@@ -53,7 +53,7 @@ public class SoundAndLookTests
     }
 
     static List<AudioSource> Sources(SoundsMan man, string name) =>
-        man.Transform.Children.Where(c => c.Name.StartsWith(name)).Select(c => c.Object.GetComponent<AudioSource>()!).ToList();
+        man.Transform.Children.Where(c => c.Name.StartsWith(name, StringComparison.Ordinal)).Select(c => c.Object.GetComponent<AudioSource>()!).ToList();
 
     [Fact]
     public void QuickRepeatsOverlapOnCopiesThatGoAwayLater()

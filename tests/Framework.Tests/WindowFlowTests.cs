@@ -1,3 +1,4 @@
+using System.Globalization;
 using OneThumb.AppShell;
 using OneThumb.Engine;
 
@@ -151,7 +152,7 @@ public class WindowFlowTests
         f.Parts.UIProc.ShowWin(7);
         var party = f.Parts.GameWin.m_celebration!;
         f.Host.RunSeconds(0.3);
-        int midway = int.Parse(party.m_score!.Content);
+        int midway = int.Parse(party.m_score!.Content, CultureInfo.InvariantCulture);
         Assert.InRange(midway, 1, 239);
         Assert.InRange(party.m_barFill!.FillAmount, 0.01f, 0.99f);
         f.Host.RunSeconds(0.7);

@@ -217,5 +217,6 @@ public class TestHost : IDisposable
     {
         Host.Dispose();
         _starter.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

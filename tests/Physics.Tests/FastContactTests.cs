@@ -58,12 +58,12 @@ public class FastContactTests
         if (triggerRing)
         {
             // Through the near wall and out through the far one.
-            Assert.Contains(log.Lines, l => l.StartsWith("TriggerEnter:part"));
-            Assert.True(log.Lines.Count(l => l.StartsWith("TriggerEnter:")) >= 2);
+            Assert.Contains(log.Lines, l => l.StartsWith("TriggerEnter:part", StringComparison.Ordinal));
+            Assert.True(log.Lines.Count(l => l.StartsWith("TriggerEnter:", StringComparison.Ordinal)) >= 2);
         }
         else
         {
-            Assert.Contains(log.Lines, l => l.StartsWith("CollisionEnter:part"));
+            Assert.Contains(log.Lines, l => l.StartsWith("CollisionEnter:part", StringComparison.Ordinal));
             Assert.True(ball.Transform.Position.Z < -1f, $"ball passed the wall: {ball.Transform.Position}");
         }
     }

@@ -72,7 +72,7 @@ public class HookPhaseTests
         foreach (var (listener, phase) in new[] { ("EntersOnly", "Enter"), ("StaysOnly", "Stay"), ("ExitsOnly", "Exit") })
         {
             var mine = Heard.Where(h => h.listener == listener).Select(h => (h.frame, h.line));
-            Assert.Equal(all.Where(h => h.line.StartsWith(kind + phase)), mine);
+            Assert.Equal(all.Where(h => h.line.StartsWith(kind + phase, StringComparison.Ordinal)), mine);
         }
         // Within one contact event the behaviours are called in the order they sit on the object.
         var order = new[] { "ExitsOnly", "Everything", "StaysOnly", "EntersOnly" };

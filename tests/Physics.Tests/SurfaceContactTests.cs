@@ -67,12 +67,12 @@ public class SurfaceContactTests
             f.Steps(1);
             foreach (var (log, other) in new[] { (ball, "floor"), (floor, "ball") })
             {
-                var solid = log.Lines.Where(l => l.StartsWith("Collision")).ToArray();
+                var solid = log.Lines.Where(l => l.StartsWith("Collision", StringComparison.Ordinal)).ToArray();
                 if (enteredAt < 0 && solid.Length == 0) continue;
                 var expected = enteredAt < 0 || enteredAt == i ? "CollisionEnter:" + other : "CollisionStay:" + other;
                 Assert.True(solid.SequenceEqual(new[] { expected }), $"step {i}: expected {expected}, got [{string.Join(", ", solid)}]");
             }
-            if (enteredAt < 0 && ball.Lines.Any(l => l.StartsWith("Collision"))) enteredAt = i;
+            if (enteredAt < 0 && ball.Lines.Any(l => l.StartsWith("Collision", StringComparison.Ordinal))) enteredAt = i;
         }
         Assert.True(enteredAt >= 0, "the ball never reported touching the floor");
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace OneThumb.Tulix.Tests;
 
 /// <summary>The hero on hand-made pipes, played through the play area.</summary>
@@ -66,7 +68,7 @@ public class HeroTests
         s.Seconds(1);
         Assert.InRange(s.Game.m_counter, 8, 14);             // about ten rings a second
         Assert.Equal(rings - s.Game.m_counter, s.LiveRings());
-        Assert.Equal(s.Game.m_counter.ToString(), ((GameUI)s.Ui.m_gameUI!).m_txtScore!.Content);
+        Assert.Equal(s.Game.m_counter.ToString(CultureInfo.InvariantCulture), ((GameUI)s.Ui.m_gameUI!).m_txtScore!.Content);
     }
 
     [Fact]

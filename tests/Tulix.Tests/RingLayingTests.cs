@@ -60,7 +60,7 @@ public class RingLayingTests
     {
         var atOnce = Play(level, true, grown);
         var spread = Play(level, false, grown);
-        Assert.True(atOnce.Count(l => l.StartsWith(" ring")) > 20);
+        Assert.True(atOnce.Count(l => l.StartsWith(" ring", StringComparison.Ordinal)) > 20);
         Assert.Equal(atOnce, spread);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
@@ -77,7 +78,7 @@ public class ScenarioTests
             foreach (var key in new[] { "curr_level_Tulix", "curr_stage_Tulix", "best_scores_Tulix", "num_coins" }) p.SetInt(key, stored);
         });
         s.Seconds(8);
-        Assert.True(long.Parse(((GameUI)s.Ui.m_gameUI!).m_txtLevel!.Content) >= 1);
+        Assert.True(long.Parse(((GameUI)s.Ui.m_gameUI!).m_txtLevel!.Content, CultureInfo.InvariantCulture) >= 1);
         Assert.NotEmpty(s.Level.m_sectors);
         Assert.True(s.Hero.Transform.Position.Z > 1 || s.Hero.IsKilled || s.EventCount("level_won") > 0);
     }

@@ -37,9 +37,9 @@ public class SkinTests
     {
         using var t = new TestHost();
         var o = SceneObject.CreateTemplate(shape);
-        if (shape.StartsWith("box")) o.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f, 0.9f, 0.9f));
-        if (shape.StartsWith("sphere")) o.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
-        if (shape.EndsWith("scaled 2")) o.Transform.LocalScale = new Vector3(2, 1, 1);
+        if (shape.StartsWith("box", StringComparison.Ordinal)) o.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f, 0.9f, 0.9f));
+        if (shape.StartsWith("sphere", StringComparison.Ordinal)) o.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
+        if (shape.EndsWith("scaled 2", StringComparison.Ordinal)) o.Transform.LocalScale = new Vector3(2, 1, 1);
         Assert.Equal(size, SkinMan.SizeOf(o), 5);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using OneThumb.Engine;
 
 namespace OneThumb.Vexel;
@@ -45,8 +46,8 @@ public sealed class ProgressBarVexel : Behaviour
         clear();
         _fill = fills.Length > 0 ? fills[0] : null;
         int stored = PreferencesManagerVexel.GetLevel();
-        if (currentLevel != null) currentLevel.Content = (stored + 1).ToString();
-        if (nextLevel != null) nextLevel.Content = (stored + 2).ToString();
+        if (currentLevel != null) currentLevel.Content = (stored + 1).ToString(CultureInfo.InvariantCulture);
+        if (nextLevel != null) nextLevel.Content = (stored + 2).ToString(CultureInfo.InvariantCulture);
     }
 
     public void handleNextLevel(LevelVexel level)

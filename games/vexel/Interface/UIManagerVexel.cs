@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
@@ -142,7 +143,7 @@ public sealed class UIManagerVexel : Behaviour
     public void handleClockTick(float time)
     {
         float left = _totalTime - time;
-        if (timerText != null) timerText.Content = ((int)left).ToString();
+        if (timerText != null) timerText.Content = ((int)left).ToString(CultureInfo.InvariantCulture);
         if (timerImg != null) timerImg.FillAmount = left / _totalTime;
         if (time >= 9.9f)
         {

@@ -7,7 +7,7 @@ namespace OneThumb.Engine;
 /// the system offers it (Linux, macOS); on Windows the file system journals the rename itself.
 /// A directory that cannot be synced is not an error: the save has already happened.
 /// </summary>
-static class DirectorySync
+static partial class DirectorySync
 {
     const int ReadOnly = 0;
 
@@ -18,13 +18,14 @@ static class DirectorySync
         {
             int fd = open(directory, ReadOnly);
             if (fd < 0) return;
-            fsync(fd);
-            close(fd);
+            // Best effort, as said above: a failed flush or close changes nothing for the caller.
+            _ = fsync(fd);
+            _ = close(fd);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
-    [DllImport("libc", SetLastError = true)] static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-    [DllImport("libc", SetLastError = true)] static extern int fsync(int fd);
-    [DllImport("libc", SetLastError = true)] static extern int close(int fd);
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)] private static partial int open(string path, int flags);
+    [LibraryImport("libc", SetLastError = true)] private static partial int fsync(int fd);
+    [LibraryImport("libc", SetLastError = true)] private static partial int close(int fd);
 }

@@ -119,7 +119,7 @@ internal static class ShapeBuilder
         return new TransformedShape(shape, t, m);
     }
 
-    static RigidBodyShape Wrap(RigidBodyShape shape, Vector3 offset, in Matrix4x4 frame)
+    static TransformedShape Wrap(RigidBodyShape shape, Vector3 offset, in Matrix4x4 frame)
     {
         var t = (JVector)offset;
         var m = ToJitter(frame);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using OneThumb.Engine;
 using OneThumb.VexelStageGen;
@@ -37,7 +38,7 @@ public class StageTextTests
     {
         (int kills, int saves) Count(int from, int to)
         {
-            var pieces = Enumerable.Range(from, to - from).Select(n => n.ToString())
+            var pieces = Enumerable.Range(from, to - from).Select(n => n.ToString(CultureInfo.InvariantCulture))
                 .Where(n => File.Exists(Path.Combine(Folder, n + ".txt")))
                 .SelectMany(n => LevelRecordVexel.ParseAll(File.ReadAllText(Path.Combine(Folder, n + ".txt")), n)).ToList();
             return (pieces.Count(p => p.type == ObjectTypeVexel.Kill), pieces.Count(p => p.type == ObjectTypeVexel.Save));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using OneThumb.Engine;
 
@@ -35,7 +36,7 @@ static class UiShop
             icon.AddComponent<Image>(im => { im.Shape = ImageShape.Icon; im.Icon = (UiIcon)(1 + i % 11); im.RaycastTarget = false; });
             var label = new SceneObject("Price", card.Transform);
             label.AddComponent<RectTransform>().Place(new(0.5f, 0.18f), Vector2.Zero, new(140, 40));
-            label.AddComponent<Text>(t => { t.Content = (i * 50).ToString(); t.FontSize = 30; });
+            label.AddComponent<Text>(t => { t.Content = (i * 50).ToString(CultureInfo.InvariantCulture); t.FontSize = 30; });
         }
     }
 }
