@@ -1,4 +1,3 @@
-using System.Numerics;
 using OneThumb.Engine;
 using EColor = OneThumb.Engine.Color;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
 using static OneThumb.Engine.UiElements;
-using static OneThumb.Framework.UiKit;
-using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.Framework;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using OneThumb.Engine;
 using static OneThumb.Engine.UiElements;
-using static OneThumb.Framework.UiKit;
 using static OneThumb.Engine.UiPalette;
+using static OneThumb.Framework.UiKit;
 
 namespace OneThumb.Framework;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
 using static OneThumb.Engine.UiElements;
-using static OneThumb.Framework.UiKit;
 using static OneThumb.Engine.UiPalette;
+using static OneThumb.Framework.UiKit;
 
 namespace OneThumb.Framework;
 

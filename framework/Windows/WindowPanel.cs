@@ -1,7 +1,5 @@
 using OneThumb.Engine;
-using static OneThumb.Engine.UiElements;
 using static OneThumb.Framework.UiKit;
-using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.Framework;
 

@@ -1,5 +1,4 @@
 using OneThumb.Desktop;
-using OneThumb.Engine;
 
 namespace OneThumb.AppShell.Tests;
 

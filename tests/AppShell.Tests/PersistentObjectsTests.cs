@@ -1,5 +1,3 @@
-using OneThumb.Engine;
-
 namespace OneThumb.AppShell.Tests;
 
 public class PersistentObjectsTests

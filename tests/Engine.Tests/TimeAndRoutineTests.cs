@@ -1,5 +1,4 @@
 using System.Collections;
-using OneThumb.Engine;
 
 namespace OneThumb.Engine.Tests;
 

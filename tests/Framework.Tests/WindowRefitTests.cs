@@ -1,6 +1,5 @@
 using OneThumb.Desktop;
 using OneThumb.Engine;
-using OneThumb.Testing;
 
 namespace OneThumb.Framework.Tests;
 

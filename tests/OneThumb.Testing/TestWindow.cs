@@ -1,5 +1,4 @@
 using OneThumb.Desktop;
-using OneThumb.Engine;
 using OneThumb.Framework;
 
 namespace OneThumb.Testing;

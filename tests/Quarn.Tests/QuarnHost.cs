@@ -1,5 +1,4 @@
 using OneThumb.Engine;
-using OneThumb.Framework;
 
 namespace OneThumb.Quarn.Tests;
 

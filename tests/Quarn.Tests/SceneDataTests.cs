@@ -1,5 +1,3 @@
-using OneThumb.Engine;
-
 namespace OneThumb.Quarn.Tests;
 
 /// <summary>The shipped scene data loads, and a bad entry stops the scene with a message naming it.</summary>

@@ -1,5 +1,3 @@
-using OneThumb.Testing;
-
 namespace OneThumb.Quarn.Tests;
 
 /// <summary>A test that runs only when ONETHUMB_SHOTS names a folder for its pictures.</summary>

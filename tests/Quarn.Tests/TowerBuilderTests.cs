@@ -1,6 +1,4 @@
-using System.Numerics;
 using OneThumb.Engine;
-using OneThumb.Framework;
 
 namespace OneThumb.Quarn.Tests;
 

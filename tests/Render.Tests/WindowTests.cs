@@ -85,7 +85,7 @@ public class WindowTests
             var box = MeshShapes.Box(0.5f, 0.5f, 0.5f);
             var points = new Dictionary<string, Vector3>();
             int calls = 0;
-            using var window = new TestWindow(new() { Seed = 3, Build = scene =>
+            void Build(Scene scene)
             {
                 new SceneObject("cam").AddComponent<Camera>(c => c.BackgroundColor = Color.Black);
                 for (int i = 0; i < colours.Length; i++)
@@ -101,7 +101,8 @@ public class WindowTests
                     var material = new Material("lit", new Color(0.8f, 0.5f + 0.1f * i, 0.2f));
                     o.AddComponent<MeshRenderer>(r => { r.Mesh = shared ? box : MeshShapes.Box(0.5f, 0.5f, 0.5f); r.SharedMaterial = material; });
                 }
-            } });
+            }
+            using var window = new TestWindow(new() { Seed = 3, Build = Build });
             window.Host.InstancedDraws = true;
             // The script runs before each frame is drawn: it reads the draws of the frame before.
             var frame = window.Run(n => { calls = window.Host.LastDrawCalls; return n >= 5; });
@@ -135,7 +136,7 @@ public class WindowTests
             int calls = 0;
             bool merged = false;
             StillGroup? group = null;
-            using var window = new TestWindow(new() { Seed = 3, Build = scene =>
+            void Build(Scene scene)
             {
                 var rs = scene.Settings<RenderSettings>();
                 rs.Fog = true; rs.FogColor = Color.Hex("#FDE2B0"); rs.FogStart = 4; rs.FogEnd = 14;
@@ -158,7 +159,8 @@ public class WindowTests
                     var m = materials[i % 3];
                     piece.AddComponent<MeshRenderer>(r => { r.Mesh = i % 4 == 0 ? MeshShapes.Sphere(0.22f) : box; r.SharedMaterial = m; });
                 }
-            } });
+            }
+            using var window = new TestWindow(new() { Seed = 3, Build = Build });
             var frame = window.Run(n => { calls = window.Host.LastDrawCalls; merged = group!.IsDrawnAsOne; return n >= 5; });
             return (frame, calls, merged);
         }

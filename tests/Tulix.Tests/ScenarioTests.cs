@@ -1,6 +1,5 @@
 using System.Globalization;
 using OneThumb.Engine;
-using OneThumb.Framework;
 
 namespace OneThumb.Tulix.Tests;
 

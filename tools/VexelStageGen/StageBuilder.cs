@@ -1,5 +1,4 @@
 using System.Numerics;
-using OneThumb.Vexel;
 
 namespace OneThumb.VexelStageGen;
 

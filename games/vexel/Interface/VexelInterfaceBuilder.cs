@@ -1,6 +1,6 @@
 using System.Numerics;
-using OneThumb.Engine;
 using OneThumb.AppShell;
+using OneThumb.Engine;
 using static OneThumb.Engine.UiElements;
 using static OneThumb.Engine.UiPalette;
 

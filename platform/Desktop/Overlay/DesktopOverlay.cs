@@ -236,7 +236,7 @@ public static class DesktopOverlay
     static string LastCalls(IReadOnlyList<(string method, string? arg)> calls, int distinct)
     {
         var parts = new List<string>();
-        for (int i = calls.Count - 1; i >= 0 && parts.Count < distinct; )
+        for (int i = calls.Count - 1; i >= 0 && parts.Count < distinct;)
         {
             var c = calls[i];
             int n = 0;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using OneThumb.Engine;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
+using ECamera = OneThumb.Engine.Camera;
 using EColor = OneThumb.Engine.Color;
 using EMaterial = OneThumb.Engine.Material;
-using ECamera = OneThumb.Engine.Camera;
+using RColor = Raylib_cs.Color;
 
 namespace OneThumb.Desktop;
 

@@ -59,8 +59,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         float f = h - MathF.Floor(h), p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
         return i switch
         {
-            0 => new(v, t, p, a), 1 => new(q, v, p, a), 2 => new(p, v, t, a),
-            3 => new(p, q, v, a), 4 => new(t, p, v, a), _ => new(v, p, q, a),
+            0 => new(v, t, p, a),
+            1 => new(q, v, p, a),
+            2 => new(p, v, t, a),
+            3 => new(p, q, v, a),
+            4 => new(t, p, v, a),
+            _ => new(v, p, q, a),
         };
     }
 }

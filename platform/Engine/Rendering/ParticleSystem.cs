@@ -229,20 +229,20 @@ public sealed class ParticleSystem : Renderer
                 pos = dir * ShapeRadius * MathF.Cbrt(Range(0, 1));
                 break;
             case EmitShape.Cone:
-            {
-                float a = Range(0, MathF.Tau), r = ShapeRadius * MathF.Sqrt(Range(0, 1));
-                pos = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
-                float tilt = ConeAngle * MathF.PI / 180f * MathF.Sqrt(Range(0, 1)), b = Range(0, MathF.Tau);
-                dir = new Vector3(MathF.Sin(tilt) * MathF.Cos(b), MathF.Cos(tilt), MathF.Sin(tilt) * MathF.Sin(b));
-                break;
-            }
+                {
+                    float a = Range(0, MathF.Tau), r = ShapeRadius * MathF.Sqrt(Range(0, 1));
+                    pos = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+                    float tilt = ConeAngle * MathF.PI / 180f * MathF.Sqrt(Range(0, 1)), b = Range(0, MathF.Tau);
+                    dir = new Vector3(MathF.Sin(tilt) * MathF.Cos(b), MathF.Cos(tilt), MathF.Sin(tilt) * MathF.Sin(b));
+                    break;
+                }
             case EmitShape.Ring:
-            {
-                float a = Range(0, MathF.Tau);
-                dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-                pos = dir * ShapeRadius;
-                break;
-            }
+                {
+                    float a = Range(0, MathF.Tau);
+                    dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                    pos = dir * ShapeRadius;
+                    break;
+                }
             default:
                 pos = Vector3.Zero;
                 dir = RandomUnit();

@@ -1,5 +1,3 @@
-using OneThumb.Framework;
-
 namespace OneThumb.Framework.Tests.Example;
 
 /// <summary>The display: the framework's level bar, score and fire ring (here it warns of a spark), nothing of its own.</summary>

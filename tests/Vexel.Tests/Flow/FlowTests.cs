@@ -1,4 +1,3 @@
-using System.Numerics;
 using OneThumb.Engine;
 
 namespace OneThumb.Vexel.Tests;

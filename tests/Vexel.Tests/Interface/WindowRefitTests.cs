@@ -1,5 +1,3 @@
-using OneThumb.Engine;
-
 namespace OneThumb.Vexel.Tests;
 
 /// <summary>Vexel's interface in a real window (Xvfb on CI) whose size changes while a level is up.</summary>

@@ -1,5 +1,4 @@
 using OneThumb.Engine;
-using OneThumb.Testing;
 
 namespace OneThumb.Vexel.Tests;
 

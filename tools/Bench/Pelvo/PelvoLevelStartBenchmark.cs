@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using OneThumb.Framework;
 using OneThumb.Engine;
+using OneThumb.Framework;
 using OneThumb.Pelvo;
 
 namespace OneThumb.Bench;

@@ -1,4 +1,3 @@
-using OneThumb.Desktop;
 using OneThumb.Engine;
 
 namespace OneThumb.Bench;
