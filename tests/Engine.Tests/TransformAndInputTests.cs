@@ -28,6 +28,40 @@ public class TransformAndInputTests
         Assert.Null(parent.Transform.Find("c"));
     }
 
+    /// <summary>A child turned so that its own axes lie along other axes of a parent scaled unevenly
+    /// keeps its world shape when it moves to another parent or to the root: every corner of a unit
+    /// box on it stays where it was.</summary>
+    [Theory]
+    [InlineData(90f, 0f, false)]
+    [InlineData(90f, 40f, false)]
+    [InlineData(90f, 40f, true)]
+    [InlineData(0f, 130f, true)]
+    public void ReparentingATurnedChildOfAnUnevenlyScaledParentKeepsItsWorldShape(float tiltX, float turnZ, bool toOtherParent)
+    {
+        using var t = new TestHost();
+        var ring = new SceneObject("ring");
+        ring.Transform.LocalScale = new Vector3(4, 4, 1);
+        ring.Transform.LocalPosition = new Vector3(0, 0, 5);
+        var piece = new SceneObject("piece", ring.Transform);
+        piece.Transform.LocalRotation = Quaternion.Concatenate(
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, tiltX * MathF.PI / 180f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turnZ * MathF.PI / 180f));
+        piece.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        piece.Transform.LocalScale = new Vector3(1, 0.5f, 2);
+        var corners = new[] { new Vector3(1, 1, 1), new Vector3(-1, 1, 1), new Vector3(1, -1, 1), new Vector3(1, 1, -1), new Vector3(-1, -1, -1) };
+        var before = corners.Select(piece.Transform.TransformPoint).ToList();
+
+        Transform? target = null;
+        if (toOtherParent)
+        {
+            var other = new SceneObject("other");
+            other.Transform.LocalScale = new Vector3(2, 2, 3);
+            target = other.Transform;
+        }
+        piece.Transform.SetParent(target);
+        for (int i = 0; i < corners.Length; i++) Near(before[i], piece.Transform.TransformPoint(corners[i]));
+    }
+
     [Theory]
     [InlineData(new[] { 0 })]
     [InlineData(new[] { 4 })]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using OneThumb.Engine;
 
 namespace OneThumb.Tulix.Tests;
 
@@ -25,6 +26,71 @@ public class HeroTests
         s.Seconds(0.5);
         Assert.Null(s.Hero.m_core);                        // shattered
         Assert.True(s.Ui.m_wndGameOver!.IsVisible);
+    }
+
+    /// <summary>
+    /// The ring bursts where it died into pieces of the size they had on it, which fly on ahead along
+    /// the pipe (20 units/s): they neither shrink into the pipe nor stop on it.
+    /// </summary>
+    [Fact]
+    public void AShatteredRingsPiecesKeepTheirSizeAndRadiusAndFlyOnAlongThePipe()
+    {
+        using var s = new TulixSceneHost();
+        s.Layout(999, new(1.2f, 6, Empty: true), new(2.4f, 30, Empty: true));
+        s.Press();
+        s.RunUntil(() => s.Hero.IsKilled, 3, "the hero dying on the thicker sector");
+        s.Release();
+        var pieces = s.Hero.m_core!.Transform.Children.Select(c => c.Object).ToList();
+        Assert.Equal(TulixShapes.HeroPieces, pieces.Count);
+        var sizes = pieces.Select(Span).ToList();
+        var radii = pieces.Select(Radius).ToList();
+        for (int i = 0; i < 30 && s.Hero.m_core != null; i++)
+        {
+            sizes = pieces.Select(Span).ToList();
+            radii = pieces.Select(Radius).ToList();
+            s.Step();
+        }
+        Assert.Null(s.Hero.m_core);
+        // The open ring's pieces lie between radius 4 · 0.5 and 4 · 0.64 around the pipe.
+        Assert.All(radii, r => Assert.InRange(r, 2f, 2.6f));
+        float startZ = pieces.Average(p => Centre(p).Z);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Assert.True(pieces[i].IsAlive && pieces[i].Transform.Parent == null, $"piece {i} is loose");
+            // Within the last frame of the ring's opening jolt.
+            Assert.InRange(Span(pieces[i]), sizes[i] * 0.97f, sizes[i] * 1.05f);
+            Assert.InRange(Radius(pieces[i]), radii[i] - 0.05f, radii[i] + 0.4f);
+        }
+
+        s.Seconds(0.25);
+        // Each piece spins as it flies and one thrown inwards glances off the pipe, so its own way along
+        // varies; together they keep the speed they were thrown with, and none is left behind.
+        var moved = pieces.Select(p => Centre(p).Z - startZ).ToList();
+        Assert.InRange(moved.Average(), 0.8f * 20 * 0.25f, 1.2f * 20 * 0.25f);
+        Assert.All(moved, m => Assert.True(m > 1.5f, $"a piece moved only {m:0.00} along the pipe"));
+    }
+
+    /// <summary>The piece's drawn vertices in the world.</summary>
+    static IEnumerable<System.Numerics.Vector3> World(SceneObject piece) =>
+        piece.GetComponent<MeshRenderer>()!.Mesh!.Vertices.Select(piece.Transform.TransformPoint);
+
+    /// <summary>The largest distance between two of the piece's drawn vertices: its size, whatever its pose.</summary>
+    static float Span(SceneObject piece)
+    {
+        var v = World(piece).ToArray();
+        float most = 0;
+        for (int i = 0; i < v.Length; i++)
+            for (int j = i + 1; j < v.Length; j++) most = MathF.Max(most, System.Numerics.Vector3.Distance(v[i], v[j]));
+        return most;
+    }
+
+    static System.Numerics.Vector3 Centre(SceneObject piece) => World(piece).Aggregate((a, b) => a + b) / piece.GetComponent<MeshRenderer>()!.Mesh!.Vertices.Length;
+
+    /// <summary>How far the piece's middle is from the pipe's axis.</summary>
+    static float Radius(SceneObject piece)
+    {
+        var c = Centre(piece);
+        return new System.Numerics.Vector2(c.X, c.Y).Length();
     }
 
     public enum Approach { Released, HeldClosed, PressedInside }

@@ -126,7 +126,7 @@ public sealed class Transform
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
-        if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
+        if (keepWorld) { wp = Position; wr = Rotation; ws = WorldExtents(); }
         var wasActive = Object.ActiveInHierarchy;
         _parent?.RemoveChild(this);
         if (_parent == null) Object.DetachRoot();
@@ -136,7 +136,10 @@ public sealed class Transform
         if (keepWorld)
         {
             Rotation = wr;
-            var ps = parent?.LossyScale ?? Vector3.One;
+            // Each of the object's own axes keeps its world length: divide by how much the new parent
+            // stretches that axis as it now lies in the parent, not by the parent's scale on the same
+            // letter (a child turned 90° under a parent scaled (4, 4, 1) has its y along the parent's z).
+            var ps = parent == null ? Vector3.One : ParentStretch(parent);
             _localScale = new Vector3(Safe(ws.X, ps.X), Safe(ws.Y, ps.Y), Safe(ws.Z, ps.Z));
             Position = wp;
         }
@@ -145,6 +148,26 @@ public sealed class Transform
     }
 
     static float Safe(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    /// <summary>The world length of each of this object's own unit axes, signed as its lossy scale is.</summary>
+    Vector3 WorldExtents()
+    {
+        var m = WorldMatrix;
+        var s = LossyScale;
+        return new Vector3(
+            MathF.CopySign(new Vector3(m.M11, m.M12, m.M13).Length(), s.X),
+            MathF.CopySign(new Vector3(m.M21, m.M22, m.M23).Length(), s.Y),
+            MathF.CopySign(new Vector3(m.M31, m.M32, m.M33).Length(), s.Z));
+    }
+
+    /// <summary>How long the new parent makes a unit step along each of this object's axes (its local
+    /// rotation already set), signed as the parent's lossy scale is.</summary>
+    Vector3 ParentStretch(Transform parent)
+    {
+        float Along(Vector3 axis, float sign) => MathF.CopySign(parent.TransformVector(Vector3.Transform(axis, _localRotation)).Length(), sign);
+        var ps = parent.LossyScale;
+        return new Vector3(Along(Vector3.UnitX, ps.X), Along(Vector3.UnitY, ps.Y), Along(Vector3.UnitZ, ps.Z));
+    }
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
     public void SetSiblingIndex(int index)
