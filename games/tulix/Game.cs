@@ -60,6 +60,9 @@ public sealed class Game : Behaviour, IGameFlow
         water?.randomPipe();
         water?.randomBG();
         int level = CurrentLevel;
+        // A ring still due to shatter (a restart straight after a death) bursts now, before the seed:
+        // its pieces' random spin must not come out of the level's numbers.
+        m_hero?.ShatterNow();
         Rng.InitState(level);
         CancelInvoke(nameof(ShowGameOver));
         m_hero?.Reset();

@@ -135,11 +135,19 @@ public sealed class Hero : Behaviour
         m_core = null;
     }
 
+    /// <summary>A shatter still waiting after a death happens at once (nothing when none is due).</summary>
+    public void ShatterNow()
+    {
+        if (!_shatterPending) return;
+        CancelInvoke(nameof(Shatter));
+        Shatter();
+    }
+
     /// <summary>Back to the start of the pipe for a new attempt, open and not pressed.</summary>
     public void Reset()
     {
         // A restart tapped before the shatter: let it happen now, so the new ring is not taken with it.
-        if (_shatterPending) { CancelInvoke(nameof(Shatter)); Shatter(); }
+        ShatterNow();
         GetComponent<EffectProc>()?.ClearEffects();
         Transform.LocalPosition = Vector3.Zero;
         m_finish = false;
@@ -152,7 +160,7 @@ public sealed class Hero : Behaviour
     /// <summary>Goes on from where it died, not pressed, with a new ring if the old one shattered.</summary>
     public void Continue()
     {
-        if (_shatterPending) { CancelInvoke(nameof(Shatter)); Shatter(); }
+        ShatterNow();
         m_killed = false;
         m_pressed = false;
         m_finish = false;

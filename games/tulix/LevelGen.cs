@@ -35,6 +35,9 @@ public sealed class LevelGen : Behaviour
     public int m_prevDiamR;
     /// <summary>Lay every sector's rings the moment it is made (the slower way, kept to compare against).</summary>
     public bool m_ringsAtOnce;
+    /// <summary>Length of the plain stretch a level opens on, before its first generated sector: pipe of
+    /// that sector's diameter without rings. 0 for none.</summary>
+    public float m_openingLength;
 
     /// <summary>The gate of this level, once it has been placed.</summary>
     public Finish? Gate { get; private set; }
@@ -48,12 +51,28 @@ public sealed class LevelGen : Behaviour
         Clear();
         m_finished = false;
         m_lastPipe = false;
-        m_lastPosZ = 0;
+        m_lastPosZ = MathF.Max(0, m_openingLength);
         m_prevDiamR = 0;
         Gate = null;
         m_currLevel = LevelsConfig.Instance?.GetLevel(level);
         for (int i = 0; i < FirstSectors; i++) GenSegment();
+        LayOpening();
         return m_currLevel?.target ?? 0;
+    }
+
+    /// <summary>
+    /// The plain stretch in front of the first generated sector, of its diameter, so the ring slides
+    /// a while before any thicker part can come under a first press. It is laid after the generated
+    /// sectors and draws nothing, so the level's pipe is the same as without it, only further on.
+    /// </summary>
+    void LayOpening()
+    {
+        if (m_openingLength <= 0 || m_sectors.Count == 0 || m_prefSector == null) return;
+        var obj = SceneObject.Instantiate(m_prefSector, Transform);
+        obj.Transform.LocalPosition = Vector3.Zero;
+        var opening = obj.GetComponent<Sector>()!;
+        opening.Init(m_sectors[0].Diameter, m_openingLength, true);
+        m_sectors.Insert(0, opening);
     }
 
     public void Clear()

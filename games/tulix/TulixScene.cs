@@ -25,6 +25,10 @@ public static class TulixScene
     public static readonly Vector3 CameraAim = new(0, 0, 3.2f);
     /// <summary>How much pipe lies behind the hero's start.</summary>
     public const float LeadIn = 3f;
+    /// <summary>The plain stretch every level opens on (from the pipe's start, behind the hero): 9 units,
+    /// over 2 s of sliding, before the first generated sector, which is itself at least one sector long
+    /// before anything thicker. A player's first press in the opening seconds is always safe.</summary>
+    public const float Opening = 12f;
     /// <summary>The far plane: beyond what the top edge lets through; the fog softens the far pipe.</summary>
     public const float ViewDepth = 50f;
     public const float FieldOfView = 40f;
@@ -82,6 +86,7 @@ public static class TulixScene
             g.m_prefSector = TulixShapes.Sector(ring, matPipe);
             g.m_prefSectorBad = TulixShapes.Obstacle(matHazard);
             g.m_prefSectorFinish = TulixShapes.Gate(matGateLight, matGateDark, matConfetti);
+            g.m_openingLength = Opening;
         });
 
         // ---- hero, camera ----

@@ -6,7 +6,7 @@ namespace OneThumb.Tulix.Tests;
 /// <summary>The pipe as the level generator grows it, on the real scene's templates.</summary>
 public class GenerationTests
 {
-    /// <summary>Many sectors of one level, kept (none recycled), oldest first.</summary>
+    /// <summary>Many generated sectors of one level, kept (none recycled), oldest first.</summary>
     static List<Sector> Grow(TulixSceneHost s, int seed, int enemyChance, int count)
     {
         var level = s.Level;
@@ -16,7 +16,11 @@ public class GenerationTests
         Rng.InitState(seed);
         level.BuildLevel(1);
         for (int i = 0; i < count; i++) level.GenSegment();
-        return level.m_sectors;
+        // The level opens on a plain stretch that only carries the first sector's diameter back.
+        var opening = level.m_sectors[0];
+        Assert.Equal(TulixScene.Opening, opening.Length);
+        Assert.Equal(level.m_sectors[1].Diameter, opening.Diameter);
+        return level.m_sectors.Skip(1).ToList();
     }
 
     [Theory]

@@ -54,7 +54,7 @@ public class SkinTests
             var skin = SkinMan.Instance!.GetSkin(level);
             Assert.Equal(skin.Objs, s.Game.m_matObjs!.Color);
             Assert.Equal(skin.Hero, s.Game.m_matHero!.Color);
-            var piece = s.Level.m_sectors[0].m_ringsCore!.Transform.GetChild(0).GetChild(0).Object;
+            var piece = s.Level.m_sectors.First(x => x.m_ringsCore!.Transform.ChildCount > 0).m_ringsCore!.Transform.GetChild(0).GetChild(0).Object;
             Assert.Same(s.Game.m_matObjs, piece.GetComponent<MeshRenderer>()!.SharedMaterial);
         }
     }
