@@ -48,7 +48,8 @@ public static class FrameworkScene
         {
             b.m_ui = ui; b.m_pause = pause; b.m_mainMenu = ui.m_mainMenu;
             b.m_closable.AddRange(new Window?[] { ui.m_wndShop, rate, message }.OfType<Window>());
-            b.m_endOfRun.AddRange(new Window?[] { ui.m_wndGameOver, ui.m_wndGameWin }.OfType<Window>());
+            b.m_endOfRun.AddRange(new Window?[] { ui.m_wndGameOver }.OfType<Window>());
+            b.m_gameWin = ui.m_wndGameWin;
         });
         ui.m_txtDebug = BuildDebugText(on);
         var banner = game.Windows.HasBannerCover ? BuildBannerCover(canvas) : null;

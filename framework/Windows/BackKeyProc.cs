@@ -4,9 +4,11 @@ namespace OneThumb.Framework;
 
 /// <summary>
 /// Escape as a phone's back key in a framework game: it closes the pause panel or an open window
-/// that can be closed (the shop, the rating window, a message, the menu's settings); on the game's
-/// menu and on its end-of-run windows it returns to the hub; during a run it pauses. The window
-/// losing focus pauses a run too, as a phone app sent to the background does.
+/// that can be closed (the shop, the rating window, a message, the menu's settings); on the
+/// level-complete window it keeps the win, going on to the next level as the next button does (the
+/// game's menu is then up, and a second back leaves); on the game's menu and on the game-over window
+/// it returns to the hub; during a run it pauses. The window losing focus pauses a run too, as a phone
+/// app sent to the background does.
 /// </summary>
 public sealed class BackKeyProc : Behaviour
 {
@@ -17,13 +19,15 @@ public sealed class BackKeyProc : Behaviour
     public List<Window> m_closable = new();
     /// <summary>Windows that end a run; Escape from them leaves for the hub.</summary>
     public List<Window> m_endOfRun = new();
+    /// <summary>The level-complete window: Escape there does what its next button does.</summary>
+    public wndGameWin? m_gameWin;
 
     bool _hadFocus = true;
 
     /// <summary>The level is being played: no menu, window or pause panel is up.</summary>
     public bool InRun =>
         m_mainMenu is { IsVisible: false } && m_pause is { IsVisible: false }
-        && !m_closable.Exists(w => w.IsVisible) && !m_endOfRun.Exists(w => w.IsVisible);
+        && !m_closable.Exists(w => w.IsVisible) && !m_endOfRun.Exists(w => w.IsVisible) && m_gameWin is not { IsVisible: true };
 
     protected override void OnFrame()
     {
@@ -40,6 +44,8 @@ public sealed class BackKeyProc : Behaviour
         var open = m_closable.Find(w => w.IsVisible);
         if (open != null) { open.Hide(); return; }
         if (m_mainMenu is { IsVisible: true, m_settings: { ActiveSelf: true } }) { m_mainMenu.onClickSettings(); return; }
+        // Leaving a won level must not lose it: the next level is stored and built, as with next.
+        if (m_gameWin is { IsVisible: true }) { m_ui?.onClickNext(); return; }
         if (m_mainMenu is { IsVisible: true } || m_endOfRun.Exists(w => w.IsVisible))
         {
             GameHost.Require.Scenes.Load(WndMainMenu.HubScene);

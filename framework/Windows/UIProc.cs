@@ -22,7 +22,7 @@ public sealed class UIProc : Behaviour
     /// <summary>The game's heads-up display (an <see cref="IGameHud"/> or <see cref="ILevelHud"/>).</summary>
     public Component? m_gameUI;
     /// <summary>The game controller: it restarts the level and resumes a paid-for continue.</summary>
-    public IGameFlow? m_game;
+    public FrameworkGame? m_game;
     public WndMainMenu? m_mainMenu;
     public WndGameOver? m_wndGameOver;
     public wndGameWin? m_wndGameWin;

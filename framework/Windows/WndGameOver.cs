@@ -45,10 +45,10 @@ public sealed class WndGameOver : Window
             counter.ClearEffects();
             counter.AddEffect(new FxScore(0, scores, 0.4f));
         }
-        // The games record the run's score as the best only after the window opens: a run that beats
-        // the best shows its own score there rather than the old best beneath it.
+        // Some games open this window a moment after the ending has stored the best; the best shown
+        // includes this run either way, and whether it was a new one is the game's to say.
         if (m_txtBest != null) m_txtBest.Content = Math.Max(Stats.Instance.bestScores, scores).ToString(CultureInfo.InvariantCulture);
-        bool newBest = scores > 0 && scores > Stats.Instance.bestScores;
+        bool newBest = UIProc.Instance?.m_game is { IsNewBest: true };
         m_newBest?.SetActive(newBest);
         m_bestRow?.SetActive(!newBest);
 

@@ -10,11 +10,10 @@ namespace OneThumb.Pelvo;
 /// scores every break, runs the fire meter into fire mode, and handles the crash (with one
 /// continue) and the finish. The camera rig follows the ball down.
 /// </summary>
-public sealed class GamePelvo : Behaviour, IGameFlow
+public sealed class GamePelvo : FrameworkGame
 {
     public static GamePelvo? Instance { get; private set; }
 
-    public UIProc? m_ui;
     public SceneObject? cylinder;
     public SceneObject? m_camera;
     public BallMoverPelvo? m_ballMover;
@@ -29,7 +28,6 @@ public sealed class GamePelvo : Behaviour, IGameFlow
     public bool m_finished;
 
     GameUIPelvo? Hud => m_ui?.m_gameUI as GameUIPelvo;
-    static Stats S => Stats.Instance;
 
     protected override void OnCreated()
     {
@@ -55,7 +53,7 @@ public sealed class GamePelvo : Behaviour, IGameFlow
         Restart();
     }
 
-    public void Restart()
+    public override void Restart()
     {
         GameHost.Current?.NoteLevelStart();
         m_pitch = 0;
@@ -88,7 +86,7 @@ public sealed class GamePelvo : Behaviour, IGameFlow
         if (pole != null && water != null) pole.Material!.Color = water.getColorPipe();
     }
 
-    public void Continue()
+    public override void Continue()
     {
         m_bContinue = true;
         // Only the top ring's height: the ring's position lies on the column's axis, beside the
@@ -101,8 +99,7 @@ public sealed class GamePelvo : Behaviour, IGameFlow
         Hud?.UpdateUI(m_numKilled / (float)m_numBricks, S.scores);
     }
 
-    /// <summary>The play area's press (true) and release (false).</summary>
-    public void onClick(bool pressed)
+    public override void onClick(bool pressed)
     {
         if (pressed) m_ui?.ShowMainMenu(false);
         m_ballMover?.MoveUp(pressed);
@@ -175,44 +172,24 @@ public sealed class GamePelvo : Behaviour, IGameFlow
 
     public void onCrash()
     {
-        // Best score and unlock progress are each saved as they change: one write for all of them, and
-        // only records of play, so it goes to the writer thread rather than hold up the crash's frame.
-        using var saves = Prefs.Batch(inBackground: true);
-        SoundsMan.Play("game_over", 0);
-        VibroHanlder.VibrateWeight();
-        m_ui?.ShowGameOver(!m_bContinue && m_numKilled > 10, S.scores);
+        LevelLost(S.level, S.scores);
+        S.scores = 0;
+    }
+
+    protected override void OnLevelLost(int score)
+    {
+        m_ui?.ShowGameOver(!m_bContinue && m_numKilled > 10, score);
         Hud?.ShowFireBtn(false);
         m_fire!.Reset();
-        GameEvents.Write("level_lost", ("game", "pelvo"), ("level", S.level), ("score", S.scores));
-        S.bestScores = S.scores;
-        S.scores = 0;
-        SkinUnlockSys.Instance.GameOver();
     }
 
     public void onFinish()
     {
         if (m_finished) return;
         m_finished = true;
-        // Best score, unlock progress and rating flags are each saved as they change: one write for all
-        // of them, and only records of play, so it goes to the writer thread: the win's frame (the
-        // ball's landing, in a physics step) does not wait for the disk.
-        using var saves = Prefs.Batch(inBackground: true);
-        VibroHanlder.VibrateMedium();
-        SoundsMan.Play("game_compl", 0);
-        m_ui?.ShowWin(S.level);
         Hud?.ShowFireBtn(false);
         m_fire!.Reset();
-        GameEvents.Write("level_won", ("game", "pelvo"), ("level", S.level), ("score", S.scores));
-
-        S.bestScores = S.scores;
-        SkinUnlockSys.Instance.LevelCompleted(S.level);
-
-        if (S.GetParamInt("rate_showed", 0) == 0 && S.level >= S.GetRemoteInt("inapp_rate_level_ios", 9))
-        {
-            S.SetParam("rate_showed", S.level);
-            S.SetParam("rate_showed_day", S.DaysFromStart());
-        }
-        else m_ui?.ShowInterstitial();
+        LevelWon(S.level, S.scores);
     }
 
     public void onClickFireBtn()

@@ -10,14 +10,13 @@ namespace OneThumb.Quarn;
 /// turns the player's press into shooting, counts destroyed layers, moves the gun from tower to
 /// tower, and ends the stage with a win or a lost run.
 /// </summary>
-public sealed class GameQuarn : Behaviour, IGameFlow
+public sealed class GameQuarn : FrameworkGame
 {
     public static GameQuarn? Instance { get; private set; }
 
     /// <summary>How long the gun's trip to the next platform takes, and when its tower comes.</summary>
     public const float TravelTime = 2.5f, NextTowerDelay = 1.7f, GameOverDelay = 0.8f;
 
-    public UIProc? m_ui;
     public SceneObject? m_camera;
     public SceneObject? m_prefPlatform;
     public SceneObject? m_prefFinishEffect;
@@ -38,7 +37,6 @@ public sealed class GameQuarn : Behaviour, IGameFlow
     int _lostScore;
 
     GameUIQuarn? Hud => m_ui?.m_gameUI as GameUIQuarn;
-    static Stats S => Stats.Instance;
 
     protected override void OnCreated()
     {
@@ -60,7 +58,7 @@ public sealed class GameQuarn : Behaviour, IGameFlow
     /// <summary>The tower being shot has this number.</summary>
     public int TowerNumber => S.level + m_currPlatform;
 
-    public void Restart()
+    public override void Restart()
     {
         GameHost.Current?.NoteLevelStart();
         // Whatever was on its way belongs to the stage being replaced.
@@ -108,7 +106,7 @@ public sealed class GameQuarn : Behaviour, IGameFlow
     }
 
     /// <summary>The lost run goes on from where it stopped, on the same tower.</summary>
-    public void Continue()
+    public override void Continue()
     {
         m_gameOver = false;
         // The crash cleared the run's score: the HUD shows that now, not the old score until the next layer.
@@ -165,8 +163,7 @@ public sealed class GameQuarn : Behaviour, IGameFlow
         m_platform = null;
     }
 
-    /// <summary>The play area's press (true) and release (false).</summary>
-    public void onClick(bool pressed)
+    public override void onClick(bool pressed)
     {
         if (m_gameOver) return;
         if (pressed)
@@ -274,45 +271,39 @@ public sealed class GameQuarn : Behaviour, IGameFlow
     {
         if (m_finished) return;
         m_finished = true;
-        // Best score, unlock progress, stage, level and rating flags are each saved as they change: one write for all of them.
-        using var saves = Prefs.Batch();
-        VibroHanlder.VibrateWeight();
-        SoundsMan.Plays("game_compl", 0);
-        var s = S;
-        int stage = s.stage;
-        m_ui?.ShowWin(stage);
-        GameEvents.Write("level_won", ("game", "quarn"), ("level", stage), ("score", s.scores));
-        s.bestScores = s.scores;
-        SkinUnlockSys.Instance.LevelCompleted(s.level);
-        s.stage = stage + 1;
-        s.level += m_currPlatform;
+        LevelWon(S.stage, S.scores);
+    }
 
-        if (s.GetParamInt("rate_showed", 0) == 0 && s.level >= s.GetRemoteInt("inapp_rate_level_ios", 9))
-        {
-            s.SetParam("rate_showed", s.level);
-            s.SetParam("rate_showed_day", s.DaysFromStart());
-        }
-        else Api_Ads.InterstitialShowad();
+    protected override void PlaySound(string name) => SoundsMan.Plays(name, 0);
+
+    protected override void WinHaptic() => VibroHanlder.VibrateWeight();
+
+    /// <summary>The stage is stored as won at once: the next stage, and the level past its towers but for
+    /// the one the window system's "next" adds.</summary>
+    protected override bool StoresProgressAtWin => true;
+
+    protected override void StoreProgressAtWin()
+    {
+        S.stage += 1;
+        S.level += m_currPlatform;
     }
 
     public void onCrash()
     {
         // Several balls of the stream can reach walls in one step: the run is lost once.
         if (m_gameOver || m_finished) return;
-        using var saves = Prefs.Batch();
-        SoundsMan.Plays("game_over", 0);
-        VibroHanlder.VibrateWeight();
+        _lostScore = S.scores;
+        LevelLost(S.stage, _lostScore);
+        S.scores = 0;
+    }
+
+    protected override void OnLevelLost(int score)
+    {
         m_camera?.GetComponent<CameraRigQuarn>()?.Shake();
         m_gameOver = true;
-        var s = S;
-        _lostScore = s.scores;
-        GameEvents.Write("level_lost", ("game", "quarn"), ("level", s.stage), ("score", _lostScore));
         Invoke(ShowGameOver, GameOverDelay);
         m_fire!.Reset();
         m_gun!.Reset();
-        s.bestScores = _lostScore;
-        s.scores = 0;
-        SkinUnlockSys.Instance.GameOver();
     }
 
     /// <summary>A continue is offered once the player is past the stage's first tower or has

@@ -10,12 +10,11 @@ namespace OneThumb.Tulix;
 /// time), turns presses into the hero's closing and opening, watches the pipe under a closed hero,
 /// counts the gathered rings until the gate comes in, and ends the attempt in a death or a win.
 /// </summary>
-public sealed class Game : Behaviour, IGameFlow
+public sealed class Game : FrameworkGame
 {
     /// <summary>How far the camera rig moves towards the hero each frame.</summary>
     const float Follow = 0.6f;
 
-    public UIProc? m_ui;
     public Hero? m_hero;
     public LevelGen? m_level;
     public SceneObject? m_camera;
@@ -35,7 +34,6 @@ public sealed class Game : Behaviour, IGameFlow
     public static Game? Instance { get; private set; }
 
     GameUI? Hud => m_ui?.m_gameUI as GameUI;
-    static Stats S => Stats.Instance;
 
     /// <summary>The stored level, brought into range: a store that says 0 or less plays level 1.</summary>
     public static int CurrentLevel => Math.Max(1, S.level);
@@ -53,7 +51,7 @@ public sealed class Game : Behaviour, IGameFlow
         Restart();
     }
 
-    public void Restart()
+    public override void Restart()
     {
         GameHost.Current?.NoteLevelStart();
         var water = WaterColorRandom.instance;
@@ -98,15 +96,14 @@ public sealed class Game : Behaviour, IGameFlow
         pool.WarmUp(next, (int)(laid * 1.2f * now * now / MathF.Max(then * then, 1e-4f)));
     }
 
-    public void Continue()
+    public override void Continue()
     {
         CancelInvoke(nameof(ShowGameOver));
         m_hero?.Continue();
         m_gameOver = false;
     }
 
-    /// <summary>The play area's press (true) and release (false).</summary>
-    public void onClick(bool pressed)
+    public override void onClick(bool pressed)
     {
         if (pressed) m_ui?.ShowMainMenu(false);
         if (m_hero == null || m_level == null) return;
@@ -151,19 +148,20 @@ public sealed class Game : Behaviour, IGameFlow
         Hud?.UpdateUI(m_counter, CurrentLevel);
     }
 
+    /// <summary>The hero died: the run's score is the rings it gathered.</summary>
     public void onGameOver()
     {
         if (m_gameOver) return;
-        using var saves = Prefs.Batch();
         S.scores = m_counter;
-        S.bestScores = m_counter;
+        LevelLost(CurrentLevel, m_counter);
+    }
+
+    protected override void OnLevelLost(int score)
+    {
         m_gameOver = true;
         // The window waits for the ring to burst, so the player sees what happened.
         Invoke(nameof(ShowGameOver), GameOverDelay);
-        SoundsMan.Play("game_over");
-        VibroHanlder.VibrateWeight();
         m_camera?.GetComponentInChildren<CameraShake>()?.Shake();
-        GameEvents.Write("level_lost", ("game", "tulix"), ("level", CurrentLevel), ("rings", m_counter));
     }
 
     void ShowGameOver()
@@ -174,18 +172,18 @@ public sealed class Game : Behaviour, IGameFlow
     public void onFinish()
     {
         if (m_gameOver) return;
-        // The best score and what the win window stores are saved in one write.
-        using var saves = Prefs.Batch();
         S.scores = m_counter;
-        S.bestScores = m_counter;
         m_gameOver = true;
         m_hero?.Finish();
-        m_ui?.ShowWin(CurrentLevel);
-        SoundsMan.Play("game_compl");
-        VibroHanlder.VibrateMedium();
         m_level?.Gate?.Celebrate();
-        GameEvents.Write("level_won", ("game", "tulix"), ("level", CurrentLevel), ("rings", m_counter));
+        LevelWon(CurrentLevel, m_counter);
     }
+
+    /// <summary>No shop, so no skin unlock tracker.</summary>
+    protected override bool TracksSkinUnlocks => false;
+
+    /// <summary>No rating gate; the interstitial comes with the next level.</summary>
+    protected override void AfterWin() { }
 
     /// <summary>The level's palette on the pieces and on the hero ring.</summary>
     public void ApplySkin()

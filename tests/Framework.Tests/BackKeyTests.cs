@@ -34,7 +34,7 @@ public class BackKeyTests
     [Theory]
     [InlineData("menu", "hub")]
     [InlineData("game over", "hub")]
-    [InlineData("win", "hub")]
+    [InlineData("win", "menu")]          // the win is kept: next level, its menu (a second back leaves)
     [InlineData("run", "paused")]
     [InlineData("shop", "menu")]
     [InlineData("rate", "menu")]

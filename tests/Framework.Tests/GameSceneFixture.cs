@@ -5,13 +5,26 @@ using OneThumb.Engine;
 
 namespace OneThumb.Framework.Tests;
 
-/// <summary>A stand-in game controller that counts the window system's calls.</summary>
-public sealed class FakeGame : Behaviour, IGameFlow
+/// <summary>A stand-in game controller that counts the window system's calls and ends levels through the kit.</summary>
+public sealed class FakeGame : FrameworkGame
 {
     public int Restarts;
     public int Continues;
-    public void Restart() => Restarts++;
-    public void Continue() => Continues++;
+    public override void Restart() => Restarts++;
+    public override void Continue() => Continues++;
+    public override void onClick(bool pressed) { }
+
+    /// <summary>Loses the level with <paramref name="score"/>; the game-over window opens at once.</summary>
+    public void Lose(int score, bool canContinue = false)
+    {
+        _canContinue = canContinue;
+        LevelLost(Stats.Instance.level, score);
+    }
+
+    public void Win(int score) => LevelWon(Stats.Instance.level, score);
+
+    bool _canContinue;
+    protected override void OnLevelLost(int score) => m_ui?.ShowGameOver(_canContinue, score);
 }
 
 /// <summary>A stand-in heads-up display of either kind that remembers its last update.</summary>
@@ -58,7 +71,7 @@ public sealed class GameSceneFixture : TestHost
     {
         Parts = FrameworkScene.Build(Game, new FrameworkSceneSetup { Title = Game.Game.ToUpperInvariant(), Sounds = new[] { "random", "brick", "game_over" } });
         var controller = new SceneObject("Controller");
-        Controller = controller.AddComponent<FakeGame>();
+        Controller = controller.AddComponent<FakeGame>(g => g.m_ui = Parts.UIProc);
         Component hud = Game.Game == "Tulix" ? controller.AddComponent<FakeLevelHud>() : controller.AddComponent<FakeHud>();
         Parts.UIProc.m_game = Controller;
         Parts.UIProc.m_gameUI = hud;

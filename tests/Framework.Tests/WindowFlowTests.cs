@@ -119,10 +119,12 @@ public class WindowFlowTests
     {
         using var f = new GameSceneFixture(GameProfile.Pelvo);
         Stats.Instance.bestScores = bestBefore;
-        f.Parts.UIProc.ShowGameOver(false, scores);
+        f.Controller.Lose(scores);
         var w = f.Parts.GameOver;
+        Assert.True(w.IsVisible);
         Assert.Equal(newBest, w.m_newBest!.ActiveSelf);
         Assert.Equal(!newBest, w.m_bestRow!.ActiveSelf);
+        Assert.Equal(Math.Max(bestBefore, scores), Stats.Instance.bestScores);
     }
 
     [Fact]

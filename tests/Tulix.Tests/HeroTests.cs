@@ -152,7 +152,7 @@ public class HeroTests
         s.RunUntil(() => s.EventCount("level_won") == 1, 10, "the win at the gate");
         int gathered = s.Game.m_counter;
         Assert.Equal(gathered, s.Stats.scores);
-        Assert.Equal(gathered, s.EventsOf("level_won")[0]["rings"]);
+        Assert.Equal(gathered, s.EventsOf("level_won")[0]["score"]);
         Assert.True(s.Ui.m_wndGameWin!.IsVisible);
         s.Seconds(1);
         Assert.Equal(1, s.EventCount("level_won"));

@@ -18,7 +18,7 @@ public class ScenarioTests
         var won = s.EventsOf("level_won")[0];
         Assert.Equal("tulix", won["game"]);
         Assert.Equal(1, won["level"]);
-        Assert.True((int)won["rings"]! >= 12);
+        Assert.True((int)won["score"]! >= 12);
 
         s.Release();
         s.Seconds(1.5);
@@ -39,7 +39,7 @@ public class ScenarioTests
         s.Press();
         s.RunUntil(() => s.EventCount("level_lost") == 1, 4, "the death");
         Assert.True(s.Game.m_counter > 0);
-        Assert.Equal(s.Game.m_counter, s.EventsOf("level_lost")[0]["rings"]);
+        Assert.Equal(s.Game.m_counter, s.EventsOf("level_lost")[0]["score"]);
         s.Release();
         s.Seconds(1);
         Assert.True(s.Ui.m_wndGameOver!.IsVisible);

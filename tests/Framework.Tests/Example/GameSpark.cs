@@ -6,7 +6,7 @@ namespace OneThumb.Framework.Tests.Example;
 /// The rules of the smallest framework game: hold to fill the level bar, one point per tenth; every
 /// few seconds a spark flares for a moment, and holding through it ends the run. A full bar wins.
 /// </summary>
-public sealed class GameSpark : Behaviour, IGameFlow
+public sealed class GameSpark : FrameworkGame
 {
     public const float FillSeconds = 3f;
     public const float SparkEvery = 2f;
@@ -14,7 +14,6 @@ public sealed class GameSpark : Behaviour, IGameFlow
 
     public static GameSpark? Instance { get; private set; }
 
-    public UIProc? m_ui;
     public float m_fill;
     public bool m_pressed;
     public bool m_over;
@@ -28,16 +27,19 @@ public sealed class GameSpark : Behaviour, IGameFlow
 
     protected override void OnStarted() => Restart();
 
-    public void Restart()
+    public override void Restart()
     {
         m_fill = 0;
         m_over = false;
         Hud?.UpdateUI(0, Stats.Instance.scores);
     }
 
-    public void Continue() => m_over = false;
+    public override void Continue() => m_over = false;
 
-    public void onClick(bool pressed)
+    /// <summary>The run is over: the game-over window, at once.</summary>
+    protected override void OnLevelLost(int score) => m_ui?.ShowGameOver(false, score);
+
+    public override void onClick(bool pressed)
     {
         if (pressed) m_ui?.ShowMainMenu(false);
         m_pressed = pressed;
@@ -52,8 +54,7 @@ public sealed class GameSpark : Behaviour, IGameFlow
         if (spark)
         {
             m_over = true;
-            m_ui?.ShowGameOver(false, stats.scores);
-            stats.bestScores = stats.scores;
+            LevelLost(stats.level, stats.scores);   // the kit: sound, haptic, the window, the event, the best
             stats.scores = 0;
             return;
         }
@@ -63,7 +64,6 @@ public sealed class GameSpark : Behaviour, IGameFlow
         Hud?.UpdateUI(m_fill, stats.scores);
         if (m_fill < 1f) return;
         m_over = true;
-        stats.bestScores = stats.scores;
-        m_ui?.ShowWin(stats.level);
+        LevelWon(stats.level, stats.scores);
     }
 }
