@@ -1,3 +1,4 @@
+using System.Globalization;
 using OneThumb.AppShell;
 using OneThumb.Engine;
 using OneThumb.Framework;
@@ -52,7 +53,7 @@ public sealed class LevelEndingTests
     public void BackOnTheLevelCompleteWindowKeepsTheWinAndASecondBackLeavesForTheHub(string scene, string key, int before, int after, string shown)
     {
         using var t = Open(scene);
-        t.Host.Scenes.Register(HubScene.Name, _ => new SceneObject("Hub"));
+        t.Host.Scenes.Register(HubScene.Name, scene => _ = new SceneObject("Hub"));
         Assert.Equal(before, t.Prefs.GetInt(key, 1));
         t.RunUntil(() => GameBot.WinShown, 60, "the first level won");
         TakeOver(t);
@@ -95,7 +96,7 @@ public sealed class LevelEndingTests
         var wnd = UIProc.Instance!.m_wndGameOver!;
         Assert.Equal(beaten, wnd.m_newBest!.ActiveInHierarchy);
         Assert.Equal(!beaten, wnd.m_bestRow!.ActiveInHierarchy);
-        Assert.Equal(beaten ? Stats.Instance.bestScores.ToString() : High.ToString(), wnd.m_txtBest!.Content);
+        Assert.Equal((beaten ? Stats.Instance.bestScores : High).ToString(CultureInfo.InvariantCulture), wnd.m_txtBest!.Content);
         if (beaten) Assert.True(Stats.Instance.bestScores >= 3);
     }
 }
