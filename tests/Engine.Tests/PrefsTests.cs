@@ -37,7 +37,9 @@ public sealed class PrefsTests : IDisposable
     {
         { "truncated", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"a\":{\"int\":") },
         { "garbage", new byte[] { 0x00, 0x13, 0x37, 0x42 } },
-        { "wrong types", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"a\":{\"int\":\"seven\"}}}") },
+        { "unknown format", Encoding.UTF8.GetBytes("{\"format\":2,\"values\":{\"a\":{\"int\":3}}}") },
+        { "values not an object", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":[1]}") },
+        { "empty", Array.Empty<byte>() },
         { "not utf-8", new byte[] { (byte)'{', 0xC3, 0x28, (byte)'}' } },
         { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
     };
@@ -60,6 +62,113 @@ public sealed class PrefsTests : IDisposable
         host.Prefs.Dispose();
         using var reread = new PrefsStore(_dir);
         Assert.Equal(1, reread.GetInt("a"));
+    }
+
+    const string Good = "\"curr_level\":{\"int\":7},\"num_coins\":{\"int\":5000},\"skin_name\":{\"string\":\"gold\"}";
+
+    public static TheoryData<string, string, string> BadEntries => new()
+    {
+        { "wrong type", "\"bad\":{\"int\":\"seven\"}", "'bad'" },
+        { "int out of range", "\"bad\":{\"int\":1e10}", "'bad'" },
+        { "float text", "\"bad\":{\"float\":\"lots\"}", "'bad'" },
+        { "unknown type", "\"bad\":{\"bool\":true}", "'bad'" },
+        { "two values", "\"bad\":{\"int\":1,\"float\":2}", "'bad'" },
+        { "null", "\"bad\":null", "'bad'" },
+        { "text over 64 KB", "\"bad\":{\"string\":\"" + new string('x', PrefsStore.MaxTextLength + 1) + "\"}", "'bad'" },
+        { "key over 64 KB", "\"" + new string('k', PrefsStore.MaxTextLength + 1) + "\":{\"int\":1}", "'kkkkkkkkkk" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void ABadEntryIsDroppedByNameTheOthersAreKeptAndTheFileIsCopiedAside(string kind, string entry, string named)
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, PrefsStore.FileName);
+        var content = Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{" + entry + "," + Good + "}}");
+        File.WriteAllBytes(file, content);
+        using (var host = new TestHost(new() { DataDir = _dir }))
+        {
+            var prefs = host.Prefs;
+            Assert.Equal((7, 5000, "gold"), (prefs.GetInt("curr_level"), prefs.GetInt("num_coins"), prefs.GetString("skin_name")));
+            Assert.Equal(3, prefs.Keys.Count());
+            var copy = Assert.Single(Directory.GetFiles(_dir, PrefsStore.FileName + PrefsStore.AsideInfix + "*"));
+            Assert.Equal(content, File.ReadAllBytes(copy));
+            var warning = Assert.Single(host.Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("left out"));
+            Assert.Contains(named, warning.text);
+            Assert.Contains(copy, warning.text);
+            Assert.True(warning.text.Length < 2000, kind); // a huge key is shortened in the log
+            prefs.SetInt("curr_level", 8);
+            prefs.Save();
+        }
+        using var again = new TestHost(new() { DataDir = _dir });
+        Assert.Equal((8, 5000), (again.Prefs.GetInt("curr_level"), again.Prefs.GetInt("num_coins")));
+        Assert.Single(Directory.GetFiles(_dir, PrefsStore.FileName + PrefsStore.AsideInfix + "*")); // read cleanly now
+        Assert.DoesNotContain(again.Log.Lines, l => l.level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void ASecondAppLeavesAStoreWithABadEntryAsItIs()
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, PrefsStore.FileName);
+        var content = "{\"format\":1,\"values\":{\"bad\":null," + Good + "}}";
+        using var first = new PrefsStore(_dir);
+        File.WriteAllText(file, content);
+        using var host = new TestHost(new() { DataDir = _dir });
+        Assert.Equal(7, host.Prefs.GetInt("curr_level"));
+        Assert.Empty(Directory.GetFiles(_dir, "*" + PrefsStore.AsideInfix + "*"));
+        Assert.Equal(content, File.ReadAllText(file));
+        Assert.True(host.Log.ContainsPart("'bad'"));
+    }
+
+    /// <summary>Makes a named pipe (the runtime has no call for it).</summary>
+    internal static void MakeFifo(string path)
+    {
+        using var p = Process.Start("mkfifo", new[] { path });
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    /// <summary>Runs <paramref name="start"/> on a thread of its own and fails if it has not finished in a
+    /// generous time: what it tests is that a start does not hang.</summary>
+    internal static T WithinSeconds<T>(Func<T> start, int seconds = 30)
+    {
+        var task = Task.Factory.StartNew(start, TaskCreationOptions.LongRunning);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(seconds)), "the start hung");
+        return task.Result;
+    }
+
+    [Theory]
+    [InlineData("a named pipe", "not a regular file")]
+    [InlineData("a link to /dev/zero", "not a regular file")]
+    [InlineData("a valid store over 16 MB", "more than the")]
+    public void AStoreThatIsNoRegularFileOfBoundedSizeIsNotReadButSetAside(string kind, string said)
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, PrefsStore.FileName);
+        switch (kind)
+        {
+            case "a named pipe": MakeFifo(file); break;
+            case "a link to /dev/zero": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            default:
+                File.WriteAllText(file, "{\"format\":1,\"values\":{\"big\":{\"string\":\"" + new string('x', (int)PrefsStore.MaxFileBytes) + "\"}}}");
+                break;
+        }
+        var host = WithinSeconds(() => new TestHost(new() { DataDir = _dir, SceneName = null }));
+        try
+        {
+            host.Host.MakeCurrent();
+            Assert.False(host.Prefs.HasKey("big"));
+            var warning = Assert.Single(host.Log.Lines, l => l.level == LogLevel.Warning);
+            Assert.Contains("could not be read", warning.text);
+            Assert.Contains(said, warning.text);
+            Assert.Single(Directory.GetFileSystemEntries(_dir, PrefsStore.FileName + PrefsStore.AsideInfix + "*"));
+            host.Prefs.SetInt("curr_level", 2);
+            host.Prefs.Save();
+            Assert.Null(new FileInfo(file).LinkTarget); // a store of its own now, beside what was set aside
+            Assert.Contains("\"curr_level\"", File.ReadAllText(file));
+        }
+        finally { host.Dispose(); }
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public sealed class EventLog : IDisposable
 {
     readonly GameHost _host;
     StreamWriter? _file;
+    string? _path;
     readonly List<Record> _recent = new();
 
     readonly record struct Record(double Time, string Event, (string key, object? value)[] Fields);
@@ -22,10 +23,28 @@ public sealed class EventLog : IDisposable
     /// <summary>The recent events, oldest first, as "time", "event" and the event's own fields.</summary>
     public IReadOnlyList<Dictionary<string, object?>> Recent => _recent.Select(ToDictionary).ToList();
 
-    /// <summary>Writes events to <paramref name="path"/>; only that file is made, never a folder for it.</summary>
+    /// <summary>Writes events to <paramref name="path"/>; only that file is made, never a folder for it.
+    /// A file that cannot be opened is said once in the log and the run goes on without it.</summary>
     public void OpenFile(string path)
     {
-        _file = new StreamWriter(path, append: false) { AutoFlush = true };
+        _path = path;
+        try
+        {
+            _file = new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            StopWriting(ex);
+        }
+    }
+
+    /// <summary>A full disk or a file that fails to write ends the file, not the game: one warning, no more writes.</summary>
+    void StopWriting(Exception ex)
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); } catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException) { }
+        Log.Warning($"Events could not be written to '{_path}' ({ex.Message}); the game plays on without writing more events.");
     }
 
     public void Write(string ev, params (string key, object? value)[] fields)
@@ -33,7 +52,15 @@ public sealed class EventLog : IDisposable
         var rec = new Record(Math.Round(_host.Clock.GameTime, 4), ev, fields);
         if (_recent.Count > 2000) _recent.RemoveRange(0, 1000);
         _recent.Add(rec);
-        _file?.WriteLine(JsonSerializer.Serialize(ToDictionary(rec)));
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(JsonSerializer.Serialize(ToDictionary(rec)));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            StopWriting(ex);
+        }
     }
 
     public IEnumerable<Dictionary<string, object?>> OfKind(string ev) =>
@@ -46,5 +73,10 @@ public sealed class EventLog : IDisposable
         return d;
     }
 
-    public void Dispose() { _file?.Dispose(); _file = null; }
+    public void Dispose()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
 }

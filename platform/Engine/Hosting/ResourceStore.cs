@@ -22,11 +22,23 @@ public sealed class ResourceStore
         return beside;
     }
 
-    /// <summary>The text of a resource, with or without an extension (".txt" and ".json" are tried); null when absent.</summary>
+    /// <summary>The largest resource read. The shipped texts are a few kilobytes; content is checked as outside
+    /// input is, so no file under resources/ can make a scene build read without end.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The text of a resource, with or without an extension (".txt" and ".json" are tried); null when absent.
+    /// A resource that is there but cannot be read (a pipe, a device, an empty or oversized file) is bad content:
+    /// <see cref="InvalidDataException"/> naming it.
+    /// </summary>
     public string? LoadText(string path)
     {
         var full = Resolve(path);
-        return full == null ? null : File.ReadAllText(full);
+        if (full == null) return null;
+        var bytes = BoundedFile.TryRead(full, MaxFileBytes, out var reason)
+            ?? throw new InvalidDataException($"Resource '{path}' ('{full}'): {reason}.");
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     public string? Resolve(string path)

@@ -8,7 +8,8 @@ namespace OneThumb.Engine;
 /// The preferences store: integers, floats and strings by key, saved on request to one file.
 /// A save writes a new file, flushes it to disk, renames it over the old one and syncs the directory,
 /// so a process killed at any instant leaves either the previous or the new store. A file that cannot
-/// be read is moved aside (never deleted) and the game starts from defaults.
+/// be read is moved aside (never deleted) and the game starts from defaults; a store of which only some
+/// entries cannot be read keeps the others, and a copy of the file as it was is kept beside it.
 /// One data directory belongs to one running app (<see cref="DataDirLock"/>): a second app started on
 /// the same directory reads the store but plays without saving, so it can never clobber the first
 /// one's progress or its save in progress. A save that fails (a full disk, a read-only directory)
@@ -24,6 +25,14 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Between the store's name and a time in the name of a store set aside because it could not be read.</summary>
     public const string AsideInfix = ".unreadable-";
     const int Format = 1;
+
+    /// <summary>The largest store file read: far beyond what the games keep (a few kilobytes), small enough
+    /// to read at every start. A larger file is not read at all.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>The longest key or text kept. A longer one in the file is a bad entry and dropped: the
+    /// games write short names and texts, and a value the writer would refuse must never reach it.</summary>
+    public const int MaxTextLength = 64 * 1024;
     static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
 
     enum Kind : byte { Int, Float, String }
@@ -274,28 +283,28 @@ public sealed class PrefsStore : IDisposable
             Log.Warning($"Preferences store '{FilePath}' is a directory, not a file; starting from defaults and leaving it as it is.");
             return;
         }
-        byte[] bytes;
-        try
+        if (!File.Exists(FilePath) && new FileInfo(FilePath).LinkTarget == null) return;
+        // Only a regular file of a bounded size is read: a pipe would never start the game, /dev/zero never end the read.
+        var bytes = BoundedFile.TryRead(FilePath, MaxFileBytes, out var unreadable);
+        if (bytes == null)
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            SetAside(ex.Message);
+            SetAside(unreadable!);
             return;
         }
+        List<(string key, string reason)> dropped;
         try
         {
             var body = bytes.AsSpan();
             if (body.StartsWith(Utf8Bom)) body = body[Utf8Bom.Length..];
             var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body);
-            Parse(text);
+            dropped = Parse(text);
         }
         catch (Exception ex) when (ex is JsonException or FormatException or DecoderFallbackException or InvalidOperationException or KeyNotFoundException or OverflowException or ArgumentException)
         {
             SetAside(ex.Message);
+            return;
         }
+        if (dropped.Count > 0) KeepCopy(dropped);
         _dirty = false;
     }
 
@@ -318,8 +327,7 @@ public sealed class PrefsStore : IDisposable
             Log.Warning($"Preferences store '{FilePath}' could not be read ({reason}); starting from defaults, the file is left to the app that owns it.");
             return;
         }
-        var aside = FilePath + AsideInfix + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        for (int n = 1; File.Exists(aside); n++) aside = FilePath + AsideInfix + n;
+        var aside = AsideName();
         try
         {
             File.Move(FilePath!, aside);
@@ -333,7 +341,12 @@ public sealed class PrefsStore : IDisposable
         Log.Warning($"Preferences store '{FilePath}' could not be read ({reason}); moved aside to '{aside}'. Starting from defaults.");
     }
 
-    void Parse(string text)
+    /// <summary>
+    /// Reads the store's text into the values. A file that is not a store at all throws; within a store,
+    /// every entry that reads is kept and each one that does not is left out and returned with the reason,
+    /// so one bad value costs that value and not every game's progress.
+    /// </summary>
+    List<(string key, string reason)> Parse(string text)
     {
         using var doc = JsonDocument.Parse(text);
         var root = doc.RootElement;
@@ -342,19 +355,78 @@ public sealed class PrefsStore : IDisposable
         var values = root.GetProperty("values");
         if (values.ValueKind != JsonValueKind.Object) throw new FormatException("'values' is not an object");
         var parsed = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        var dropped = new List<(string key, string reason)>();
         foreach (var p in values.EnumerateObject())
         {
-            if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"entry '{p.Name}' is not an object");
-            var prop = p.Value.EnumerateObject().SingleOrDefault();
-            parsed[p.Name] = prop.Name switch
+            try
             {
-                "int" => new Entry(Kind.Int, prop.Value.GetInt32(), 0, null),
-                "float" => new Entry(Kind.Float, 0, prop.Value.ValueKind == JsonValueKind.String
-                    ? float.Parse(prop.Value.GetString()!, CultureInfo.InvariantCulture) : prop.Value.GetSingle(), null),
-                "string" => new Entry(Kind.String, 0, 0, prop.Value.GetString() ?? throw new FormatException($"entry '{p.Name}' has no text")),
-                _ => throw new FormatException($"entry '{p.Name}' has no known type"),
-            };
+                parsed[p.Name] = ReadEntry(p);
+            }
+            catch (Exception ex) when (ex is FormatException or InvalidOperationException or OverflowException)
+            {
+                parsed.Remove(p.Name); // a later bad copy of a key hides an earlier good one, as it would on any reader
+                dropped.Add((p.Name, ex.Message));
+            }
         }
         foreach (var (k, v) in parsed) _values[k] = v;
+        return dropped;
+    }
+
+    static Entry ReadEntry(JsonProperty p)
+    {
+        if (p.Name.Length > MaxTextLength) throw new FormatException($"the key is longer than {MaxTextLength} characters");
+        if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException("the entry is not an object");
+        var props = p.Value.EnumerateObject().ToList();
+        if (props.Count != 1) throw new FormatException($"the entry has {props.Count} values, not one");
+        var prop = props[0];
+        switch (prop.Name)
+        {
+            case "int": return new Entry(Kind.Int, prop.Value.GetInt32(), 0, null);
+            case "float":
+                return new Entry(Kind.Float, 0, prop.Value.ValueKind == JsonValueKind.String
+                    ? float.Parse(prop.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture) : prop.Value.GetSingle(), null);
+            case "string":
+                var s = prop.Value.GetString() ?? throw new FormatException("the entry has no text");
+                if (s.Length > MaxTextLength) throw new FormatException($"the text is longer than {MaxTextLength} characters");
+                return new Entry(Kind.String, 0, 0, s);
+            default: throw new FormatException("the entry has no known type");
+        }
+    }
+
+    /// <summary>
+    /// After entries were dropped: keeps the file as it was beside the store (a copy; the store itself is
+    /// rewritten without them at the next save) and names them in the log. A copy that cannot be made leaves
+    /// the file untouched and this run saves nothing over it, so the dropped values are never lost unseen.
+    /// </summary>
+    void KeepCopy(List<(string key, string reason)> dropped)
+    {
+        var names = string.Join(", ", dropped.Take(20).Select(d => $"'{Shorten(d.key)}' ({d.reason})"))
+            + (dropped.Count > 20 ? $" and {dropped.Count - 20} more" : "");
+        if (SavesOffReason != null)
+        {
+            Log.Warning($"Preferences store '{FilePath}': {dropped.Count} entries could not be read and are left out: {names}. The file is left to the app that owns it.");
+            return;
+        }
+        var copy = AsideName();
+        try
+        {
+            File.Copy(FilePath!, copy);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            SavesOffReason = $"the store's unreadable entries could not be kept aside ({ex.Message})";
+            Log.Warning($"Preferences store '{FilePath}': {dropped.Count} entries could not be read and are left out: {names}. No copy of the file could be made ({ex.Message}), so this run saves nothing over it.");
+            return;
+        }
+        Log.Warning($"Preferences store '{FilePath}': {dropped.Count} entries could not be read and are left out: {names}. The other entries are kept; the file as it was is copied to '{copy}'.");
+    }
+
+    static string Shorten(string key) => key.Length <= 80 ? key : key[..80] + "...";
+
+    string AsideName()
+    {
+        var aside = FilePath + AsideInfix + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        for (int n = 1; File.Exists(aside); n++) aside = FilePath + AsideInfix + n;
+        return aside;
     }
 }

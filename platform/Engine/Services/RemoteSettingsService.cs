@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace OneThumb.Engine;
@@ -13,17 +14,29 @@ public sealed class RemoteSettingsService
     readonly Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     bool _completionPending = true;
 
+    /// <summary>The largest settings file read; a server's answer of named numbers is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     public RemoteSettingsService(string? file = null)
     {
         if (file == null) { ResponseCode = 0; return; }
+        // Only a regular file of a bounded size is read: a pipe would never start the game, /dev/zero never end the read.
+        var bytes = BoundedFile.TryRead(file, MaxFileBytes, out var reason);
+        if (bytes == null)
+        {
+            ResponseCode = 404;
+            Log.Warning($"Remote settings file '{file}' could not be read ({reason}); every setting answers its default.");
+            return;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            using var doc = JsonDocument.Parse(new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes));
             foreach (var p in doc.RootElement.EnumerateObject()) _values[p.Name] = p.Value.Clone();
             ResponseCode = 200;
         }
-        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or DecoderFallbackException or ArgumentException)
         {
+            _values.Clear();
             ResponseCode = 404;
             Log.Warning($"Remote settings file '{file}' could not be read: {ex.Message}");
         }
