@@ -1,5 +1,3 @@
-using OneThumb.Engine;
-
 namespace OneThumb.Engine.Tests;
 
 /// <summary>
