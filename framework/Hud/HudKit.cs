@@ -14,9 +14,6 @@ namespace OneThumb.Framework;
 /// </summary>
 public static class HudKit
 {
-    /// <summary>Shadow under the display's white texts, so they read on light backgrounds too.</summary>
-    public static readonly Color TextShadow = new(0, 0, 0, 0.32f);
-
     /// <summary>The invisible area over the whole layer that reports presses (true) and releases (false).</summary>
     public static PlayArea PlayArea(SceneObject layer, Action<bool> onPress)
     {
@@ -54,7 +51,8 @@ public static class HudKit
         var right = Shape(core, "LevelR", new Vector2(reach, 0), new Vector2(circle, circle), Color.White.WithAlpha(0.6f), ImageShape.Circle);
         var numL = Label(left.Owner.Transform, "Num", "1", style.NumberSize, Color.White, Centre, Vector2.Zero, new Vector2(circle, circle));
         var numR = Label(right.Owner.Transform, "Num", "2", style.NumberSize, Color.White, Centre, Vector2.Zero, new Vector2(circle, circle));
-        numL.Shadow = numR.Shadow = TextShadow;
+        OverWorld(numL);
+        OverWorld(numR);
         return new LevelBarParts { Core = core, NumL = numL, NumR = numR, Fill = fill, Dots = dots };
     }
 
@@ -73,7 +71,7 @@ public static class HudKit
         Paint(on, Color.White, ImageShape.Circle, raycast: false);
         on.SetActive(false);
         var caption = Label(parent, "Stage", "", 44, Color.White, Centre, new Vector2(at.X, captionY), new Vector2(width, 60));
-        caption.Shadow = TextShadow;
+        OverWorld(caption, 0.08f);
         return new StageDotsParts { Row = row, Dot = dot, DotOn = on, Caption = caption };
     }
 
@@ -92,7 +90,7 @@ public static class HudKit
     public static Text ScoreText(SceneObject layer, float y = -340, float size = 140)
     {
         var score = Label(layer.Transform, "Score", "0", size, Color.White, Top, new Vector2(0, y), new Vector2(700, size * 9 / 7));
-        score.Shadow = TextShadow;
+        OverWorld(score, 0.05f);
         return score;
     }
 
@@ -116,7 +114,7 @@ public static class HudKit
             a.style = UIAnimation.Style.Linear; a.loopType = UIAnimation.LoopType.Repeat; a.playOnStart = true;
         });
         var text = Label(ring.Transform, "Warning", warning, 44, Color.Hex("#FFE066"), Centre, new Vector2(0, -115), new Vector2(700, 60));
-        text.Shadow = TextShadow;
+        OverWorld(text, 0.08f);
         text.Owner.SetActive(false);
         ring.SetActive(false);
         return new FireRingParts { Ring = ring, Fill = fill, Warning = text.Owner, Icon = mark };

@@ -17,17 +17,19 @@ public static class MainMenuView
         var menu = root.AddComponent<WndMainMenu>();
 
         var title = Label(root.Transform, "Title", setup.Title, 150, Color.White, Top, new Vector2(0, setup.TitleY), new Vector2(1000, 200));
-        title.Shadow = new Color(0, 0, 0, 0.28f);
+        OverWorld(title, 0.05f);
         // A soft dark pill under the hint keeps white type readable on the palest backgrounds and columns.
-        Shape(root.Transform, "HintBack", Bottom, new Vector2(0, 430), new Vector2(720, 112), Ink.WithAlpha(0.3f), ImageShape.RoundedRectangle, 56);
+        Shape(root.Transform, "HintBack", Bottom, new Vector2(0, 430), new Vector2(720, 112), Ink.WithAlpha(0.45f), ImageShape.RoundedRectangle, 56);
         var hint = Label(root.Transform, "Hint", setup.Hint, 60, Color.White, Bottom, new Vector2(0, 430), new Vector2(1000, 100));
-        hint.Shadow = new Color(0, 0, 0, 0.3f);
+        OverWorld(hint, 0.08f);
         hint.Owner.AddComponent<UIAnimation>(a =>
         {
-            a.type = UIAnimation.Type.Alpha; a.fromValue = 1f; a.toValue = 0.35f; a.duration = 0.7f;
+            // A gentle pulse: faded further, the hint turns grey on the palest backgrounds.
+            a.type = UIAnimation.Type.Alpha; a.fromValue = 1f; a.toValue = 0.8f; a.duration = 0.7f;
             a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.playOnStart = true;
         });
         var best = Label(root.Transform, "Best", "", 52, Color.White.WithAlpha(0.9f), Top, new Vector2(0, setup.TitleY - 110), new Vector2(900, 80));
+        OverWorld(best, 0.08f);
         best.Owner.AddComponent<BestScoreLabel>(b => b.m_text = best);
 
         Round("Back", root.Transform, UiIcon.Back, Ink.WithAlpha(0.55f), TopLeft, new Vector2(120, -350), menu.onClickMenuBack);

@@ -26,31 +26,29 @@ public static class DisplayCheck
             : null;
     }
 
-    /// <summary>Opens and closes a connection to the X display; null when libX11 is not there to ask.</summary>
+    // The connection that answered, kept open for the process's life: an X server with no client left
+    // resets itself, and a window opened during that reset fails (and the window library then faults).
+    static nint _connection;
+    static string? _connected;
+
+    /// <summary>Opens a connection to the X display; null when libX11 is not there to ask.</summary>
     static bool? CanOpen(string display)
     {
+        if (_connection != 0 && _connected == display) return true;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib) && !NativeLibrary.TryLoad("libX11.so", out lib)) return null;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-                return null;
-            return Probe(open, close, display);
-        }
-        finally
-        {
-            NativeLibrary.Free(lib);
-        }
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open)) return null;
+        var connection = Open(open, display);
+        if (connection == 0) return false;
+        (_connection, _connected) = (connection, display);
+        return true;
     }
 
-    static unsafe bool Probe(nint open, nint close, string display)
+    static unsafe nint Open(nint open, string display)
     {
         var name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
-            var connection = ((delegate* unmanaged<nint, nint>)open)(name);
-            if (connection == 0) return false;
-            ((delegate* unmanaged<nint, int>)close)(connection);
-            return true;
+            return ((delegate* unmanaged<nint, nint>)open)(name);
         }
         finally
         {

@@ -97,7 +97,7 @@ public static class VexelInterfaceBuilder
     static Text BuildClearedBanner(Transform hud)
     {
         var text = Label(hud, "ClearedBanner", "", 120f, Color.White, Centre, new(0f, 260f), new(1000f, 320f));
-        text.Shadow = new Color(0.05f, 0.06f, 0.12f, 0.5f);
+        OverWorld(text, 0.05f);
         text.LineSpacing = 1.05f;
         foreach (var axis in new[] { UIAnimation.Type.ScaleX, UIAnimation.Type.ScaleY })
             text.Owner.AddComponent<UIAnimation>(a =>
@@ -197,8 +197,8 @@ public static class VexelInterfaceBuilder
     static (Image finger, Text text) BuildSwipeHint(Transform hud)
     {
         var text = Label(hud, "SwipeText", "DRAG TO MOVE THE HOLE", 58f, Color.White, Bottom, new(0f, 225f), new(1000f, 90f));
-        // It sits over the water, which can be a light blue: a firmer shadow keeps it readable there.
-        text.Shadow = new Color(0f, 0f, 0f, 0.45f);
+        // It sits over the water and the board's pale end, which can be as light as the text.
+        OverWorld(text, 0.07f);
 
         // Below the hole, so the hint never hides what it points at, and with the text above the
         // banner's strip at the bottom (a phone banner is about 170 units of this canvas high).

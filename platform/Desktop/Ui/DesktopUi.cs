@@ -109,7 +109,8 @@ public static class DesktopUi
     static void DrawText(Text t, UiNode n, Matrix3x2 toScreen, Engine.Color col)
     {
         var shadow = t.Shadow.A > 0 ? UiPainter.ToRay(t.Shadow, n.Alpha * col.A) : new Raylib_cs.Color(0, 0, 0, 0);
+        var outline = t.Outline.A > 0 ? UiPainter.ToRay(t.Outline, n.Alpha * col.A) : new Raylib_cs.Color(0, 0, 0, 0);
         UiText.Draw(t.Content, t.FontSize, t.Bold, t.Alignment, t.Wrap, t.LineSpacing, n.Rect.Size, toScreen,
-            UiPainter.ToRay(col, n.Alpha), shadow);
+            UiPainter.ToRay(col, n.Alpha), shadow, outline, t.OutlineWidth);
     }
 }

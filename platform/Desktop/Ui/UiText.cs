@@ -58,7 +58,8 @@ internal static class UiText
 
     /// <summary>Draws text in a local rectangle (0,0)-(w,h) mapped by <paramref name="toScreen"/>.</summary>
     public static void Draw(string content, float size, bool bold, TextAlignment align, bool wrap, float lineSpacing,
-        Vector2 box, Matrix3x2 toScreen, Raylib_cs.Color color, Raylib_cs.Color shadow)
+        Vector2 box, Matrix3x2 toScreen, Raylib_cs.Color color, Raylib_cs.Color shadow,
+        Raylib_cs.Color outline = default, float outlineWidth = 0f)
     {
         if (string.IsNullOrEmpty(content) || size <= 0) return;
         float scale = MathF.Sqrt(MathF.Abs(toScreen.GetDeterminant()));
@@ -81,9 +82,37 @@ internal static class UiText
                 var sp = Vector2.Transform(new Vector2(x + size * 0.05f, y + size * 0.07f), toScreen);
                 Raylib.DrawTextPro(font, line, sp, Vector2.Zero, rotation, size * scale, Spacing(size) * scale, shadow);
             }
+            if (outline.A > 0 && outlineWidth > 0) DrawOutline(font, line, x, y, size, scale, rotation, toScreen, outline, outlineWidth);
             var p = Vector2.Transform(new Vector2(x, y), toScreen);
             Raylib.DrawTextPro(font, line, p, Vector2.Zero, rotation, size * scale, Spacing(size) * scale, color);
             y += lineH;
+        }
+    }
+
+    static readonly Vector2[] Ring8 = RingOf(8), Ring16 = RingOf(16);
+
+    static Vector2[] RingOf(int n)
+    {
+        var ring = new Vector2[n];
+        for (int i = 0; i < n; i++) ring[i] = new Vector2(MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
+        return ring;
+    }
+
+    /// <summary>The line drawn in the outline colour at points round a circle under the letters: a
+    /// thick outline needs more of them, or its corners show gaps.</summary>
+    static void DrawOutline(Font font, string line, float x, float y, float size, float scale, float rotation,
+        Matrix3x2 toScreen, Raylib_cs.Color outline, float width)
+    {
+        float r = size * width;
+        var ring = r * scale > 3f ? Ring16 : Ring8;
+        // About four copies overlap at any point of the edge: each gets the alpha that four of them
+        // add up to, so a half-transparent outline comes out as asked rather than near solid.
+        float a = outline.A / 255f;
+        var solid = new Raylib_cs.Color(outline.R, outline.G, outline.B, (byte)MathF.Round(255f * (1f - MathF.Pow(1f - a, 0.25f))));
+        foreach (var d in ring)
+        {
+            var p = Vector2.Transform(new Vector2(x + d.X * r, y + d.Y * r), toScreen);
+            Raylib.DrawTextPro(font, line, p, Vector2.Zero, rotation, size * scale, Spacing(size) * scale, solid);
         }
     }
 }

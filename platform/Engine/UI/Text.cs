@@ -16,4 +16,9 @@ public sealed class Text : Graphic
     public float LineSpacing { get; set; } = 1.15f;
     /// <summary>Soft drop shadow (colour, alpha 0 = none) offset down-right by a tenth of the size.</summary>
     public Color Shadow { get; set; } = Color.Clear;
+    /// <summary>Outline round every letter (colour, alpha 0 = none): what keeps light text readable over
+    /// a game's world, whose palest palette may be as light as the text.</summary>
+    public Color Outline { get; set; } = Color.Clear;
+    /// <summary>Thickness of <see cref="Outline"/> as a fraction of the font size.</summary>
+    public float OutlineWidth { get; set; } = 0.06f;
 }

@@ -86,6 +86,19 @@ public static class UiElements
         });
     }
 
+    /// <summary>
+    /// Readies a light text drawn straight over a game's world (a score, a title, a hint): a dark
+    /// outline and a soft shadow, so it reads over the palest palette as well as the darkest. Text
+    /// on a panel or a button of its own needs neither.
+    /// </summary>
+    public static Text OverWorld(Text text, float outlineWidth = 0.06f)
+    {
+        text.Outline = UiPalette.TextOutline;
+        text.OutlineWidth = outlineWidth;
+        if (text.Shadow.A <= 0) text.Shadow = UiPalette.TextShadow;
+        return text;
+    }
+
     /// <summary>Makes an image the pressable surface of a button that calls <paramref name="onClick"/>.</summary>
     public static Button Button(Image surface, Action? onClick)
     {

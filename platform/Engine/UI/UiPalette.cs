@@ -21,6 +21,8 @@ public static class UiPalette
     public static readonly Color Backdrop = new(0.07f, 0.08f, 0.16f, 0.62f);
     /// <summary>The soft drop shadow under white titles.</summary>
     public static readonly Color TextShadow = new(0, 0, 0, 0.28f);
+    /// <summary>The outline round light text drawn straight over a game's world (see <see cref="UiElements.OverWorld"/>).</summary>
+    public static readonly Color TextOutline = new(0.09f, 0.1f, 0.18f, 0.78f);
     /// <summary>Drop shadows under panels and buttons.</summary>
     public static readonly Color Shade = new(0, 0, 0, 0.35f);
 
