@@ -20,7 +20,7 @@ public sealed class OverWorldTextTests
     public static TheoryData<string> Games() => new() { "Pelvo", "Quarn", "Tulix", "VexelScene" };
 
     /// <summary>The texts over the world of each game, as paths from a named object.</summary>
-    static IEnumerable<(string root, string path)> Texts(string game) => game switch
+    static (string root, string path)[] Texts(string game) => game switch
     {
         "VexelScene" => new[] { ("SafeArea", "SwipeText"), ("SafeArea", "ClearedBanner") },
         "Quarn" => new[] { ("MainMenu", "Title"), ("MainMenu", "Hint"), ("GameUI", "Score"), ("GameUI", "LevelBar/Stage") },
@@ -59,7 +59,7 @@ public sealed class OverWorldTextTests
         }
         // At least one text of each game sits on a pale stretch, so the case is a hard one.
         Assert.True(texts.Max(t => MeanLuma(world, t.GetComponent<RectTransform>()!.ScreenRect)) > 0.7f,
-            $"{game}: no text over a pale world; lumas " + string.Join(", ", texts.Select(t => MeanLuma(world, t.GetComponent<RectTransform>()!.ScreenRect).ToString("0.00"))));
+            $"{game}: no text over a pale world; lumas " + string.Join(", ", texts.Select(t => MeanLuma(world, t.GetComponent<RectTransform>()!.ScreenRect).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
     }
 
     static Text Find(string root, string path) =>
