@@ -8,7 +8,7 @@ namespace OneThumb.Framework;
 /// level-complete window it keeps the win, going on to the next level as the next button does (the
 /// game's menu is then up, and a second back leaves); on the game's menu and on the game-over window
 /// it returns to the hub; during a run it pauses. The window losing focus pauses a run too, as a phone
-/// app sent to the background does.
+/// app sent to the background does; a gamepad's Start pauses and resumes.
 /// </summary>
 public sealed class BackKeyProc : Behaviour
 {
@@ -36,6 +36,14 @@ public sealed class BackKeyProc : Behaviour
         if (_hadFocus && !focus && InRun && Time.TimeScale > 0f) m_pause?.Pause();
         _hadFocus = focus;
         if (Input.BackPressed) Back();
+        else if (Input.KeyDown(Key.Pause)) TogglePause();
+    }
+
+    /// <summary>A gamepad's Start: pauses a run, and resumes it from the pause panel.</summary>
+    public void TogglePause()
+    {
+        if (m_pause is { IsVisible: true }) m_pause.onClickResume();
+        else if (InRun && Time.TimeScale > 0f) m_pause?.Pause();
     }
 
     public void Back()

@@ -268,9 +268,11 @@ public sealed class WindowHost : GameHost
             if (Raylib.IsKeyPressed(ray) || tap) Input.InjectKeyDown(key);
             if (Raylib.IsKeyReleased(ray) || tap) Input.InjectKeyUp(key);
         }
+        Gamepad.Feed(_pad.Read());
     }
 
     readonly HashSet<KeyboardKey> _tapped = new();
+    readonly PadReader _pad = new();
 
     void DrawFrame()
     {

@@ -79,7 +79,12 @@ public sealed class PlayerControllerVexel : Behaviour
         game.onGameOver -= handleGameOver;
     }
 
-    protected override void OnFrame() => checkTouch();
+    protected override void OnFrame()
+    {
+        // While the hole follows the finger, a gamepad's stick and D-pad drag it too.
+        if (_inputEnabled) Input.WantSteer();
+        checkTouch();
+    }
 
     public void handleNewGame(LevelVexel level)
     {

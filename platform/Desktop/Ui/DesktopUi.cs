@@ -42,6 +42,26 @@ public static class DesktopUi
         }
         Rlgl.EnableBackfaceCulling();
         LastDrawnGraphics = drawn;
+        DrawFocus(host, screenH);
+    }
+
+    /// <summary>
+    /// The button chosen with a pad or the arrows gets a ring a thumb can find at a glance: white over a
+    /// dark edge (it reads on every palette), breathing slowly so it is not mistaken for the button's own art.
+    /// </summary>
+    static void DrawFocus(GameHost host, float screenH)
+    {
+        if (host.UiEvents is not UiEventSystem { Focus.Focused: { } focused }) return;
+        var rt = focused.Owner.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var r = rt.ScreenRect;
+        float grow = MathF.Max(4f, r.Height * 0.08f);
+        float thick = MathF.Max(3f, r.Height * 0.05f);
+        var rect = new Rectangle(r.X - grow, screenH - r.YMax - grow, r.Width + grow * 2, r.Height + grow * 2);
+        float breathe = 0.75f + 0.25f * MathF.Sin((float)host.Clock.RealTime * 5f);
+        float roundness = MathF.Min(1f, 0.6f);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thick + 2f, new Raylib_cs.Color(20, 24, 40, (int)(160 * breathe)));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thick, new Raylib_cs.Color(255, 255, 255, (int)(255 * breathe)));
     }
 
     /// <summary>Local space of an element (y down, its rectangle from (0,0) to its size) to screen pixels.</summary>

@@ -42,6 +42,8 @@ public abstract class GameHost : IDisposable
         Routines = new RoutineRunner(this);
         Input = new InputState();
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight, NotchTop = options.SafeAreaTop };
+        Gamepad = new Gamepad(Input, Screen);
+        Gamepad.ConnectionChanged += on => Log.Write(LogLevel.Info, on ? "Gamepad connected" : "Gamepad disconnected");
         Scenes = new SceneManager(this);
     }
 
@@ -56,6 +58,8 @@ public abstract class GameHost : IDisposable
     public ResourceStore Resources { get; }
     public RoutineRunner Routines { get; }
     public InputState Input { get; }
+    /// <summary>The gamepad, turned into the pointer and keys once a frame before input is sampled.</summary>
+    public Gamepad Gamepad { get; }
     public ScreenInfo Screen { get; }
     public SceneManager Scenes { get; }
     public IPhysicsSystem? Physics { get; set; }
@@ -107,7 +111,7 @@ public abstract class GameHost : IDisposable
     /// 4. started-hooks of behaviours that became active since the last frame;
     /// 5. fixed physics steps of 0.02 s catch up with game time; each runs the per-step hooks, the
     ///    simulation with its contact hooks, then routines waiting for a physics step;
-    /// 6. input is sampled and the UI event system dispatches;
+    /// 6. the gamepad becomes pointer and keys, input is sampled and the UI event system dispatches;
     /// 7. per-frame hooks;
     /// 8. routines and timed invocations resume;
     /// 9. late hooks;
@@ -135,6 +139,7 @@ public abstract class GameHost : IDisposable
             PhysicsStep();
         }
 
+        Gamepad.Apply(realDelta);
         Input.BeginFrame();
         UiEvents?.Dispatch(Input);
 

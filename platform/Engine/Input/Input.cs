@@ -16,4 +16,8 @@ public static class Input
     public static bool KeyHeld(Key k) => S.KeyHeld(k);
     public static bool KeyUp(Key k) => S.KeyUp(k);
     public static bool BackPressed => S.BackPressed;
+
+    /// <summary>This frame the game steers by dragging (a hole under the finger): a gamepad's stick and
+    /// D-pad then drag the pointer in the next frame. Ask every frame it holds.</summary>
+    public static void WantSteer() => GameHost.Require.Gamepad.WantSteer();
 }

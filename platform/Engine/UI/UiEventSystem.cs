@@ -8,7 +8,8 @@ namespace OneThumb.Engine;
 /// hierarchy that handles it (so a label on a button still clicks the button). A press goes to its
 /// handler; the release goes to the same object wherever the pointer is; a click follows when the
 /// release is over the object that was pressed. Enter and exit follow the hovered chain. The Space
-/// key presses and releases every play area of the scene.
+/// key presses and releases every play area of the scene, unless a button has the focus
+/// (<see cref="UiFocus"/>): then Space, like Enter, presses that button.
 /// Installed by the first canvas that comes alive, so any host has it without set-up.
 /// </summary>
 public sealed class UiEventSystem : IInputDispatcher
@@ -26,6 +27,9 @@ public sealed class UiEventSystem : IInputDispatcher
 
     /// <summary>Takes the pointer before the UI does (ad overlays); null for none.</summary>
     public IPointerInterceptor? Interceptor { get; set; }
+
+    /// <summary>The button chosen with the arrows or a gamepad's D-pad, pressed with Space or Enter.</summary>
+    public UiFocus Focus { get; } = new();
 
     /// <summary>The topmost object under the pointer in the last dispatched frame.</summary>
     public SceneObject? Hovered { get; private set; }
@@ -87,7 +91,10 @@ public sealed class UiEventSystem : IInputDispatcher
                 Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(_data));
         }
 
-        if (input.KeyDown(Key.Space) && _keyPressed == null)
+        if (!needHit) _nodes.Clear();
+        bool focusTookKeys = Focus.Dispatch(input, _nodes, () => { UiWalker.Collect(_host, _nodes, _canvases); return _nodes; });
+
+        if (input.KeyDown(Key.Space) && _keyPressed == null && !focusTookKeys)
         {
             _keyPressed = _host.Scenes.Active.FindComponents<PlayArea>().Where(p => p.IsActiveAndEnabled).ToList();
             var e = new PointerEventData { Position = pos, PressPosition = pos, FromKey = true };
@@ -145,7 +152,7 @@ public sealed class UiEventSystem : IInputDispatcher
 
     static bool Live(Component c) => c is Behaviour b ? b.IsActiveAndEnabled : c.IsAlive;
 
-    static void Send<T>(SceneObject o, Action<T> call) where T : class
+    internal static void Send<T>(SceneObject o, Action<T> call) where T : class
     {
         foreach (var c in o.Components.ToArray())
             if (c is T h && Live(c)) call(h);
