@@ -325,9 +325,40 @@ public sealed class PrefsTests : IDisposable
         Assert.False(File.Exists(inProgress)); // now nobody can be saving: what is left is stale
     }
 
+    [Theory]
+    [InlineData("the lock file is a directory", "cannot be locked")]
+    [InlineData("the lock file leads into a folder that does not exist", "cannot be locked")]
+    [InlineData("the data directory is a file", "cannot be made")]
+    public void WhenTheDirectoryCannotBeLockedNoAppSavesAndEachSaysSo(string kind, string said)
+    {
+        Directory.CreateDirectory(_dir);
+        var dataDir = _dir;
+        var store = Path.Combine(_dir, PrefsStore.FileName);
+        File.WriteAllText(store, "{\"format\":1,\"values\":{\"curr_level\":{\"int\":10}}}");
+        var lockFile = Path.Combine(_dir, DataDirLock.FileName);
+        switch (kind)
+        {
+            case "the lock file is a directory": Directory.CreateDirectory(lockFile); break;
+            case "the lock file leads into a folder that does not exist": File.CreateSymbolicLink(lockFile, Path.Combine(_dir, "gone", "x.lock")); break;
+            default: dataDir = store; break;
+        }
+        using var first = new TestHost(new() { DataDir = dataDir });
+        using var second = new TestHost(new() { DataDir = dataDir });
+        foreach (var (app, level) in new[] { (first, 25), (second, 12) })
+        {
+            app.Host.MakeCurrent();
+            Assert.Contains(said, app.Prefs.SavesOffReason);
+            Assert.Single(app.Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains(said));
+            app.Prefs.SetInt("curr_level", level);
+            app.Prefs.Save();
+        }
+        Assert.Contains("\"int\":10", File.ReadAllText(store)); // neither wrote over the other
+        Assert.Empty(Directory.GetFiles(_dir, "*" + PrefsStore.TempInfix + "*"));
+    }
+
     public static TheoryData<string, bool> FailingSaves => new()
     {
-        { "store is a directory", false }, { "data directory is a file", false }, { "full disk", false },
+        { "store is a directory", false }, { "full disk", false },
         { "store is a directory", true }, { "full disk", true },
     };
 
@@ -342,7 +373,6 @@ public sealed class PrefsTests : IDisposable
         switch (kind)
         {
             case "store is a directory": Directory.CreateDirectory(file); break;
-            case "data directory is a file": dataDir = Path.Combine(_dir, "plain-file"); File.WriteAllText(dataDir, "x"); file = Path.Combine(dataDir, PrefsStore.FileName); break;
             case "full disk":
                 File.WriteAllText(file, "{\"format\":1,\"values\":{\"level\":{\"int\":9}}}");
                 break;

@@ -21,6 +21,15 @@ public sealed class EngineLog
     /// <summary>Where the full log is kept on disk; null keeps none.</summary>
     public LogFile? File { get; set; }
 
+    /// <summary>Attaches the file the log goes to from now on, and writes into it the lines so far (a host opens
+    /// its file once it knows which one is its own, after the first lines of its start).</summary>
+    public void AttachFile(LogFile? file)
+    {
+        File = file;
+        if (file == null) return;
+        foreach (var (level, text) in _lines) file.Write(level, text);
+    }
+
     public IReadOnlyList<(LogLevel level, string text)> Lines => _lines;
     public bool Contains(string text) => _lines.Exists(l => l.text == text);
     public bool ContainsPart(string part) => _lines.Exists(l => l.text.Contains(part, StringComparison.Ordinal));

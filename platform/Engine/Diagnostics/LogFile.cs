@@ -5,32 +5,49 @@ namespace OneThumb.Engine;
 /// earlier runs' files one step down ("onethumb.1.log", ...) and drops the oldest, so the folder
 /// holds the last few runs; a run that grows past the size limit rolls over the same way, so one
 /// long session cannot fill the disk and its newest lines are always kept.
+/// Only the app that holds the data directory may roll those files: a second app started beside it
+/// would otherwise move or delete the first one's open log. A second app writes its own file,
+/// "onethumb-PID.log", starts it over at the size limit and touches no other; the next app that holds
+/// the directory removes all but the newest few of them.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
     public const string FileName = "onethumb.log";
     public const int Kept = 4;
     public const long DefaultLimit = 512 * 1024;
+    const string GuestPrefix = "onethumb-";
 
     readonly string _dir;
     readonly long _limit;
+    readonly string _name;
+    readonly bool _guest;
     StreamWriter? _writer;
     long _written;
 
-    LogFile(string dir, long limit) { _dir = dir; _limit = limit; }
+    LogFile(string dir, long limit, string name, bool guest) { _dir = dir; _limit = limit; _name = name; _guest = guest; }
 
     /// <summary>The path of the current run's file.</summary>
-    public string Path => System.IO.Path.Combine(_dir, FileName);
+    public string Path => System.IO.Path.Combine(_dir, _name);
 
-    /// <summary>Opens the log in <paramref name="dir"/>; null when the folder cannot be written
-    /// (the game runs on, with the console only).</summary>
-    public static LogFile? Open(string dir, long limit = DefaultLimit)
+    /// <summary>Opens the log in <paramref name="dir"/>, rolling the earlier runs' files (the app that holds
+    /// the data directory); null when the folder cannot be written (the game runs on, with the console only).</summary>
+    public static LogFile? Open(string dir, long limit = DefaultLimit) => Open(new LogFile(dir, limit, FileName, guest: false));
+
+    /// <summary>Opens a second app's own log, "onethumb-<paramref name="pid"/>.log", in <paramref name="dir"/>,
+    /// leaving every other file there as it is; null when the folder cannot be written.</summary>
+    public static LogFile? OpenBeside(string dir, int pid, long limit = DefaultLimit) =>
+        Open(new LogFile(dir, limit, GuestName(pid), guest: true));
+
+    /// <summary>The file name of the log of a second app with process id <paramref name="pid"/>.</summary>
+    public static string GuestName(int pid) => $"{GuestPrefix}{pid}.log";
+
+    static LogFile? Open(LogFile log)
     {
-        var log = new LogFile(dir, limit);
         try
         {
-            Directory.CreateDirectory(dir);
+            Directory.CreateDirectory(log._dir);
             log.Roll();
+            if (!log._guest) log.PruneGuests();
             return log;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -46,7 +63,8 @@ public sealed class LogFile : IDisposable
     {
         _writer?.Dispose();
         _writer = null;
-        for (int k = Kept - 1; k >= 0; k--)
+        // A second app's file starts over: it never moves a file another app may be writing.
+        for (int k = Kept - 1; k >= 0 && !_guest; k--)
         {
             var from = System.IO.Path.Combine(_dir, NameOf(k));
             if (!File.Exists(from)) continue;
@@ -55,6 +73,16 @@ public sealed class LogFile : IDisposable
         }
         _writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         _written = 0;
+    }
+
+    /// <summary>Second apps' logs beyond the newest few are removed, so starting the app twice a day
+    /// never fills the folder.</summary>
+    void PruneGuests()
+    {
+        var stale = new DirectoryInfo(_dir).EnumerateFiles(GuestPrefix + "*.log")
+            .OrderByDescending(f => f.LastWriteTimeUtc).Skip(Kept);
+        foreach (var f in stale)
+            try { f.Delete(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Write(LogLevel level, string text)

@@ -30,12 +30,17 @@ public abstract class GameHost : IDisposable
         _current = this;
         Clock = new GameClock();
         Log = new EngineLog { DevMode = options.Dev, Echo = options.EchoLog };
-        if (options.LogDir != null) Log.File = LogFile.Open(options.LogDir);
         if (options.AppVersion != null) Log.Write(LogLevel.Info, options.AppVersion);
         Events = new EventLog(this);
         if (options.EventsFile != null) Events.OpenFile(options.EventsFile);
         Random = new RandomGenerator(options.Seed ?? Environment.TickCount);
         Prefs = options.DataDir != null ? new PrefsStore(options.DataDir) : new PrefsStore();
+        // The log's files are rolled only by the app that holds the data directory, so the store (which
+        // takes the lock) comes first; the lines written until now go to the file when it opens.
+        if (options.LogDir != null)
+            Log.AttachFile(options.DataDir == null || Prefs.HoldsDirectory
+                ? LogFile.Open(options.LogDir)
+                : LogFile.OpenBeside(options.LogDir, Environment.ProcessId));
         RemoteSettings = new RemoteSettingsService(options.RemoteSettingsFile);
         Native = new NativeBridge(this);
         Resources = new ResourceStore(options.ResourcesDir);

@@ -59,18 +59,30 @@ public sealed class PrefsStore : IDisposable
         try { Directory.CreateDirectory(directory); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences: the data directory '{directory}' cannot be made ({ex.Message}); playing with defaults.");
+            SavesOffReason = $"the data directory cannot be made ({ex.Message})";
+            Log.Warning($"Preferences: {SavesOffReason} ('{directory}'); playing with defaults and saving nothing.");
+            return;
         }
-        _lock = DataDirLock.TryTake(directory, out var heldElsewhere, out _);
+        _lock = DataDirLock.TryTake(directory, out var heldElsewhere, out var lockFailure);
         if (heldElsewhere)
         {
             SavesOffReason = "another running OneThumb uses this data directory";
             Log.Warning($"Preferences: {SavesOffReason} ('{directory}'); this run reads '{FilePath}' but saves nothing.");
         }
+        else if (_lock == null)
+        {
+            // Without the lock nothing tells this app from a second one: saving could land over another
+            // app's progress (the last writer would win), so this run saves nothing, as a second app does.
+            SavesOffReason = $"the data directory cannot be locked ({lockFailure})";
+            Log.Warning($"Preferences: {SavesOffReason} ('{System.IO.Path.Combine(directory, DataDirLock.FileName)}'); this run reads '{FilePath}' but saves nothing.");
+        }
         Load();
     }
 
     public string? FilePath { get; }
+
+    /// <summary>This app holds its data directory's lock: it is the one app that saves there (and keeps the log's files in turn).</summary>
+    public bool HoldsDirectory => _lock != null;
     /// <summary>Values changed since the last save (waits for saves still being written in the background).</summary>
     public bool HasUnsavedChanges { get { FinishBackgroundSaves(); return _dirty; } }
 
