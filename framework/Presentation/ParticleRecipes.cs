@@ -4,7 +4,7 @@ namespace OneThumb.Framework;
 
 /// <summary>
 /// The particle looks the ball games share: flames streaming off a fireball (or a gun in fire
-/// mode), the bright puff when fire starts, and a confetti burst for a finish. Each sets up a
+/// mode), the bright puff when fire starts, a splash of droplets, and a confetti burst for a finish. Each sets up a
 /// particle system on the object given; the sizes are the caller's.
 /// </summary>
 public static class ParticleRecipes
@@ -33,6 +33,32 @@ public static class ParticleRecipes
             p.ColorOverLifeEnd = new Color(0.9f, 0.15f, 0.02f, 0);
             p.GravityModifier = -lift;
             p.SharedMaterial = new Material("FlameMat", Color.White, ShadingKind.Unlit) { Transparent = true, MainTexture = Texture.SoftDisc() };
+        });
+    }
+
+    /// <summary>
+    /// A one-shot splash of <paramref name="count"/> white droplets from a small <paramref name="shape"/>
+    /// (played by hand: a bounce, a hit), shrinking to a fifth and falling with <paramref name="gravity"/>;
+    /// the lifetimes, speeds and sizes are ranges (least, most).
+    /// </summary>
+    public static ParticleSystem Droplets(SceneObject o, string material, int count, EmitShape shape, float radius, float duration,
+        (float Min, float Max) life, (float Min, float Max) speed, (float Min, float Max) size, float gravity)
+    {
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.PlayOnAwake = false;
+            p.Duration = duration;
+            p.RateOverTime = 0;
+            p.Bursts = new List<ParticleBurst> { new(0, count) };
+            p.Shape = shape;
+            p.ShapeRadius = radius;
+            p.StartLifetimeMin = life.Min; p.StartLifetimeMax = life.Max;
+            p.StartSpeedMin = speed.Min; p.StartSpeedMax = speed.Max;
+            p.StartSizeMin = size.Min; p.StartSizeMax = size.Max;
+            p.EndSizeFactor = 0.2f;
+            p.GravityModifier = gravity;
+            p.SharedMaterial = new Material(material, Color.White, ShadingKind.Unlit);
         });
     }
 

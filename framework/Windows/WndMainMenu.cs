@@ -10,7 +10,8 @@ public sealed class WndMainMenu : Window
     static WindowRules Rules => GameProfile.Active.Windows;
 
 
-    public const string HubScene = "MainMenu";
+    /// <summary>The hub, where every game returns.</summary>
+    public const string HubScene = AppShell.HubScene.Name;
 
     public SceneObject? m_settings;
     public SceneObject? m_btnDubl;

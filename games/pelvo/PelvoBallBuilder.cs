@@ -56,22 +56,8 @@ public static class PelvoBallBuilder
     {
         var o = SceneObject.CreateTemplate("BallBurst");
         o.AddComponent<randomParticleRotationPelvo>(r => r.y = true);
-        return o.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.PlayOnAwake = false;
-            p.Duration = 0.4f;
-            p.RateOverTime = 0;
-            p.Bursts = new List<ParticleBurst> { new(0, 10) };
-            p.Shape = EmitShape.Ring;
-            p.ShapeRadius = 0.12f;
-            p.StartLifetimeMin = 0.25f; p.StartLifetimeMax = 0.45f;
-            p.StartSpeedMin = 1.2f; p.StartSpeedMax = 2.4f;
-            p.StartSizeMin = 0.05f; p.StartSizeMax = 0.11f;
-            p.EndSizeFactor = 0.2f;
-            p.GravityModifier = 0.8f;
-            p.SharedMaterial = new Material("BurstMat", Color.White, ShadingKind.Unlit);
-        });
+        return ParticleRecipes.Droplets(o, "BurstMat", 10, EmitShape.Ring, 0.12f, 0.4f,
+            life: (0.25f, 0.45f), speed: (1.2f, 2.4f), size: (0.05f, 0.11f), gravity: 0.8f);
     }
 
     /// <summary>The fireball's flames: hot sparks streaming up behind the falling ball.</summary>

@@ -1,15 +1,6 @@
-using OneThumb.AppShell;
-using OneThumb.Engine;
+using OneThumb.Framework;
 
 namespace OneThumb.Quarn;
 
-/// <summary>Tints its renderer in the shared theme's pipe colour when created.</summary>
-public sealed class ColoringPipeTop : Behaviour
-{
-    protected override void OnCreated()
-    {
-        var renderer = GetComponent<MeshRenderer>();
-        var water = WaterColorRandom.instance;
-        if (renderer?.Material != null && water != null) renderer.Material.Color = water.getColorPipe();
-    }
-}
+/// <summary>A pipe top in the shared theme's pipe colour.</summary>
+public sealed class ColoringPipeTop : PipeColourTint { }

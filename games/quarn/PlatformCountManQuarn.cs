@@ -8,5 +8,5 @@ public sealed class PlatformCountManQuarn : Behaviour
 {
     public List<int> m_list = new();
 
-    public int GetCountPlatforms(int stage) => stage <= 1 ? 1 : m_list[QuarnMath.Mod(stage - 2, m_list.Count)];
+    public int GetCountPlatforms(int stage) => stage <= 1 ? 1 : m_list[MathUtil.PositiveMod(stage - 2, m_list.Count)];
 }

@@ -99,22 +99,8 @@ public static class QuarnGunBuilder
     static ParticleSystem BallBurst(SceneObject ball)
     {
         var o = new SceneObject("HitBurst", ball.Transform);
-        return o.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.PlayOnAwake = false;
-            p.Duration = 0.35f;
-            p.RateOverTime = 0;
-            p.Bursts = new List<ParticleBurst> { new(0, 12) };
-            p.Shape = EmitShape.Sphere;
-            p.ShapeRadius = 0.1f;
-            p.StartLifetimeMin = 0.2f; p.StartLifetimeMax = 0.4f;
-            p.StartSpeedMin = 1.5f; p.StartSpeedMax = 3.2f;
-            p.StartSizeMin = 0.06f; p.StartSizeMax = 0.12f;
-            p.EndSizeFactor = 0.2f;
-            p.GravityModifier = 0.6f;
-            p.SharedMaterial = new Material("HitMat", Color.White, ShadingKind.Unlit);
-        });
+        return ParticleRecipes.Droplets(o, "HitMat", 12, EmitShape.Sphere, 0.1f, 0.35f,
+            life: (0.2f, 0.4f), speed: (1.5f, 3.2f), size: (0.06f, 0.12f), gravity: 0.6f);
     }
 
     /// <summary>The pieces of a ball that dies on a wall: a few chips that tumble back towards the player.</summary>

@@ -112,7 +112,7 @@ public sealed class RoadBuilderQuarn : Behaviour
         int n = m_settings.Count, m = m_seetingsLoop.Count;
         if (m_selectLevel >= 0)
             return m_selectLevel < n ? m_settings[m_selectLevel] : m_seetingsLoop[m_selectLevel - n];
-        if (i < 3 * n) return m_settings[QuarnMath.Mod(i / 3, n)];
+        if (i < 3 * n) return m_settings[MathUtil.PositiveMod(i / 3, n)];
         int k = i - 3 * n;
         var s = m_seetingsLoop[k % m];
         s.length = Math.Clamp(k + LoopLengthMin, LoopLengthMin, LoopLengthMax);

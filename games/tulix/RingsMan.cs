@@ -16,5 +16,5 @@ public sealed class RingsMan : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    public SceneObject? GetRing(int i) => m_rings.Count == 0 ? null : m_rings[(i % m_rings.Count + m_rings.Count) % m_rings.Count];
+    public SceneObject? GetRing(int i) => m_rings.Count == 0 ? null : m_rings[MathUtil.PositiveMod(i, m_rings.Count)];
 }

@@ -53,5 +53,5 @@ public sealed class SkinMan : Behaviour
     }
 
     /// <summary>Entry (i − 1) mod count, for every level number.</summary>
-    static int Cycle(int i, int count) => (int)(((i - 1L) % count + count) % count);
+    static int Cycle(int i, int count) => MathUtil.PositiveMod(i - 1L, count);
 }

@@ -11,7 +11,7 @@ namespace OneThumb.Vexel;
 public sealed class GameControllerVexel : Behaviour
 {
     public const string SceneName = "VexelScene";
-    public const string MenuScene = "MainMenu";
+    public const string MenuScene = HubScene.Name;
     public const float LevelGap = 14.174f;
 
     public static GameControllerVexel? instance;

@@ -43,7 +43,7 @@ public sealed class GameDataVexel : Behaviour
         if (array.Length == 0) buildData();
         var n = array.Length;
         // A negative index other than -1 never comes from the game; wrap it instead of crashing.
-        return array[((level % n) + n) % n];
+        return array[MathUtil.PositiveMod(level, n)];
     }
 
     public static void SetData(string text)

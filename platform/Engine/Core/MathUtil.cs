@@ -8,6 +8,10 @@ public static class MathUtil
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary><paramref name="i"/> modulo <paramref name="n"/> in 0 to n − 1, for negative numbers too (C#'s
+    /// remainder keeps the sign): lists taken in a cycle land on an entry whatever number a store holds.</summary>
+    public static int PositiveMod(long i, int n) => (int)((i % n + n) % n);
+
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
