@@ -47,6 +47,27 @@ public class WindowDrawingTests
     }
 
     [Fact]
+    public void TheButtonChosenWithTheArrowsOrAPadHasAWhiteRingRoundIt()
+    {
+        using var window = NewWindow(GalleryUi.Build);
+        window.Run(3);
+        window.Host.Input.InjectKeyDown(Key.Down);
+        window.Host.Input.InjectKeyUp(Key.Down);
+        var f = window.Run(6);
+        var focused = ((UiEventSystem)window.Host.UiEvents!).Focus.Focused;
+        Assert.NotNull(focused);
+        var r = focused!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+        // The ring sits a little outside the button's rectangle, on its straight edges; the button's own
+        // colour is untouched just inside.
+        float gap = MathF.Max(4f, r.Height * 0.08f), thick = MathF.Max(3f, r.Height * 0.05f);
+        var below = f.At(new Vector2(r.Center.X, r.Y - gap - thick * 0.5f));
+        var above = f.At(new Vector2(r.Center.X, r.YMax + gap + thick * 0.5f));
+        Near(Color.Hex("#FF6B6B"), f.At(new Vector2(r.Center.X, r.Y + 3)), "the button just inside the ring");
+        foreach (var (c, where) in new[] { (below, "below"), (above, "above") })
+            Assert.True(ColorAssert.Luma(c) > 0.7f, $"ring {where} {focused.Owner.Name}: {c.ToHex()}");
+    }
+
+    [Fact]
     public void AResizedWindowLaysOutAndDrawsTheCanvasAtItsNewSize()
     {
         using var window = NewWindow(GalleryUi.Build);
