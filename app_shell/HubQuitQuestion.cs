@@ -30,6 +30,7 @@ public sealed class HubQuitQuestion : Behaviour
         var question = host.AddComponent<HubQuitQuestion>();
         var dim = Stretched(canvas.Transform, "QuitQuestion");
         Paint(dim, Backdrop);
+        dim.AddComponent<UiWindow>(w => w.AsksQuestion = true);
         var panel = Shape(dim.Transform, "Panel", Centre, new Vector2(0, 40), new Vector2(820, 560), Panel, radius: 60).Owner.Transform;
         Label(panel, "Question", "Leave OneThumb?", 76, Ink, Top, new Vector2(0, -120), new Vector2(740, 110));
         Label(panel, "Note", "Your progress is saved.", 42, Ink.WithAlpha(0.6f), Top, new Vector2(0, -215), new Vector2(740, 60), bold: false);

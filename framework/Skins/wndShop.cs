@@ -38,7 +38,11 @@ public sealed class wndShop : Window
     readonly List<(ShopItem? item, SceneObject model)> _grid = new();
     bool _filled;
 
-    protected override void OnCreated() => EnsureGrid();
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        EnsureGrid();
+    }
 
     /// <summary>Number of items in the grid.</summary>
     public int ItemCount { get { EnsureGrid(); return _grid.Count; } }

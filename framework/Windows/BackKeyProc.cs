@@ -35,7 +35,9 @@ public sealed class BackKeyProc : Behaviour
         // A time scale of 0 means something else has stopped the game already (an ad is up).
         if (_hadFocus && !focus && InRun && Time.TimeScale > 0f) m_pause?.Pause();
         _hadFocus = focus;
-        if (Input.BackPressed) Back();
+        // A back press as a window comes up was meant for what was there before (pausing the run, say),
+        // not for leaving the window that has just opened.
+        if (Input.BackPressed) { if (ShownWindows.Of(GameHost.Require).PressCounts(GameHost.Require.Clock.RealTime)) Back(); }
         else if (Input.KeyDown(Key.Pause)) TogglePause();
     }
 

@@ -35,6 +35,7 @@ public sealed class WinCelebration : Behaviour
         if (m_levelFrom != null) m_levelFrom.Content = level.ToString(CultureInfo.InvariantCulture);
         if (m_levelTo != null) m_levelTo.Content = (level + 1).ToString(CultureInfo.InvariantCulture);
         Apply();
+        MarkPlaying();
     }
 
     /// <summary>Whether the moment is still playing.</summary>
@@ -45,6 +46,13 @@ public sealed class WinCelebration : Behaviour
         if (_t < 0f) return;
         _t += Time.DeltaTime;
         Apply();
+        MarkPlaying();
+    }
+
+    // An ad asked for at the win waits until the moment is over (and a beat more): the player sees the score land.
+    void MarkPlaying()
+    {
+        if (GetComponent<UiWindow>() is { } window) window.Animating = Playing;
     }
 
     static float EaseOut(float x) { x = Math.Clamp(x, 0f, 1f); return 1f - (1f - x) * (1f - x) * (1f - x); }

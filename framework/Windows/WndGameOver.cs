@@ -38,12 +38,15 @@ public sealed class WndGameOver : Window
 
     public void Show(bool canContinue, int scores)
     {
+        // Whether this showing asks anything is decided below, from the offer.
+        Gate.AsksQuestion = false;
         Show(true);
         if (m_txtScores?.Owner.GetComponent<EffectProc>() is EffectProc counter)
         {
             // One count at a time: a count cut short by hiding the window is dropped.
             counter.ClearEffects();
             counter.AddEffect(new FxScore(0, scores, 0.4f));
+            Gate.Animating = true;
         }
         // Some games open this window a moment after the ending has stored the best; the best shown
         // includes this run either way, and whether it was a new one is the game's to say.
@@ -59,6 +62,8 @@ public sealed class WndGameOver : Window
 
         m_restart?.SetActive(!offer);
         m_continue?.SetActive(offer);
+        // The offer is a question: continue, or not. An ad on its way comes up before it is read.
+        Gate.AsksQuestion = offer;
         LayOut(offer, keepTop: false);
         // The decline appears late so the tap that ended the run does not hit it, and only with an
         // offer: with nothing to decline it would be a button that does nothing a player can see.
@@ -76,6 +81,8 @@ public sealed class WndGameOver : Window
 
     protected override void OnFrame()
     {
+        if (Gate.Animating && !(m_txtScores?.Owner.GetComponent<EffectProc>()?.HasEffects() ?? false))
+            Gate.Animating = false; // the score has counted up
         if (m_timeShow <= 0) return;
         if (m_txtTimer != null) m_txtTimer.Content = ((int)m_timeShow).ToString(CultureInfo.InvariantCulture);
         m_timeShow -= Time.DeltaTime;
@@ -101,6 +108,7 @@ public sealed class WndGameOver : Window
         m_timeShow = -1f;
         CancelInvoke(nameof(ShowDecline));
         m_noThanks?.SetActive(false);
+        Gate.AsksQuestion = false;
         m_restart?.SetActive(true);
         m_continue?.SetActive(false);
         // The window the player is reading shrinks from the bottom: its title and score stay put.

@@ -23,6 +23,7 @@ public sealed class WndRateUS : Window
 
     public override void onShowWnd()
     {
+        Gate.AsksQuestion = true; // how many stars
         Prefs.SetInt(ShownKey, 1);
         Prefs.Save();
     }

@@ -112,6 +112,7 @@ public class HubTests
         Assert.False(question.ActiveSelf);
         Assert.False(f.Host.QuitRequested);
         Escape();
+        f.Settle();
         f.Host.Tap(question.FindChild("Panel/Quit")!.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.True(f.Host.QuitRequested);
     }

@@ -26,7 +26,7 @@ public class BackKeyTests
             case "game over": p.UIProc.ShowMainMenu(false); p.UIProc.ShowGameOver(false, 12); break;
             case "win": p.UIProc.ShowMainMenu(false); p.UIProc.ShowWin(3); break;
         }
-        f.Host.Step();
+        f.Settle(); // read before pressing
         return f;
     }
 

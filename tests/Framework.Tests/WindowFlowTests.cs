@@ -227,6 +227,7 @@ public class WindowFlowTests
         f.Parts.UIProc.onClickPlayMain();
         f.Parts.UIProc.ShowWin(4);
         Assert.Equal(winText, f.Parts.GameWin.m_txtComplete!.Content);
+        f.Settle();
         f.Tap(f.Parts.GameWin.Owner.FindChild("Panel/Next")!.GetComponent<RectTransform>()!.ScreenCenter);
 
         Assert.Equal(5, stats.level);
@@ -248,7 +249,7 @@ public class WindowFlowTests
         Stats.Instance.scores = 12;
         f.Parts.UIProc.onClickPlayMain();
         f.Parts.UIProc.ShowGameOver(false, 12);
-        f.Step();
+        f.Settle();
         f.Tap(f.Parts.GameOver.m_restart!.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.False(f.Parts.GameOver.IsVisible);
         Assert.True(f.Parts.MainMenu.IsVisible);
@@ -321,7 +322,7 @@ public class WindowFlowTests
         var menu = f.Parts.MainMenu;
         Assert.False(menu.m_settings!.ActiveSelf);
         menu.onClickSettings();
-        f.Step();
+        f.Settle(); // the menu came up with the scene
         Assert.True(menu.m_settings.ActiveSelf);
         f.Tap(menu.m_sfxMute!.Owner.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.False(SoundHanlder.getIsSound());

@@ -90,6 +90,10 @@ public class TestHost : IDisposable
 
     long FramesFor(double seconds) => (long)Math.Ceiling(seconds / Options.FrameTime - 1e-6);
 
+    /// <summary>Waits as a person does before pressing on a window that has just come up: long enough for its
+    /// buttons (and the back key) to take a press. Real time, so it also passes under an ad or a paused game.</summary>
+    public void Settle() => Frames((int)Math.Ceiling(UiWindow.SettleTime / Options.FrameTime - 1e-6));
+
     /// <summary>Runs frames until <paramref name="done"/> holds; fails the test, naming <paramref name="what"/>,
     /// when it still does not after <paramref name="seconds"/> of game time.</summary>
     public void RunUntil(Func<bool> done, double seconds, string what)

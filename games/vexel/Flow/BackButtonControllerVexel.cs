@@ -10,6 +10,7 @@ public sealed class BackButtonControllerVexel : Behaviour
 {
     public static BackButtonControllerVexel? instance;
     public Action? onBackClicked;
+    double _downAt = double.NegativeInfinity;
 
     protected override void OnCreated() => instance = this;
 
@@ -17,7 +18,9 @@ public sealed class BackButtonControllerVexel : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.KeyUp(Key.Escape)) backClicked();
+        if (Input.KeyDown(Key.Escape)) _downAt = GameHost.Require.Clock.RealTime;
+        // Back acts on release; a press begun before a popup came up (or just as it did) was not meant for it.
+        if (Input.KeyUp(Key.Escape) && ShownWindows.Of(GameHost.Require).PressCounts(_downAt)) backClicked();
     }
 
     public void backClicked()

@@ -230,6 +230,9 @@ public static class VexelInterfaceBuilder
         var button = backdrop.AddComponent<Button>();
         button.PressedTint = button.HoverTint = Color.White;
         button.onClick.AddListener(() => PopupControllerVexel.instance?.onFadeClicked());
+        // Every popup asks something (skip the level, or try again): a tap meant for the board does
+        // not land on its buttons, and an ad on its way comes up before it is read.
+        backdrop.AddComponent<UiWindow>(w => w.AsksQuestion = true);
 
         var holder = Node(backdrop.Transform, "Holder", Centre, new(0f, 40f), new(900f, 1200f));
         holder.Transform.LocalScale = Vector3.Zero;

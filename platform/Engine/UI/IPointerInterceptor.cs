@@ -5,4 +5,8 @@ namespace OneThumb.Engine;
 public interface IPointerInterceptor
 {
     bool Intercept(InputState input);
+
+    /// <summary>Real time at which it last stopped covering the screen: what was under it counts as
+    /// coming up again then, so a tap aimed at the overlay does not land on the window it uncovers.</summary>
+    double UncoveredAt => double.NegativeInfinity;
 }

@@ -9,7 +9,9 @@ namespace OneThumb.Engine;
 /// handler; the release goes to the same object wherever the pointer is; a click follows when the
 /// release is over the object that was pressed. Enter and exit follow the hovered chain. The Space
 /// key presses and releases every play area of the scene, unless a button has the focus
-/// (<see cref="UiFocus"/>): then Space, like Enter, presses that button.
+/// (<see cref="UiFocus"/>): then Space, like Enter, presses that button. A press on a window
+/// (<see cref="UiWindow"/>) that came up, or was uncovered, less than <see cref="UiWindow.SettleTime"/>
+/// ago lands on nothing.
 /// Installed by the first canvas that comes alive, so any host has it without set-up.
 /// </summary>
 public sealed class UiEventSystem : IInputDispatcher
@@ -77,6 +79,8 @@ public sealed class UiEventSystem : IInputDispatcher
         if (input.PointerDown)
         {
             _data.PressPosition = pos;
+            // A window that has only just come up was not what the finger aimed at.
+            if (!PressCounts(hit)) hit = null;
             _pressed = FindUp<IPointerDownHandler>(hit) ?? FindUp<IPointerClickHandler>(hit);
             _clickTarget = FindUp<IPointerClickHandler>(hit);
             _data.Pressed = _pressed;
@@ -101,6 +105,19 @@ public sealed class UiEventSystem : IInputDispatcher
             foreach (var p in _keyPressed) p.OnPointerDown(e);
         }
         if (input.KeyUp(Key.Space)) ReleaseKeyPress();
+    }
+
+    /// <summary>Whether a press on <paramref name="hit"/> now counts: not when it lies in a window that
+    /// came up, or that an overlay uncovered, too short a moment ago.</summary>
+    bool PressCounts(SceneObject? hit)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<UiWindow>() is not { IsActiveAndEnabled: true } window) continue;
+            double appeared = Math.Max(window.ShownAt, Interceptor?.UncoveredAt ?? double.NegativeInfinity);
+            return UiWindow.HasSettled(appeared, _host.Clock.RealTime);
+        }
+        return true;
     }
 
     void ReleasePress(Vector2 pos)
