@@ -1,4 +1,3 @@
-using OneThumb.AppShell;
 using OneThumb.Engine;
 
 namespace OneThumb.Vexel.Tests;
