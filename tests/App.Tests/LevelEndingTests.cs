@@ -58,12 +58,14 @@ public sealed class LevelEndingTests
         t.RunUntil(() => GameBot.WinShown, 60, "the first level won");
         TakeOver(t);
 
+        t.Settle(); // a back press as the window opens is not meant for it
         t.Back();
         Assert.False(GameBot.WinShown);
         Assert.True(UIProc.Instance!.m_mainMenu!.IsVisible);
         Assert.Equal(after, t.Prefs.GetInt(key, 1));
         Assert.Equal(shown, ShownLevel());
 
+        t.Settle();
         t.Back();
         t.Step();
         Assert.Equal(HubScene.Name, t.Scene.Name);

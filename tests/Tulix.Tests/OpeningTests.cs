@@ -57,6 +57,7 @@ public class OpeningTests
         s.Back();
         var pause = s.Scene.FindComponents<WndPause>().Single();
         Assert.True(pause.IsVisible, "the pause panel");
+        s.Settle(); // the panel takes a tap once it has been up a moment; game time stands still meanwhile
         Assert.False(s.Hero.m_core == null, "the ring has not burst yet");
         s.Tap(pause.Owner.GetComponentsInChildren<Button>().First(b => b.Owner.Name == "Menu").Owner.GetComponent<RectTransform>()!.ScreenCenter);
         Assert.True(s.Ui.m_mainMenu!.IsVisible);
