@@ -47,11 +47,16 @@ public sealed class EventLog : IDisposable
         Log.Warning($"Events could not be written to '{_path}' ({ex.Message}); the game plays on without writing more events.");
     }
 
+    /// <summary>Told of every event as it is written (a watcher that must see each one: the memory
+    /// keeps only the last ones), as the same dictionary <see cref="Recent"/> gives.</summary>
+    public event Action<Dictionary<string, object?>>? Written;
+
     public void Write(string ev, params (string key, object? value)[] fields)
     {
         var rec = new Record(Math.Round(_host.Clock.GameTime, 4), ev, fields);
         if (_recent.Count > 2000) _recent.RemoveRange(0, 1000);
         _recent.Add(rec);
+        Written?.Invoke(ToDictionary(rec));
         if (_file == null) return;
         try
         {

@@ -1,0 +1,78 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace OneThumb.Curves;
+
+/// <summary>The tool's command line and its run: plan the attempts, play them on the workers,
+/// write the tables and the pictures, print the summary.</summary>
+public static class CurveCommand
+{
+    public static int Run(string[] args)
+    {
+        var game = new Option<string>("--game") { HelpName = "NAME", Description = "Pelvo, Quarn, Tulix, Vexel or all", DefaultValueFactory = _ => "all" };
+        var levels = new Option<string>("--levels") { HelpName = "A-B", Description = "levels to play, e.g. 1-30 or 1,4,7-9", DefaultValueFactory = _ => "1-30" };
+        var attempts = new Option<int>("--attempts") { HelpName = "N", Description = "attempts per level", DefaultValueFactory = _ => 40 };
+        var profile = new Option<string>("--profile") { HelpName = "NAME", Description = "player (like a person) or perfect (the bots' best play)", DefaultValueFactory = _ => PlayerProfileNames.Player };
+        profile.AcceptOnlyFromAmong(PlayerProfileNames.All);
+        var perfect = new Option<int?>("--perfect-attempts") { HelpName = "N", Description = "attempts per level of the perfect profile for the second line (default: as --attempts; 0: none)" };
+        var outDir = new Option<string>("--out") { HelpName = "DIR", Description = "folder for GAME.csv, GAME-attempts.csv, GAME.png and all.png", DefaultValueFactory = _ => "curves" };
+        var workers = new Option<int>("--workers") { HelpName = "N", Description = "worker processes (default: one per core)", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var limit = new Option<double>("--time-limit") { HelpName = "S", Description = "game seconds after which an attempt counts as timed out", DefaultValueFactory = _ => 300 };
+        var resources = new Option<string?>("--resources") { HelpName = "DIR", Description = "resources folder to play (default: the one built with the tool)" };
+        var root = new RootCommand("Plays each level many times with a simulated player and draws the win rate per level.")
+        {
+            game, levels, attempts, profile, perfect, outDir, workers, limit, resources,
+        };
+        root.SetAction(r =>
+        {
+            var games = r.GetValue(game)!.Equals("all", StringComparison.OrdinalIgnoreCase)
+                ? CurveGame.All.ToList()
+                : r.GetValue(game)!.Split(',').Select(n => CurveGame.Named(n.Trim()) ?? throw new ArgumentException($"--game: no game '{n}'")).ToList();
+            var plan = new CurvePlan(games, ParseLevels(r.GetValue(levels)!), Math.Max(1, r.GetValue(attempts)), r.GetValue(profile)!,
+                r.GetValue(perfect), r.GetValue(limit));
+            return Play(plan, r.GetValue(outDir)!, r.GetValue(workers), r.GetValue(resources));
+        });
+        return root.Parse(args).Invoke();
+    }
+
+    /// <summary>"1-30", "5", "1,4,7-9" as the levels they name, in order, each once.</summary>
+    public static IReadOnlyList<int> ParseLevels(string text)
+    {
+        var levels = new SortedSet<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var ends = part.Split('-');
+            int a = int.Parse(ends[0], CultureInfo.InvariantCulture), b = ends.Length > 1 ? int.Parse(ends[1], CultureInfo.InvariantCulture) : a;
+            if (a < 1 || b < a) throw new ArgumentException($"--levels: '{part}' is not a range of levels from 1");
+            for (int l = a; l <= b; l++) levels.Add(l);
+        }
+        return levels.ToList();
+    }
+
+    static int Play(CurvePlan plan, string outDir, int workers, string? resources)
+    {
+        Directory.CreateDirectory(outDir);
+        var all = plan.Attempts();
+        Console.Error.WriteLine($"{all.Count} attempts ({string.Join(", ", plan.Games.Select(g => g.Name))}; levels {plan.Levels.First()}-{plan.Levels.Last()}) on {workers} workers");
+        var bar = new ProgressBar(all.Count);
+        var results = new WorkerPool(workers, resources).Run(all, bar.Add);
+        var plots = new List<ScottPlot.Plot>();
+        foreach (var g in plan.Games)
+        {
+            var mine = results.Where(r => r.Attempt.Game == g.Name).ToList();
+            var summaries = mine.GroupBy(r => (r.Attempt.Profile, r.Attempt.Level))
+                .Select(x => LevelSummary.Of(g.Name, x.Key.Profile, x.Key.Level, x.ToList()))
+                .OrderBy(s => s.Level).ToList();
+            CurveCsv.Write(outDir, g.Name, summaries, mine);
+            var plot = CurvePlots.Draw(g.Name, plan.Profile, summaries);
+            CurvePlots.Save(plot, Path.Combine(outDir, g.Name + ".png"));
+            plots.Add(plot);
+            Console.WriteLine(SummaryTable.Of(g, plan.Profile, summaries));
+        }
+        if (plots.Count > 1) CurvePlots.SaveSideBySide(plots, Path.Combine(outDir, "all.png"));
+        int faults = results.Count(r => r.Outcome is Outcome.TimedOut or Outcome.Failed);
+        Console.WriteLine($"{results.Count} attempts in {bar.Elapsed:m\\:ss} ({results.Count / Math.Max(1, bar.Elapsed.TotalSeconds):0.0}/s, {workers} workers); "
+            + $"{faults} timed out or failed; tables and pictures in {Path.GetFullPath(outDir)}");
+        return 0;
+    }
+}
