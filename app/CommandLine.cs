@@ -51,7 +51,7 @@ public static class CommandLine
         {
             HelpName = "PROFILE",
             Arity = ArgumentArity.ZeroOrOne,
-            Description = "the running game's bot plays: as well as it can (no PROFILE, or perfect), or like a person (player)",
+            Description = "the running game's bot plays: its own way (no PROFILE), without its deliberate lapses (perfect), or like a person (player)",
         };
         autoplay.AcceptOnlyFromAmong("perfect", "player");
         var seed = new Option<int?>("--seed")

@@ -14,7 +14,9 @@ public sealed class PlayerProfile
 {
     /// <summary>The name that picks this profile on the command line.</summary>
     public const string PlayerName = "player";
-    /// <summary>The name of the bots' own best play (also what a plain <c>--autoplay</c> gives).</summary>
+    /// <summary>The name of the bots' flawless play: as a plain <c>--autoplay</c>, without the
+    /// lapses the bots otherwise make now and then (so that long runs see a game over). It tells
+    /// whether a level can be won at all.</summary>
     public const string PerfectName = "perfect";
 
     /// <summary>Reaction time, seconds: its median and its 10th and 90th percentiles (simple
@@ -64,6 +66,9 @@ public sealed class PlayerProfile
     }
 
     public static bool IsPlayer(string? profile) => string.Equals(profile, PlayerName, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Whether the run asked for the bots' flawless play.</summary>
+    public static bool Flawless => string.Equals(GameHost.Require.Options.AutoplayProfile, PerfectName, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>A draw of the standard normal distribution.</summary>
     public double Normal()

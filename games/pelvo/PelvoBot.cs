@@ -1,4 +1,5 @@
 using System.Numerics;
+using OneThumb.AppShell;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
@@ -76,7 +77,7 @@ public sealed class PelvoBot : GameBot
         float gap = MathF.Max(0f, ballBottom - next.Transform.Position.Y);
         // A new press reaches the game on the next frame and the fall starts at the physics step after it.
         float delay = Anticipation + (falling ? 0f : Time.DeltaTime + Time.FixedDeltaTime);
-        if (next != _judged) { _judged = next; _misjudged = Player == null ? TimingError * Gaussian() : 0f; }
+        if (next != _judged) { _judged = next; _misjudged = Player == null && !PlayerProfile.Flawless ? TimingError * Gaussian() : 0f; }
         float arrival = delay + gap / MathF.Max(0.1f, mover.m_velocity) + _misjudged;
         bool clear = ClearOnArrival(next, ballCentre, radius, arrival);
         _committed = clear ? next : null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OneThumb.AppShell;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
@@ -62,7 +63,7 @@ public sealed class QuarnBot : GameBot
         {
             _judged = target;
             _random ??= new Random(GameHost.Require.Options.Seed ?? 1);
-            _margin = Player == null && _random.NextDouble() < LapseChance ? Margin - LapseDegrees : Margin;
+            _margin = Player == null && !PlayerProfile.Flawless && _random.NextDouble() < LapseChance ? Margin - LapseDegrees : Margin;
         }
         return !WallOnPath(target, MathF.Atan2(toGun.X, toGun.Y), spin * (arrive - now), _margin, Sees);
     }

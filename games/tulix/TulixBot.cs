@@ -1,3 +1,4 @@
+using OneThumb.AppShell;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
@@ -48,7 +49,7 @@ public sealed class TulixBot : GameBot
         {
             // A new danger in sight: how close this time before letting go.
             _danger = danger.sector;
-            _reach = _random.NextDouble() < MissChance ? -0.3f : 0.35f + (float)_random.NextDouble() * 0.5f;
+            _reach = _random.NextDouble() < MissChance && !PlayerProfile.Flawless ? -0.3f : 0.35f + (float)_random.NextDouble() * 0.5f;
         }
         if (danger.sector != null && danger.distance < _reach)
         {

@@ -16,11 +16,12 @@ public class GameSceneHost : TestHost
     /// <param name="wiring">installs the modules and registers the scenes (the app's <c>AppSetup.Configure</c>)</param>
     /// <param name="beforeLoad">runs after the wiring, before the scene loads (e.g. to write the store)</param>
     /// <param name="playHeight">the height of <see cref="PlayPoint"/>, a fraction of the screen's, clear of the HUD</param>
+    /// <param name="autoplayProfile">how the bot plays: null as well as it can, "player" like a person</param>
     public GameSceneHost(string scene, Action<GameHost> wiring, int seed = 7, bool autoplay = false, string ads = "off",
-        string? remoteSettings = null, Action<GameHost>? beforeLoad = null, float playHeight = 0.35f)
+        string? remoteSettings = null, Action<GameHost>? beforeLoad = null, float playHeight = 0.35f, string? autoplayProfile = null)
         : base(new TestHostOptions
         {
-            Seed = seed, Autoplay = autoplay, Ads = ads, RemoteSettings = remoteSettings,
+            Seed = seed, Autoplay = autoplay, AutoplayProfile = autoplayProfile, Ads = ads, RemoteSettings = remoteSettings,
             Setup = host => { wiring(host); beforeLoad?.Invoke(host); },
             SceneName = scene, WarmUpFrames = 1,
         })

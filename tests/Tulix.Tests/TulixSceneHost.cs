@@ -7,8 +7,9 @@ namespace OneThumb.Tulix.Tests;
 public sealed class TulixSceneHost : GameSceneHost
 {
     /// <param name="store">Preferences written before the scene starts.</param>
-    public TulixSceneHost(int seed = 7, bool autoplay = false, string ads = "off", Action<PrefsStore>? store = null)
-        : base(TulixScene.Name, AppSetup.Configure, seed, autoplay, ads, beforeLoad: h => store?.Invoke(h.Prefs))
+    /// <param name="profile">how the bot plays: null as well as it can, "player" like a person</param>
+    public TulixSceneHost(int seed = 7, bool autoplay = false, string ads = "off", Action<PrefsStore>? store = null, string? profile = null)
+        : base(TulixScene.Name, AppSetup.Configure, seed, autoplay, ads, beforeLoad: h => store?.Invoke(h.Prefs), autoplayProfile: profile)
     {
     }
 

@@ -9,8 +9,9 @@ public sealed class HostOptions
     public bool Headless { get; set; } = true;
     public double? Seconds { get; set; }
     public bool Autoplay { get; set; }
-    /// <summary>How the bots play when <see cref="Autoplay"/> is on: null (or "perfect") as well as
-    /// they can, "player" like a person (reaction time, timing error, the videos a player watches).</summary>
+    /// <summary>How the bots play when <see cref="Autoplay"/> is on: null their own way (with a lapse
+    /// now and then), "perfect" without those lapses, "player" like a person (reaction time, timing
+    /// error, the videos a player watches).</summary>
     public string? AutoplayProfile { get; set; }
     public int? Seed { get; set; }
     /// <summary>Where the preferences store lives; null keeps it in memory.</summary>

@@ -68,18 +68,23 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     HashSet<ShapeCollider>? _rayExclude;
     readonly DynamicTree.RayCastFilterPre _rayPre;
 
+    const int Substeps = 2;
+    static readonly (int, int) Iterations = (8, 4);
+
     public PhysicsWorld(GameHost host)
     {
         _host = host;
+        // The warm-up's own world numbers bodies too: done first, so the count restarts after it.
+        SolverWarmup.EnsureDone(Substeps, Iterations);
+        JitterIds.Restart();
         World = new World();
         World.Gravity = DefaultGravity;
         // Keep the simulation's own filter (it smooths contacts on triangle-mesh seams) behind ours.
         _meshEdges = World.NarrowPhaseFilter;
         World.NarrowPhaseFilter = this;
         World.BroadPhaseFilter = this;
-        World.SubstepCount = 2;
-        World.SolverIterations = (8, 4);
-        SolverWarmup.EnsureDone(World.SubstepCount, World.SolverIterations);
+        World.SubstepCount = Substeps;
+        World.SolverIterations = Iterations;
         _table = host.Scenes.Active.Settings<CollisionTable>();
         _tableVersion = _table.Version;
         _rayPre = RayPreFilter;
