@@ -1,5 +1,3 @@
-using OneThumb.AppShell;
-
 namespace OneThumb.AppShell.Tests;
 
 /// <summary>The player profile's numbers, drawn from a seeded generator, and the thumb that follows them.</summary>

@@ -1,5 +1,3 @@
-using OneThumb.Curves;
-
 namespace OneThumb.Curves.Tests;
 
 /// <summary>Attempts played as the tool plays them, on fresh hosts in this process.</summary>

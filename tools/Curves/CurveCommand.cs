@@ -53,7 +53,7 @@ public static class CurveCommand
     {
         Directory.CreateDirectory(outDir);
         var all = plan.Attempts();
-        Console.Error.WriteLine($"{all.Count} attempts ({string.Join(", ", plan.Games.Select(g => g.Name))}; levels {plan.Levels.First()}-{plan.Levels.Last()}) on {workers} workers");
+        Console.Error.WriteLine($"{all.Count} attempts ({string.Join(", ", plan.Games.Select(g => g.Name))}; levels {plan.Levels[0]}-{plan.Levels[^1]}) on {workers} workers");
         var bar = new ProgressBar(all.Count);
         var results = new WorkerPool(workers, resources).Run(all, bar.Add);
         var plots = new List<ScottPlot.Plot>();

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using OneThumb.Curves;
 
 // Plays every level of a game many times with a simulated player and draws the share of attempts

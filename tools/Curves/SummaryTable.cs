@@ -9,7 +9,7 @@ public static class SummaryTable
     public static string Of(CurveGame game, string profile, IReadOnlyList<LevelSummary> levels)
     {
         var sb = new StringBuilder();
-        sb.AppendLine($"{game.Name} ({profile}; loss progress: {game.ProgressMeaning})");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"{game.Name} ({profile}; loss progress: {game.ProgressMeaning})");
         sb.AppendLine("level  wins      rate  95 % interval  perfect  median s  loss prog  timeouts");
         foreach (var l in levels.Where(l => l.Profile == profile).OrderBy(l => l.Level))
         {
