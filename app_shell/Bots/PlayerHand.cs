@@ -41,6 +41,29 @@ public sealed class PlayerHand
         return _down;
     }
 
+    /// <summary>A tap the player plans as one movement: the press lands a reaction time from
+    /// <paramref name="now"/> (plus a timing error), the release <paramref name="hold"/> seconds
+    /// after the press (plus its own timing error: a planned release waits for no reaction).
+    /// Only from a lifted thumb with nothing on its way.</summary>
+    public bool Tap(float now, float hold)
+    {
+        if (_down || Pending) return false;
+        float press = MathF.Max(now + MathF.Max(0f, _profile.DrawReaction() + _profile.DrawTimingError()), _lastAt + MinGap);
+        float release = MathF.Max(press + MathF.Max(0f, hold + _profile.DrawTimingError()), press + MinGap);
+        _planned.Enqueue((true, press));
+        _planned.Enqueue((false, release));
+        _lastAt = release;
+        _meant = false;
+        return true;
+    }
+
+    /// <summary>Carries out what is due by <paramref name="now"/> without a new change of mind.</summary>
+    public bool Advance(float now)
+    {
+        while (_planned.Count > 0 && _planned.Peek().at <= now) _down = _planned.Dequeue().down;
+        return _down;
+    }
+
     /// <summary>The thumb is lifted at once (a window came up, the run ended) and nothing is pending.</summary>
     public void Reset()
     {

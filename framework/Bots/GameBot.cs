@@ -30,6 +30,8 @@ public abstract class GameBot : Behaviour
     PlayerProfile? _player;
     PlayerHand? _hand;
     bool? _takesContinue;
+    bool _tapping;
+    float _tap;
 
     /// <summary>Whether the bot wanted to hold in the last frame it played.</summary>
     protected bool Holding => _holding;
@@ -51,6 +53,29 @@ public abstract class GameBot : Behaviour
     /// will move, about a reaction time from now (they learn their own delay); the best play acts
     /// on the next frame.</summary>
     protected float Anticipation => _player == null ? 0f : PlayerProfile.ReactionMedian;
+
+    /// <summary>For a person, in <see cref="WantHold"/>: rather than holding on, tap, holding the
+    /// press for <paramref name="hold"/> seconds (a short burst planned as one movement, where a
+    /// hold would run into a danger before a let-go could land).</summary>
+    protected void Tap(float hold) => _tap = hold;
+
+    /// <summary>Seconds beyond the reaction time that a person keeps an eye on: what will happen
+    /// before a change of mind made now could reach the thumb, and a little after.</summary>
+    protected const float WatchBeyond = 0.1f;
+
+    float _fillSeen = -1, _fillAt, _fillRate;
+
+    /// <summary>A meter on screen (the fire bar) as a person reads it: where it will stand once a
+    /// change of mind made now could reach the thumb, from how fast it moved over the last frames.
+    /// For the best play, where it stands now.</summary>
+    protected float FillAhead(float fill)
+    {
+        if (_player == null) return fill;
+        float now = Time.GameTime, dt = now - _fillAt;
+        if (_fillSeen >= 0 && dt > 0 && dt < 0.25f) _fillRate = (fill - _fillSeen) / dt;
+        if (dt != 0) { _fillSeen = fill; _fillAt = now; }
+        return fill + _fillRate * (Anticipation + WatchBeyond);
+    }
 
     /// <summary>Whether the bot may read <paramref name="o"/>: a person judges only from what is on
     /// screen, the best play from the whole scene.</summary>
@@ -94,7 +119,12 @@ public abstract class GameBot : Behaviour
         if (!CanPlay) return;
         if (ResumeAfterPause()) { _hand?.Reset(); return; }
         if (TapWindowButton()) { _hand?.Reset(); return; }
+        // A planned tap runs its course: the player decided the press and the release together.
+        if (_hand is { Pending: true } && _tapping) { Steer(_hand.Advance(Time.GameTime)); return; }
+        _tapping = false;
+        _tap = 0f;
         bool want = WantHold();
+        if (_hand != null && _tap > 0f && _hand.Tap(Time.GameTime, _tap)) { _tapping = true; Steer(_hand.Advance(Time.GameTime)); return; }
         Steer(_hand == null ? want : _hand.Update(want, Time.GameTime));
     }
 

@@ -57,7 +57,7 @@ public sealed class PelvoBot : GameBot
         var core = game.m_roadBuilder?.m_objCore;
         if (core != null) WatchSpin(core.Transform);
         if (mover.m_kill || mover.isStopped) { _committed = null; return false; }
-        bool burning = game.m_ball!.IsFireMode && game.m_fire != null && game.m_fire.GetFill() > 0.2f;
+        bool burning = game.m_ball!.IsFireMode && game.m_fire != null && FillAhead(game.m_fire.GetFill()) > 0.2f;
         if (burning) return true;
         if (core == null) return false;
 
@@ -89,7 +89,7 @@ public sealed class PelvoBot : GameBot
     bool ClearAhead(Transform core, Vector3 ball, float radius, float speed)
     {
         float bottom = ball.Y - radius;
-        float horizon = Anticipation + PlayerMargin;
+        float horizon = Anticipation + WatchBeyond;
         for (int i = 0; i < core.ChildCount; i++)
         {
             var child = core.GetChild(i);
@@ -104,9 +104,6 @@ public sealed class PelvoBot : GameBot
         }
         return true;
     }
-
-    /// <summary>Seconds beyond the reaction time that a person keeps an eye on while falling.</summary>
-    const float PlayerMargin = 0.1f;
 
     /// <summary>A draw of the standard normal distribution from the bot's own generator: the
     /// game's shared one shapes the levels, and the bot must not change what a seed builds.</summary>

@@ -41,18 +41,15 @@ public sealed class QuarnBot : GameBot
         var road = game.m_platform?.Road;
         if (road?.m_objCore == null || !road.IsCompleted()) return false;
         var gun = game.m_gun!;
-        // A person's thumb acts a reaction time from now; the balls the gun fires until then are
-        // on their way whatever is decided now.
-        int committed = Player != null && Holding ? (int)(Anticipation / MathF.Max(0.01f, gun.m_shootInterval)) : 0;
-        var target = UnbrokenLayer(road.m_objCore.Transform, BallsInFlight(gun) + committed);
+        if (Player != null) return PlayerHold(game, road, gun);
+        var target = UnbrokenLayer(road.m_objCore.Transform, BallsInFlight(gun));
         if (target == null) return true;
         bool fire = gun.IsFireMode && game.m_fire != null && game.m_fire.GetFill() > 0.25f;
         if (fire) return true;
 
         // When the next ball leaves, and when it meets the tower.
         float now = Time.GameTime;
-        float shot = Player != null ? now + Anticipation
-            : Holding ? MathF.Max(now, gun.m_lastShoot + gun.m_shootInterval) : now + DebounceFrames / 60f;
+        float shot = Holding ? MathF.Max(now, gun.m_lastShoot + gun.m_shootInterval) : now + DebounceFrames / 60f;
         var axis = road.m_objCore.Transform.Position;
         var muzzle = gun.Transform.Position;
         var toGun = new Vector2(muzzle.X - axis.X, muzzle.Z - axis.Z);
@@ -63,9 +60,48 @@ public sealed class QuarnBot : GameBot
         {
             _judged = target;
             _random ??= new Random(GameHost.Require.Options.Seed ?? 1);
-            _margin = Player == null && !PlayerProfile.Flawless && _random.NextDouble() < LapseChance ? Margin - LapseDegrees : Margin;
+            _margin = !PlayerProfile.Flawless && _random.NextDouble() < LapseChance ? Margin - LapseDegrees : Margin;
         }
-        return !WallOnPath(target, MathF.Atan2(toGun.X, toGun.Y), spin * (arrive - now), _margin, Sees);
+        return !WallOnPath(target, MathF.Atan2(toGun.X, toGun.Y), spin * (arrive - now), _margin);
+    }
+
+    /// <summary>
+    /// A person's hold: every ball the gun fires from when the thumb can next act until a let-go
+    /// decided now could land (a reaction time and a little more) must meet a layer whose walls are
+    /// away from it; held, that is the balls from the next one on, let go, the balls after a press.
+    /// The layers it judges are the ones on screen, each ball breaking the one before the next.
+    /// </summary>
+    bool PlayerHold(GameQuarn game, RoadBuilderQuarn road, GunQuarn gun)
+    {
+        var core = road.m_objCore!.Transform;
+        float now = Time.GameTime;
+        var fire = game.m_fire;
+        if (gun.IsFireMode && fire != null && FillAhead(fire.GetFill()) > 0.25f) return true;
+        float interval = MathF.Max(0.02f, gun.m_shootInterval);
+        float first = Holding ? MathF.Max(now, gun.m_lastShoot + interval) : now + Anticipation;
+        float last = now + Anticipation + WatchBeyond;
+        var axis = core.Position;
+        var muzzle = gun.Transform.Position;
+        var toGun = new Vector2(muzzle.X - axis.X, muzzle.Z - axis.Z);
+        float path = MathF.Atan2(toGun.X, toGun.Y);
+        float spin = core.Object.GetComponent<RotateSpinQuarn>()?.m_speed ?? 0f;
+        int inFlight = BallsInFlight(gun);
+        // Held, a let-go decided now lands a reaction time from now; let go, a press lands then and a
+        // let-go decided on seeing it lands a reaction time later still.
+        if (!Holding) last += Anticipation;
+        int safe = 0;
+        for (; first + safe * interval <= last; safe++)
+        {
+            var layer = UnbrokenLayer(core, inFlight + safe);
+            if (layer == null) return true;
+            float reach = MathF.Max(0f, toGun.Length() - OuterRadius(layer) - 0.6f);
+            float arrive = first + safe * interval + reach / MathF.Max(1f, gun.m_shootForce) + 1f / 60f;
+            if (WallOnPath(layer, path, spin * (arrive - now), Margin, Sees)) break;
+        }
+        if (first + safe * interval > last) return true;
+        // A hold would fire into a wall before a let-go could land: a short burst of the safe balls instead.
+        if (!Holding && safe > 0) Tap((safe - 0.5f) * interval);
+        return false;
     }
 
     static int BallsInFlight(GunQuarn gun)

@@ -78,4 +78,28 @@ public sealed class PlayerProfileTests
         }
         Assert.Equal(new[] { false, true, false }, seen);
     }
+
+    [Fact]
+    public void APlannedTapHoldsForItsLengthWithNoSecondReaction()
+    {
+        var holds = new List<double>();
+        for (int seed = 0; seed < 300; seed++)
+        {
+            var hand = new PlayerHand(new PlayerProfile(seed));
+            Assert.True(hand.Tap(0f, 0.15f));
+            Assert.False(hand.Tap(0f, 0.15f));                     // one movement at a time
+            double down = double.NaN, up = double.NaN;
+            for (int f = 0; f < 120 && double.IsNaN(up); f++)
+            {
+                bool d = hand.Advance(f / 120f);
+                if (d && double.IsNaN(down)) down = f / 120.0;
+                if (!d && !double.IsNaN(down)) up = f / 120.0;
+            }
+            holds.Add(up - down);
+        }
+        // The hold spreads by the timing error only, never by a reaction time.
+        double mean = holds.Average(), sd = Math.Sqrt(holds.Select(h => (h - mean) * (h - mean)).Average());
+        Assert.Equal(0.15, mean, 0.01);
+        Assert.InRange(sd, 0.025, 0.06);
+    }
 }
