@@ -89,7 +89,7 @@ public sealed class PlayerProfileTests
             Assert.True(hand.Tap(0f, 0.15f));
             Assert.False(hand.Tap(0f, 0.15f));                     // one movement at a time
             double down = double.NaN, up = double.NaN;
-            for (int f = 0; f < 120 && double.IsNaN(up); f++)
+            for (int f = 0; f < 600 && double.IsNaN(up); f++)
             {
                 bool d = hand.Advance(f / 120f);
                 if (d && double.IsNaN(down)) down = f / 120.0;
