@@ -1,5 +1,6 @@
 using System.Text.Json;
 using OneThumb.Engine;
+using OneThumb.Framework;
 
 namespace OneThumb.Quarn;
 
@@ -31,16 +32,25 @@ public sealed class QuarnSceneData
 
     static readonly JsonSerializerOptions Json = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public static QuarnSceneData Load() => Parse(Text("Quarn/towers"), Text("Quarn/palettes"), Text("Quarn/shapes"));
+    public const string TowersPath = "Quarn/towers", PalettesPath = "Quarn/palettes", ShapesPath = "Quarn/shapes";
+
+    /// <summary>The most towers a stage may chain (the shipped stages have up to 4).</summary>
+    public const int MaxTowersPerStage = 50;
+    /// <summary>The fastest turn of the tower, radians per second (the shipped one turns at 2).</summary>
+    public const float MaxSpinSpeed = 20f;
+    /// <summary>The outermost radius of a layer ring (the shipped rings end at 1.5; the camera frames about 2).</summary>
+    public const float MaxRadius = 10f;
+
+    public static QuarnSceneData Load() => Parse(Text(TowersPath), Text(PalettesPath), Text(ShapesPath));
 
     /// <summary>Reads the three files' texts; throws <see cref="InvalidDataException"/> naming the
     /// first entry the scene could not work with.</summary>
     public static QuarnSceneData Parse(string towersJson, string palettesJson, string shapesJson)
     {
         var data = new QuarnSceneData();
-        var towers = Read<TowersFile>(towersJson, "Quarn/towers");
-        data.m_settings = towers.m_settings ?? new();
-        data.m_seetingsLoop = towers.m_seetingsLoop ?? new();
+        var towers = Read<TowersFile>(towersJson, TowersPath);
+        data.m_settings = SceneDataFile.NoEmptyEntries("Quarn", TowersPath, "m_settings", towers.m_settings);
+        data.m_seetingsLoop = SceneDataFile.NoEmptyEntries("Quarn", TowersPath, "m_seetingsLoop", towers.m_seetingsLoop);
         data.m_selectLevel = towers.m_selectLevel ?? -1;
         data.m_platformCounts = towers.m_platformCounts ?? new();
         data.m_offset = towers.m_offset ?? data.m_offset;
@@ -56,9 +66,11 @@ public sealed class QuarnSceneData
         }
 
         int i = 0;
-        foreach (var p in Read<PalettesFile>(palettesJson, "Quarn/palettes").m_list ?? new())
+        foreach (var p in Read<PalettesFile>(palettesJson, PalettesPath).m_list ?? new())
         {
-            string at = $"palettes m_list[{i++}]";
+            string at = $"scene data '{PalettesPath}' m_list[{i}]";
+            if (p == null) throw SceneDataFile.Bad("Quarn", PalettesPath, $"m_list[{i}]", "the entry is empty (null)");
+            i++;
             data.m_palettes.Add(new SkinQuarn
             {
                 colBG1 = Colour(p.colBG1, at + ".colBG1"),
@@ -71,51 +83,71 @@ public sealed class QuarnSceneData
             });
         }
         i = 0;
-        foreach (var s in Read<ShapesFile>(shapesJson, "Quarn/shapes").m_list ?? new())
+        foreach (var s in Read<ShapesFile>(shapesJson, ShapesPath).m_list ?? new())
         {
-            string at = $"shapes m_list[{i++}]";
+            string at = $"m_list[{i}]";
+            if (s == null) throw SceneDataFile.Bad("Quarn", ShapesPath, at, "the entry is empty (null)");
+            i++;
             data.m_shapes.Add(new QuarnShapes.RingShape(s.name ?? at, s.m_numParts, s.inner, s.outer, s.gapDegrees));
         }
         data.Validate();
         return data;
     }
 
+    /// <summary>Every number has a range, so no entry can make a build or a frame run out of memory or time
+    /// (a tower of a billion layers) or feed the physics a pose it cannot step (a spin of 3e38 radians a second).</summary>
     void Validate()
     {
-        if (m_settings.Count == 0) throw Bad("tower settings: m_settings is empty");
-        if (m_seetingsLoop.Count == 0) throw Bad("tower settings: m_seetingsLoop is empty");
+        if (m_settings.Count == 0) throw Bad(TowersPath, "m_settings", "the list is empty");
+        if (m_seetingsLoop.Count == 0) throw Bad(TowersPath, "m_seetingsLoop", "the list is empty");
         for (int i = 0; i < m_settings.Count; i++) Check(m_settings[i], $"m_settings[{i}]");
         for (int i = 0; i < m_seetingsLoop.Count; i++) Check(m_seetingsLoop[i], $"m_seetingsLoop[{i}]");
-        if (m_selectLevel >= m_settings.Count + m_seetingsLoop.Count)
-            throw Bad($"tower settings: m_selectLevel {m_selectLevel} is beyond the {m_settings.Count + m_seetingsLoop.Count} entries");
-        if (m_platformCounts.Count == 0) throw Bad("tower settings: m_platformCounts is empty");
+        if (m_selectLevel < -1 || m_selectLevel >= m_settings.Count + m_seetingsLoop.Count)
+            throw Bad(TowersPath, "m_selectLevel", $"m_selectLevel {m_selectLevel} must be -1 (play the levels in turn) or one of the {m_settings.Count + m_seetingsLoop.Count} entries");
+        if (m_platformCounts.Count == 0) throw Bad(TowersPath, "m_platformCounts", "the list is empty");
         for (int i = 0; i < m_platformCounts.Count; i++)
-            if (m_platformCounts[i] < 1) throw Bad($"tower settings m_platformCounts[{i}]: {m_platformCounts[i]} towers, a stage needs at least 1");
-        if (!(m_offset < 0)) throw Bad($"tower settings: m_offset {m_offset} must be negative (the tower stands up from the gun and sinks a step per layer)");
-        if (!(m_coreSpeed > 0)) throw Bad($"tower settings: m_coreSpeed {m_coreSpeed} must be positive");
-        if (m_killsToStart < 0) throw Bad($"tower settings m_fire: m_killsToStart {m_killsToStart} must not be negative");
+            if (m_platformCounts[i] is < 1 or > MaxTowersPerStage)
+                throw Bad(TowersPath, $"m_platformCounts[{i}]", $"{m_platformCounts[i]} towers, a stage has 1..{MaxTowersPerStage}");
+        if (!(m_offset < 0) || m_offset < -10f) throw Bad(TowersPath, "m_offset", $"m_offset {m_offset} must lie in -10..0, below 0 (the tower stands up from the gun and sinks a step per layer)");
+        Range(TowersPath, "m_rotateStep", m_rotateStep, -MathF.Tau, MathF.Tau);
+        Range(TowersPath, "m_spinSpeed", m_spinSpeed, -MaxSpinSpeed, MaxSpinSpeed);
+        if (!(m_coreSpeed > 0)) throw Bad(TowersPath, "m_coreSpeed", $"m_coreSpeed {m_coreSpeed} must be positive");
+        Range(TowersPath, "m_coreSpeed", m_coreSpeed, 0, 1000);
+        Range(TowersPath, "m_fire", "m_killsToStart", m_killsToStart, 0, 10_000);
         if (!(m_fillSpeed > 0) || !(m_unfillSpeed > 0) || !(m_fireSpeed > 0))
-            throw Bad($"tower settings m_fire: m_fillSpeed {m_fillSpeed}, m_unfillSpeed {m_unfillSpeed} and m_fireSpeed {m_fireSpeed} must be positive (the meter must fill and empty)");
-        if (m_palettes.Count == 0) throw Bad("palettes: m_list is empty");
-        if (m_shapes.Count == 0) throw Bad("shapes: m_list is empty");
-        foreach (var s in m_shapes)
+            throw Bad(TowersPath, "m_fire", $"m_fillSpeed {m_fillSpeed}, m_unfillSpeed {m_unfillSpeed} and m_fireSpeed {m_fireSpeed} must be positive (the meter must fill and empty)");
+        Range(TowersPath, "m_fire", "m_fillSpeed", m_fillSpeed, 0, 100);
+        Range(TowersPath, "m_fire", "m_unfillSpeed", m_unfillSpeed, 0, 100);
+        Range(TowersPath, "m_fire", "m_fireSpeed", m_fireSpeed, 0, 100);
+        if (m_palettes.Count == 0) throw Bad(PalettesPath, "m_list", "the list is empty");
+        if (m_shapes.Count == 0) throw Bad(ShapesPath, "m_list", "the list is empty");
+        for (int i = 0; i < m_shapes.Count; i++)
         {
+            var s = m_shapes[i];
+            var at = $"m_list[{i}] shape '{s.Name}'";
             if (s.Parts < 1 || s.Parts > RoadBuilderQuarn.MaskSize)
-                throw Bad($"shape '{s.Name}': m_numParts {s.Parts} must lie in 1..{RoadBuilderQuarn.MaskSize}");
-            if (!(s.Inner > QuarnShapes.PillarRadius) || !(s.Outer > s.Inner))
-                throw Bad($"shape '{s.Name}': radii {s.Inner}..{s.Outer} must run outwards from beyond the pillar ({QuarnShapes.PillarRadius})");
+                throw Bad(ShapesPath, at, $"m_numParts {s.Parts} must lie in 1..{RoadBuilderQuarn.MaskSize}");
+            if (!(s.Inner > QuarnShapes.PillarRadius) || !(s.Outer > s.Inner) || s.Outer > MaxRadius)
+                throw Bad(ShapesPath, at, $"inner {s.Inner} and outer {s.Outer} must run outwards from beyond the pillar ({QuarnShapes.PillarRadius}) to at most {MaxRadius}");
             if (!(s.GapDegrees >= 0) || s.GapDegrees >= 360f / s.Parts)
-                throw Bad($"shape '{s.Name}': gapDegrees {s.GapDegrees} leaves no part between the gaps");
+                throw Bad(ShapesPath, at, $"gapDegrees {s.GapDegrees} leaves no part between the gaps");
         }
     }
 
     static void Check(RoadSettingsQuarn s, string name)
     {
         var problem = s.Problem();
-        if (problem != null) throw Bad($"tower settings {name}: {problem}");
+        if (problem != null) throw Bad(TowersPath, name, problem);
     }
 
-    static InvalidDataException Bad(string message) => new($"Quarn {message}.");
+    static void Range(string file, string field, double value, double low, double high) => Range(file, field, field, value, low, high);
+
+    static void Range(string file, string entry, string field, double value, double low, double high)
+    {
+        if (SceneDataFile.OutOfRange(field, value, low, high) is string problem) throw Bad(file, entry, problem);
+    }
+
+    static InvalidDataException Bad(string file, string entry, string problem) => SceneDataFile.Bad("Quarn", file, entry, problem);
 
     static string Text(string path) =>
         Resources.LoadText(path) ?? throw new InvalidDataException($"Quarn scene data '{path}' is missing from resources.");
@@ -137,8 +169,8 @@ public sealed class QuarnSceneData
 
     sealed class TowersFile
     {
-        public List<RoadSettingsQuarn>? m_settings { get; set; }
-        public List<RoadSettingsQuarn>? m_seetingsLoop { get; set; }
+        public List<RoadSettingsQuarn?>? m_settings { get; set; }
+        public List<RoadSettingsQuarn?>? m_seetingsLoop { get; set; }
         public int? m_selectLevel { get; set; }
         public List<int>? m_platformCounts { get; set; }
         public float? m_offset { get; set; }
@@ -158,7 +190,7 @@ public sealed class QuarnSceneData
 
     sealed class PalettesFile
     {
-        public List<PaletteEntry>? m_list { get; set; }
+        public List<PaletteEntry?>? m_list { get; set; }
     }
 
     sealed class PaletteEntry
@@ -174,7 +206,7 @@ public sealed class QuarnSceneData
 
     sealed class ShapesFile
     {
-        public List<ShapeEntry>? m_list { get; set; }
+        public List<ShapeEntry?>? m_list { get; set; }
     }
 
     sealed class ShapeEntry

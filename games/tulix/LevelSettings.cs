@@ -7,6 +7,9 @@ public sealed class LevelSettings
     /// on screen, and a sector longer than the view could reach behind the camera.</summary>
     public const float LongestSector = 14f;
 
+    /// <summary>The most rings a level may ask for (the shipped levels ask up to 90): a level must end.</summary>
+    public const int MaxTarget = 10_000;
+
     /// <summary>Rings to gather to bring in the finish gate.</summary>
     public int target = 40;
     /// <summary>Chance in percent that a sector after a plain one is an obstacle.</summary>
@@ -18,6 +21,7 @@ public sealed class LevelSettings
     public string? Problem()
     {
         if (target < 1) return $"target {target} must be at least 1";
+        if (target > MaxTarget) return $"target {target} must lie in 1..{MaxTarget}";
         if (enemyChance < 0 || enemyChance > 100) return $"enemyChance {enemyChance} must lie in 0..100";
         if (!(minLength >= 2f)) return $"minLength {minLength} must be at least 2 (a sector must hold rings)";
         if (!(maxLength >= minLength)) return $"maxLength {maxLength} is below minLength {minLength}";

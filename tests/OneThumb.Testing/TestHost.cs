@@ -23,7 +23,17 @@ public class TestHost : IDisposable
         _starter = new HostStarter(Options);
         Host = new HeadlessHost(_starter.HostOptions(headless: true));
         if (Options.Now is { } now) _now = now;
-        _native = _starter.Start(Host, Options.Now != null ? () => _now : null);
+        try
+        {
+            _native = _starter.Start(Host, Options.Now != null ? () => _now : null);
+        }
+        catch
+        {
+            // A scene that refuses to build (the point of some tests) must not leave a host behind.
+            Host.Dispose();
+            _starter.Dispose();
+            throw;
+        }
         Finger = new Vector2(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.5f);
         Frames(Options.WarmUpFrames);
     }

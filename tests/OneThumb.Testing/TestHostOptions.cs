@@ -31,6 +31,9 @@ public sealed class TestHostOptions
     /// <summary>Keep the preferences store on disk in a fresh folder of the host's own, removed with it.</summary>
     public bool DataOnDisk { get; init; }
 
+    /// <summary>Read the scenes' data from this folder instead of the shipped resources/ (a <see cref="ContentCopy"/>).</summary>
+    public string? ResourcesDir { get; init; }
+
     /// <summary>The device's local time the stores and day counters see; null leaves the machine's clock.
     /// Move it later with <see cref="TestHost.Now"/>.</summary>
     public DateTime? Now { get; init; }
@@ -64,5 +67,6 @@ public sealed class TestHostOptions
         AdsMode = Ads,
         DataDir = dataDir,
         RemoteSettingsFile = remoteFile,
+        ResourcesDir = ResourcesDir,
     };
 }

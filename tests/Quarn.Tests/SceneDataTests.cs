@@ -39,7 +39,7 @@ public class SceneDataTests
 
     [Theory]
     [InlineData("""{ "m_list": [ { "name": "ring12", "m_numParts": 12, "inner": 0.6, "outer": 1.4, "gapDegrees": 5 } ] }""", "shape 'ring12': m_numParts 12")]
-    [InlineData("""{ "m_list": [] }""", "shapes: m_list is empty")]
+    [InlineData("""{ "m_list": [] }""", "'Quarn/shapes' m_list: the list is empty")]
     public void ABadShapeIsNamed(string shapes, string named)
     {
         var ex = Assert.Throws<InvalidDataException>(() => QuarnSceneData.Parse(Towers(), Palettes, shapes));

@@ -25,8 +25,8 @@ public class SceneDataTests
         { "m_level[1]: minLength 1", d => d.m_level[1].minLength = 1 },
         { "m_shapes[3] 'pin': kind 'star'", d => d.m_shapes[3].kind = "star" },
         { "m_shapes[0] 'cube': size 2", d => d.m_shapes[0].size = 2 },
-        { "m_skins is empty", d => d.m_skins.Clear() },
-        { "m_loop is empty", d => d.m_loop.Clear() },
+        { "'Tulix/palettes' m_skins: the list is empty", d => d.m_skins.Clear() },
+        { "'Tulix/levels' m_loop: the list is empty", d => d.m_loop.Clear() },
     };
 
     [Theory]

@@ -20,22 +20,58 @@ public readonly record struct LevelRecordVexel(string shape, Vector3 scale, Vect
     public const float MaxOffset = 50f;
     public const float MaxAngle = 3600f;
 
+    /// <summary>The most objects a stage may have (the shipped stages have up to 44): every one is a body in the
+    /// physics and a draw, so a stage text must not be able to ask for tens of thousands.</summary>
+    public const int MaxRecords = 400;
+
+    /// <summary>The most objects one object may touch (their bounding spheres meeting; the shipped stages have up
+    /// to 12). Objects piled on one spot all touch one another, and the physics pays for every pair.</summary>
+    public const int MaxTouching = 24;
+
     /// <summary>
     /// Reads every record of a stage text. The text is cut at every ";" and whatever follows the last
     /// ";" is not a record. A record that does not parse is logged with the resource and the record and
-    /// left out, so one bad line costs one object instead of the whole stage.
+    /// left out, so one bad line costs one object instead of the whole stage. Records beyond
+    /// <see cref="MaxRecords"/>, and those that would touch more than <see cref="MaxTouching"/> objects already
+    /// placed, are left out the same way (said once per stage, not once per record).
     /// </summary>
     public static List<LevelRecordVexel> ParseAll(string text, string source)
     {
         var records = new List<LevelRecordVexel>();
         var pieces = text.Split(';');
+        var bounds = new List<(Vector3 centre, float radius)>();
+        int crowded = 0, firstCrowded = 0;
         for (var i = 0; i < pieces.Length - 1; i++)
         {
-            if (TryParse(pieces[i], out var record, out var error)) records.Add(record);
-            else Log.Error($"Vexel stage '{source}': record {i + 1} \"{pieces[i].Trim()}\" skipped: {error}");
+            if (!TryParse(pieces[i], out var record, out var error))
+            {
+                Log.Error($"Vexel stage '{source}': record {i + 1} \"{Shorten(pieces[i].Trim())}\" skipped: {error}");
+                continue;
+            }
+            if (records.Count == MaxRecords)
+            {
+                Log.Error($"Vexel stage '{source}': more than the {MaxRecords} records a stage may have; record {i + 1} and the {pieces.Length - 2 - i} after it are left out");
+                break;
+            }
+            // The sphere around the object's box, whatever its turn.
+            var radius = 0.5f * record.scale.Length();
+            int touching = 0;
+            foreach (var (centre, r) in bounds)
+                if (Vector3.DistanceSquared(centre, record.position) < (r + radius) * (r + radius) && ++touching > MaxTouching) break;
+            if (touching > MaxTouching)
+            {
+                if (crowded++ == 0) firstCrowded = i + 1;
+                continue;
+            }
+            bounds.Add((record.position, radius));
+            records.Add(record);
         }
+        if (crowded > 0)
+            Log.Error($"Vexel stage '{source}': {crowded} records left out, from record {firstCrowded} on: each would touch more than {MaxTouching} objects (too many on one spot)");
         return records;
     }
+
+    static string Shorten(string text) => text.Length <= 120 ? text : text[..120] + "...";
 
     public static bool TryParse(string text, out LevelRecordVexel record, out string error)
     {
