@@ -10,7 +10,6 @@ public sealed class AudioSystem : IFrameSystem
 
     /// <summary>The sound device; null (headless, or no device could be opened) keeps time silently.</summary>
     public IAudioBackend? Backend { get; set; }
-    public float MasterVolume { get; set; } = 1f;
 
     /// <summary>Sources with at least one voice.</summary>
     public int PlayingSources => _playing.Count;
@@ -57,7 +56,7 @@ public sealed class AudioSystem : IFrameSystem
         voice.Handle = Backend.Play(voice.Clip, voice.SentVolume, voice.SentPitch, voice.Loop);
     }
 
-    float VolumeOf(AudioSource s, AudioVoice v) => s.Mute ? 0f : s.Volume * v.VolumeScale * MasterVolume;
+    float VolumeOf(AudioSource s, AudioVoice v) => s.Mute ? 0f : s.Volume * v.VolumeScale;
 
     public void Update(float deltaTime, float unscaledDeltaTime)
     {

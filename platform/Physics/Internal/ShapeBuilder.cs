@@ -33,20 +33,6 @@ internal static class ShapeBuilder
         return Wrap(new SphereShape(Math.Max(MinExtent, MathF.Abs(radius))), offset, frame);
     }
 
-    public static RigidBodyShape Capsule(float radius, float height, Vector3 center, in Matrix4x4 frame)
-    {
-        var offset = Vector3.Transform(center, frame);
-        if (TrySplit(frame, out var scale, out var rot))
-        {
-            // Radius follows the larger of the two cross axes, the length the axis scale.
-            var r = Math.Max(MinExtent, MathF.Abs(radius) * Math.Max(scale.X, scale.Z));
-            var h = MathF.Abs(height) * scale.Y;
-            return Place(new CapsuleShape(r, Math.Max(0f, h - 2 * r)), offset, rot, IsIdentity(rot));
-        }
-        var r0 = Math.Max(MinExtent, MathF.Abs(radius));
-        return Wrap(new CapsuleShape(r0, Math.Max(0f, MathF.Abs(height) - 2 * r0)), offset, frame);
-    }
-
     public static RigidBodyShape Cylinder(float radius, float height, Vector3 center, in Matrix4x4 frame)
     {
         var offset = Vector3.Transform(center, frame);
@@ -89,10 +75,6 @@ internal static class ShapeBuilder
                 return true;
             case (BoxShape a, BoxShape b):
                 if (a.Size != b.Size) a.Size = b.Size;
-                return true;
-            case (CapsuleShape a, CapsuleShape b):
-                if (a.Radius != b.Radius) a.Radius = b.Radius;
-                if (a.Length != b.Length) a.Length = b.Length;
                 return true;
             case (CylinderShape a, CylinderShape b):
                 if (a.Radius != b.Radius) a.Radius = b.Radius;
