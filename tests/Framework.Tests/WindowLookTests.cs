@@ -114,10 +114,46 @@ public class WindowLookTests
     }
 
     [Fact]
-    public void RatingAndMessageWindowsRender()
+    public void TheRatingWindowLightsTheChosenStarsAndTheMessageWindowShowsItsText()
     {
-        Render("rate", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.RateUs.Show(true); p.RateUs.onClickRate(4); });
-        Render("message", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.Message.Show("REWARD NOT LOADED!"); });
+        var stars = new Vector2[5];
+        Vector2 rate = default;
+        var shot = Render("rate", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.RateUs.Show(true); p.RateUs.onClickRate(4); }, p =>
+        {
+            for (int i = 0; i < 5; i++) stars[i] = Centre(p.RateUs.m_stars!.Transform.GetChild(i).Object);
+            var r = p.RateUs.m_btnRateUs!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            rate = new Vector2(r.X + r.Width * 0.12f, r.Center.Y); // left of the label
+        });
+        for (int i = 0; i < 4; i++)
+        {
+            var gold = shot.At(stars[i]);
+            Assert.True(gold.R > 0.9f && gold.B < 0.4f, $"star {i + 1} of the four chosen is gold, got {gold.ToHex()}");
+        }
+        var fifth = shot.At(stars[4]);
+        Assert.True(fifth.B > 0.6f && ColorAssert.Luma(fifth) > 0.8f, $"the fifth star stays pale, got {fifth.ToHex()}");
+        var button = shot.At(rate);
+        Assert.True(button.R > 0.85f && button.G < 0.6f, $"the rate button is live in the accent colour once a star is chosen, got {button.ToHex()}");
+
+        Rect text = default;
+        Vector2 ok = default;
+        shot = Render("message", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.Message.Show("REWARD NOT LOADED!"); }, p =>
+        {
+            text = p.Message.m_text!.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            var r = p.Message.Owner.FindChild("Panel/OK")!.GetComponent<RectTransform>()!.ScreenRect;
+            ok = new Vector2(r.X + r.Width * 0.15f, r.Center.Y);
+        });
+        int ink = 0, paper = 0;
+        for (int y = (int)text.Y; y < (int)(text.Y + text.Height); y++)
+            for (int x = (int)text.X; x < (int)(text.X + text.Width); x++)
+            {
+                float luma = ColorAssert.Luma(shot.At(x, y));
+                if (luma < 0.35f) ink++;
+                else if (luma > 0.9f) paper++;
+            }
+        Assert.True(ink > 400, $"the message is written in dark ink on the panel, {ink} dark pixels");
+        Assert.True(paper > ink * 5, $"on a light panel, {paper} light pixels");
+        var okColour = shot.At(ok);
+        Assert.True(okColour.R > 0.85f && okColour.G < 0.6f, $"the OK button is in the accent colour, got {okColour.ToHex()}");
     }
 
     [Fact]
