@@ -137,8 +137,7 @@ public sealed class WindowHost : GameHost
     /// <summary>
     /// Benchmarks: smooth edges by multisampling even on a software rasterizer, to compare. Players
     /// get them only from a graphics card: rasterizing on the processor, multisampling cost Pelvo
-    /// and Tulix 8-10 ms of every 16.7 ms frame (presenting alone went from 3-4 ms to 12-14 ms in
-    /// Tulix), which no edge is worth.
+    /// and Tulix half of every frame, which no edge is worth.
     /// </summary>
     public bool SmoothEdgesOnSoftware { get; set; }
 

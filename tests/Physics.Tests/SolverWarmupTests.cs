@@ -3,8 +3,8 @@ namespace OneThumb.Engine.Tests.Physics;
 public class SolverWarmupTests
 {
     /// <summary>The simulation's contact code was run when the first world was made, so the step in
-    /// which a ball first lands compiles none of it on the game's thread (it used to cost a won level's
-    /// frame 10-30 ms). Our own hooks around the step may still be met for the first time here, so only
+    /// which a ball first lands compiles none of it on the game's thread (it used to lengthen a won
+    /// level's frame). Our own hooks around the step may still be met for the first time here, so only
     /// the simulation's step itself is counted.</summary>
     [Fact]
     public void FirstSolidContactCompilesNoSimulationCode()

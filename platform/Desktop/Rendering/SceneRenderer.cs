@@ -405,7 +405,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// A software rasterizer compiles its code for each drawing state the first time a draw uses it:
-    /// the first blended billboards of a process (a level's first confetti) cost that frame ~100 ms.
+    /// the first blended billboards of a process (a level's first confetti) made that frame a long one.
     /// Called once as the window opens, before its first frame: draws a quad with no area in each
     /// blended state the billboards and ribbons use (so nothing reaches the screen) and presents a
     /// cleared frame.

@@ -9,8 +9,8 @@ namespace OneThumb.Engine.PhysicsInternal;
 /// Runs the simulation's contact code once per process, in a world of its own, before any game needs it.
 /// A game can go a long time without a solid contact (Pelvo's rings are all triggers: its first solid
 /// contact is the ball landing on the finish), and the first one compiles the simulation's generic
-/// contact machinery (manifold building, the penetration solver, the contact tables): 10-30 ms in the
-/// frame of a won level. Here it costs that once, when the first physics world is made.
+/// contact machinery (manifold building, the penetration solver, the contact tables) in the frame of
+/// a won level. Here it costs that once, when the first physics world is made.
 /// The simulation numbers its bodies from one counter for the whole process, so the bodies made here
 /// shift the numbers of later ones by a constant; their order, which is all the solver goes by, is unchanged.
 /// </summary>
