@@ -1,6 +1,6 @@
 namespace OneThumb.Engine;
 
-/// <summary>A mono sound held as float samples (-1..1). Clips are made in code (<see cref="SoundLibrary"/>),
+/// <summary>A mono sound held as float samples (-1..1). Clips are made in code (<see cref="SoundSynth"/>),
 /// never loaded from downloaded files.</summary>
 public sealed class AudioClip
 {

@@ -1,10 +1,12 @@
+using OneThumb.Engine;
 using W = OneThumb.Engine.SoundSynth.Wave;
 
-namespace OneThumb.Engine;
+namespace OneThumb.AppShell;
 
 /// <summary>
-/// The app's sounds, synthesised on first use from short recipes. The names are the ones the games
-/// play; a few generic ones (pop, bounce, chime, whoosh, click, coin) serve menus and effects.
+/// The app's sounds, synthesised on first use from short recipes with the engine's <see cref="SoundSynth"/>.
+/// The names are the ones the games play; a few generic ones (pop, bounce, chime, whoosh, click, coin)
+/// serve menus and effects.
 /// </summary>
 public static class SoundLibrary
 {
