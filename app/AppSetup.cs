@@ -8,6 +8,8 @@ public static class AppSetup
     public static void Configure(GameHost host)
     {
         PhysicsModule.Install(host);
+        // The graphics level a slow machine lowered itself to, kept under the app's own key.
+        QualitySettings.StoreUnder(host, "onethumb_quality_level");
         Desktop.DesktopModules.Install(host, AppShell.AdsNativeProtocol.Desktop);
         var scenes = host.Scenes;
         AppShell.AppShellScenes.Register(scenes);

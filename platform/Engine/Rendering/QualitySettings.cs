@@ -3,11 +3,19 @@ namespace OneThumb.Engine;
 /// <summary>
 /// Graphics presets from cheapest (index 0) to best, and the current one. The frame-rate test of
 /// the games lowers the level by one step on slow machines; the choice is kept in the preferences
-/// store so it survives restarts (the test itself runs once per install).
+/// store so it survives restarts (the test itself runs once per install), under the key the app
+/// names with <see cref="StoreUnder"/>.
 /// </summary>
 public static class QualitySettings
 {
-    public const string PrefsKey = "onethumb_quality_level";
+    /// <summary>The key of a host whose app named none.</summary>
+    public const string DefaultPrefsKey = "quality_level";
+
+    /// <summary>The preferences key the running host keeps the level under.</summary>
+    public static string PrefsKey => GameHost.Current?.TryService<QualityPrefsKey>()?.Key ?? DefaultPrefsKey;
+
+    /// <summary>The app's key for the level in <paramref name="host"/>'s preferences store.</summary>
+    public static void StoreUnder(GameHost host, string key) => host.SetService(new QualityPrefsKey(key));
 
     public static readonly IReadOnlyList<QualityLevel> Levels = new[]
     {
