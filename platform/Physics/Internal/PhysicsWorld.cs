@@ -20,6 +20,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     // ---------------------------------------------------------------- state
 
     readonly GameHost _host;
+    bool _disposed;
     public readonly World World;
     readonly List<BodyEntry> _bodies = new();
     readonly Dictionary<ulong, ColliderEntry> _byShape = new();
@@ -76,8 +77,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
         _host = host;
         // The warm-up's own world numbers bodies too: done first, so the count restarts after it.
         SolverWarmup.EnsureDone(Substeps, Iterations);
-        JitterIds.Restart();
-        World = new World();
+        World = JitterIds.MakeWorld();
         World.Gravity = DefaultGravity;
         // Keep the simulation's own filter (it smooths contacts on triangle-mesh seams) behind ours.
         _meshEdges = World.NarrowPhaseFilter;
@@ -240,7 +240,13 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     public long RecordBytes => _contacts.RecordBytes;
 
     /// <summary>Frees the simulation's unmanaged buffers when the host ends (a host has one world).</summary>
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.Dispose();
+        JitterIds.WorldGone();
+    }
 
     public void SceneChanged(Scene scene)
     {
