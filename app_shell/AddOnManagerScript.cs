@@ -15,7 +15,7 @@ public sealed class AddOnManagerScript : Behaviour
     {
         Time.TargetFrameRate = 60;
         // No reward handler of the scene we came from may hear a result while the hub is up.
-        if (JavaReceiverAds.instance != null) JavaReceiverAds.instance.OnRewardClosed = null;
+        JavaReceiverAds.instance?.ListenForReward(null);
     }
 
     protected override void OnStarted() => StartRoutine(startAdOnManager());

@@ -35,6 +35,14 @@ public sealed class JavaReceiverAds : Behaviour
 
     public void receiveOnRewardLoaded(string msg) => Api_Ads.receiveOnRewardLoaded();
 
+    /// <summary>The one way a screen asks to hear a video's result: the list is cleared and
+    /// <paramref name="handler"/> (when given) becomes its only entry.</summary>
+    public void ListenForReward(Action<bool>? handler)
+    {
+        OnRewardClosed = null;
+        if (handler != null) OnRewardClosed += handler;
+    }
+
     public void receiveOnRewardSuccess(string msg) => Api_Ads.receiveOnRewardSuccess();
 
     public void receiveOnRewardClosed(string msg)

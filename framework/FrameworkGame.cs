@@ -34,6 +34,55 @@ public abstract class FrameworkGame : Behaviour
 
     protected static Stats S => Stats.Instance;
 
+    /// <summary>The running scene's controller, as its window system knows it; null outside a framework game.</summary>
+    public static FrameworkGame? Current => UIProc.Instance?.m_game;
+
+    // ---- How the windows around play differ (the window system asks) -------------------------
+
+    /// <summary>The delayed ads step at scene start composes the "INIT ADS" debug line.</summary>
+    protected internal virtual bool AnnouncesBannerAtInit => true;
+
+    /// <summary>The continue offer's reward handler is registered once at scene start, rather than before
+    /// every continue video.</summary>
+    protected internal virtual bool RewardHandlerAtSceneStart => false;
+
+    /// <summary>The game-over window asks the bridge whether a video is ready even when no continue is
+    /// offered (asking starts the bridge's pause clock, so who asks matters).</summary>
+    protected internal virtual bool AsksRewardReadyAlways => false;
+
+    /// <summary>After a paid-out continue the offer is withdrawn too, not only the window hidden.</summary>
+    protected internal virtual bool DisableContinueAfterReward => false;
+
+    /// <summary>The interstitial of a game over without an offer, and of the offer's end.</summary>
+    protected internal virtual void GameOverInterstitial() => Api_Ads.InterstitialShowad();
+
+    /// <summary>The next level's button asks for an interstitial.</summary>
+    protected internal virtual bool InterstitialOnNext => false;
+
+    /// <summary>The window system's debug lines go to the on-screen debug text.</summary>
+    protected internal virtual bool WritesDebugLines => true;
+
+    /// <summary>The menu's sound switch writes "Change Sound" to the log.</summary>
+    protected internal virtual bool LogsChangeSound => false;
+
+    /// <summary>The menu's shop badge shows while the shop has more items available than at its last
+    /// visit; otherwise the badge stays hidden.</summary>
+    protected internal virtual bool ShopBadgeCountsNewItems => false;
+
+    // ---- How the shop differs -----------------------------------------------------------------
+
+    /// <summary>The scene's sounds are muted while the shop is shown.</summary>
+    protected internal virtual bool MutesWhileShopShown => false;
+
+    /// <summary>Choosing an item re-dresses the ball at once (otherwise only the choice is stored).</summary>
+    protected internal virtual bool RedressesBallOnChoose => false;
+
+    /// <summary>The random unlock checks the cooldown, then whether a video is ready, before it asks for one.</summary>
+    protected internal virtual bool RandomChecksReadiness => false;
+
+    /// <summary>An unearned random-unlock video is told by a toast rather than the shop's message.</summary>
+    protected internal virtual bool VideoNotEarnedToast => false;
+
     /// <summary>The game's name in the events file ("pelvo").</summary>
     protected virtual string EventName => GameProfile.Active.Game.ToLowerInvariant();
 

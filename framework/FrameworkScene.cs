@@ -25,8 +25,8 @@ public static class FrameworkScene
         var sounds = BuildSounds(setup.Sounds);
         var timer = new SceneObject("TimerCall").AddComponent<TimerCall>();
         var background = new SceneObject("BGColor").AddComponent<BGColor>();
-        var quality = game.Presentation.HasQualitySwitcher ? new SceneObject("QualitySwitcher").AddComponent<QualitySwitcher>() : null;
-        var skins = game.Shop.HasShop ? BuildSkins(setup) : null;
+        var quality = setup.HasQualityTest ? new SceneObject("QualitySwitcher").AddComponent<QualitySwitcher>() : null;
+        var skins = setup.HasShop ? BuildSkins(setup) : null;
 
         var canvasObj = Canvas("GameCanvas", worldCamera: camera.Owner);
         var canvas = canvasObj.GetComponent<Canvas>()!;
@@ -35,14 +35,15 @@ public static class FrameworkScene
 
         // Bottom to top: the game layer, the windows, the debug text, the banner's place.
         var ui = canvasObj.AddComponent<UIProc>();
+        if (setup.CameraSpaceCanvas) canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
         var on = canvasObj.Transform;
-        ui.m_mainMenu = MainMenuView.Build(on, game, setup, ui);
+        ui.m_mainMenu = MainMenuView.Build(on, setup, ui);
         ui.m_wndGameOver = GameOverView.Build(on, setup, ui);
         ui.m_wndGameWin = GameWinView.Build(on, setup, ui);
-        ui.m_wndShop = game.Shop.HasShop ? ShopView.Build(on, setup) : null;
+        ui.m_wndShop = setup.HasShop ? ShopView.Build(on, setup) : null;
         var rate = RateUsView.Build(on, setup);
         var message = MessageView.Build(on, setup);
-        ui.m_editorUI = game.Windows.HasEditorButtons ? EditorView.Build(on, ui) : null;
+        ui.m_editorUI = setup.HasEditorButtons ? EditorView.Build(on, ui) : null;
         var pause = PauseView.Build(on, ui);
         on.Object.AddComponent<BackKeyProc>(b =>
         {
@@ -52,7 +53,7 @@ public static class FrameworkScene
             b.m_gameWin = ui.m_wndGameWin;
         });
         ui.m_txtDebug = BuildDebugText(on);
-        var banner = game.Windows.HasBannerCover ? BuildBannerCover(canvas) : null;
+        var banner = setup.HasBannerCover ? BuildBannerCover(canvas) : null;
 
         return new FrameworkSceneParts
         {

@@ -21,6 +21,26 @@ public sealed class FrameworkSceneSetup
     /// <summary>Sound names the scene plays (synthesised clips of the sound library).</summary>
     public IReadOnlyList<string> Sounds { get; init; } = Array.Empty<string>();
 
+    // ---- The parts the scene has --------------------------------------------------------------
+
+    /// <summary>The skin shop: its window, its button on the menu (with the badge) and the ball looks.</summary>
+    public bool HasShop { get; init; }
+
+    /// <summary>The one-time frame-rate test that lowers the graphics quality.</summary>
+    public bool HasQualityTest { get; init; }
+
+    /// <summary>The development panel with the level up and down buttons (hidden at start).</summary>
+    public bool HasEditorButtons { get; init; }
+
+    /// <summary>The cover that keeps the banner's place at the bottom.</summary>
+    public bool HasBannerCover { get; init; }
+
+    /// <summary>The menu's "AD-FREE" badge, shown once ads are removed.</summary>
+    public bool HasAdFreeBadge { get; init; }
+
+    /// <summary>The canvas is drawn through the scene's camera rather than straight onto the screen.</summary>
+    public bool CameraSpaceCanvas { get; init; }
+
     /// <summary>Ball looks for the shop; null takes the framework's sixteen (games with a shop).</summary>
     public IReadOnlyList<SceneObject>? Skins { get; init; }
 }

@@ -3,10 +3,10 @@ using OneThumb.Engine;
 namespace OneThumb.Framework;
 
 /// <summary>
-/// Everything that differs between the three framework games: their preference keys and the small
-/// behaviour differences of the stats store, the windows, the shop and the presentation helpers,
-/// one record each, so every framework class reads only its own part. The framework classes exist
-/// once and ask the profile of the running game scene.
+/// What a framework game is as data: its name, its stats store's keys, and the few texts and numbers the
+/// framework's classes show or use for it. How a game behaves differently is its controller's
+/// (<see cref="FrameworkGame"/>'s virtual members), and which parts its scene has is its
+/// <see cref="FrameworkSceneSetup"/>'s. A new game declares its own profile beside its controller.
 /// </summary>
 public sealed class GameProfile
 {
@@ -22,41 +22,10 @@ public sealed class GameProfile
             HasRemoteStr = true,
             TracksRemoteSettings = true,
         },
-        Windows = new WindowRules
-        {
-            CameraSpaceCanvas = true,
-            AnnouncesBannerAtInit = true,
-            RewardHandlerAtSceneStart = false,
-            AsksRewardReadyAlways = false,
-            DisableContinueAfterReward = false,
-            GameOverInterstitial = InterstitialRoute.ThroughUIProc,
-            InterstitialOnNext = false,
-            WinTextPrefix = "Level ",
-            ShopBadge = ShopBadgeRule.ComparedWithAvailable,
-            ShowsDublWhenAdsRemoved = true,
-            HasEditorButtons = false,
-            WritesDebugLines = false,
-            LogsChangeSound = true,
-            HasBannerCover = true,
-        },
-        Shop = new ShopRules
-        {
-            HasShop = true,
-            HasRunBookkeeping = true,
-            MutesWhileShopShown = true,
-            RedressesBallOnChoose = true,
-            RandomChecksReadiness = false,
-            VideoNotEarnedToast = true,
-            TiltFromItem = 12,
-            TiltDegrees = -0.7853982f,
-            UseRandomText = false,
-        },
-        Presentation = new PresentationRules
-        {
-            HasMute = true,
-            TallScreenFov = 69f,
-            HasQualitySwitcher = true,
-        },
+        WinTextPrefix = "Level ",
+        ShopTiltFromItem = 12,
+        ShopTiltDegrees = -0.7853982f,
+        TallScreenFov = 69f,
     };
 
     public static readonly GameProfile Quarn = new()
@@ -71,41 +40,11 @@ public sealed class GameProfile
             HasRemoteStr = true,
             TracksRemoteSettings = false,
         },
-        Windows = new WindowRules
-        {
-            CameraSpaceCanvas = true,
-            AnnouncesBannerAtInit = true,
-            RewardHandlerAtSceneStart = false,
-            AsksRewardReadyAlways = true,
-            DisableContinueAfterReward = true,
-            GameOverInterstitial = InterstitialRoute.Direct,
-            InterstitialOnNext = false,
-            WinTextPrefix = "Level ",
-            ShopBadge = ShopBadgeRule.AlwaysHidden,
-            ShowsDublWhenAdsRemoved = false,
-            HasEditorButtons = false,
-            WritesDebugLines = true,
-            LogsChangeSound = false,
-            HasBannerCover = false,
-        },
-        Shop = new ShopRules
-        {
-            HasShop = true,
-            HasRunBookkeeping = false,
-            MutesWhileShopShown = false,
-            RedressesBallOnChoose = false,
-            RandomChecksReadiness = true,
-            VideoNotEarnedToast = false,
-            TiltFromItem = 6,
-            TiltDegrees = -45f,
-            UseRandomText = true,
-        },
-        Presentation = new PresentationRules
-        {
-            HasMute = true,
-            TallScreenFov = 46f,
-            HasQualitySwitcher = true,
-        },
+        WinTextPrefix = "Level ",
+        ShopTiltFromItem = 6,
+        ShopTiltDegrees = -45f,
+        LockedRandomItemText = "Use Random!",
+        TallScreenFov = 46f,
     };
 
     public static readonly GameProfile Tulix = new()
@@ -120,61 +59,30 @@ public sealed class GameProfile
             HasRemoteStr = false,
             TracksRemoteSettings = false,
         },
-        Windows = new WindowRules
-        {
-            CameraSpaceCanvas = false,
-            AnnouncesBannerAtInit = false,
-            RewardHandlerAtSceneStart = true,
-            AsksRewardReadyAlways = false,
-            DisableContinueAfterReward = false,
-            GameOverInterstitial = InterstitialRoute.None,
-            InterstitialOnNext = true,
-            WinTextPrefix = "LEVEL ",
-            ShopBadge = ShopBadgeRule.None,
-            ShowsDublWhenAdsRemoved = false,
-            HasEditorButtons = true,
-            WritesDebugLines = true,
-            LogsChangeSound = false,
-            HasBannerCover = true,
-        },
-        Shop = new ShopRules
-        {
-            HasShop = false,
-            HasRunBookkeeping = false,
-            MutesWhileShopShown = false,
-            RedressesBallOnChoose = false,
-            RandomChecksReadiness = false,
-            VideoNotEarnedToast = false,
-            TiltFromItem = 16,
-            TiltDegrees = 0f,
-            UseRandomText = false,
-        },
-        Presentation = new PresentationRules
-        {
-            HasMute = false,
-            TallScreenFov = 46f,
-            HasQualitySwitcher = false,
-        },
+        WinTextPrefix = "LEVEL ",
+        TallScreenFov = 46f,
     };
 
     public static IReadOnlyList<GameProfile> All { get; } = new[] { Pelvo, Quarn, Tulix };
 
-    GameProfile() { }
-
     /// <summary>"Pelvo", "Quarn" or "Tulix".</summary>
-    public string Game { get; private init; } = "";
+    public required string Game { get; init; }
 
     /// <summary>The stats store's keys and kept values.</summary>
-    public StoreRules Store { get; private init; } = null!;
+    public required StoreRules Store { get; init; }
 
-    /// <summary>The windows' and the scene lifecycle's differences.</summary>
-    public WindowRules Windows { get; private init; } = null!;
+    /// <summary>The level-complete window's text before the level number ("Level 4\nCOMPLETED!").</summary>
+    public string WinTextPrefix { get; init; } = "Level ";
 
-    /// <summary>The skins', shop's and unlock tracker's differences.</summary>
-    public ShopRules Shop { get; private init; } = null!;
+    /// <summary>The shop shows its models tilted from this item on, by this many degrees.</summary>
+    public int ShopTiltFromItem { get; init; } = SkinUnlockSys.ItemCount;
+    public float ShopTiltDegrees { get; init; }
 
-    /// <summary>The presentation helpers' differences.</summary>
-    public PresentationRules Presentation { get; private init; } = null!;
+    /// <summary>What the locked items 12 to 14 (won only by the random unlock) say; empty for nothing.</summary>
+    public string LockedRandomItemText { get; init; } = "";
+
+    /// <summary>The camera's field of view on screens taller than 16:9.</summary>
+    public float TallScreenFov { get; init; } = 46f;
 
     /// <summary>
     /// The profile of the running scene, which <see cref="FrameworkScene.Build"/> gives it. Only a

@@ -8,7 +8,7 @@ namespace OneThumb.Framework;
 /// the score, and the fire ring with its warning. A game's display derives from it, adds its own
 /// pieces, and is built from <see cref="HudKit"/> (see <see cref="Wire"/>).
 /// </summary>
-public abstract class ProgressHud : Behaviour, IGameHud
+public abstract class ProgressHud : Behaviour, IProgressAndScoreHud
 {
     /// <summary>Its direct children with an image take the palette colour (<see cref="SetColor"/>).</summary>
     public SceneObject? m_core;

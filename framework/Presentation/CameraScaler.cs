@@ -14,6 +14,6 @@ public sealed class CameraScaler : Behaviour
     protected override void OnCreated()
     {
         var camera = GetComponent<Camera>();
-        if (camera != null && ScreenRatio <= TallRatio) camera.FieldOfView = GameProfile.Active.Presentation.TallScreenFov;
+        if (camera != null && ScreenRatio <= TallRatio) camera.FieldOfView = GameProfile.Active.TallScreenFov;
     }
 }

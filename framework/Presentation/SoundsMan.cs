@@ -10,9 +10,6 @@ namespace OneThumb.Framework;
 /// </summary>
 public sealed class SoundsMan : Behaviour
 {
-    /// <summary>This game's presentation rules.</summary>
-    static PresentationRules Rules => GameProfile.Active.Presentation;
-
     static SoundsMan? _instance;
 
     public static SoundsMan? Instance => SceneInstance.Live(_instance) ? _instance : null;
@@ -44,7 +41,7 @@ public sealed class SoundsMan : Behaviour
     /// <summary>The game's catalogue is muted (the Pelvo shop mutes it while shown).</summary>
     public static bool isMute
     {
-        get => Rules.HasMute && Current.isMute;
+        get => Current.isMute;
         set => setMute(value);
     }
 
@@ -90,7 +87,7 @@ public sealed class SoundsMan : Behaviour
 
     public static void setMute(bool mute)
     {
-        if (Rules.HasMute) Current.isMute = mute;
+        Current.isMute = mute;
     }
 
     static bool TryGet(string name, out AudioSource source, out Transform parent)

@@ -60,7 +60,6 @@ public sealed class SkinUnlockSys
 
     void EndRun(string outcomeKey)
     {
-        if (!_stats.Profile.Shop.HasRunBookkeeping) return;
         if (_stats.GetCount("sus_lvl_score_best") < _localScore) _stats.SetParam("sus_lvl_score_best", _localScore);
         _localScore = 0;
         _stats.ParamIncInt("sus_play_total", 1);
@@ -102,7 +101,7 @@ public sealed class SkinUnlockSys
             case 9: return (best, best, 800, 0, "Score 800!\n{0}/{1}");
             case 10: return (days, days, 7, 0, "Play the game 7 days in a row!\n{0}/{1}");
             case 11: return (level - 1, level, 150, 0, "Complete 150 levels!\n{0}/{1}");
-            case >= 12 and <= 14 when _stats.Profile.Shop.UseRandomText: return (0, 0, 0, 0f, "Use Random!");
+            case >= 12 and <= 14: return (0, 0, 0, 0f, _stats.Profile.LockedRandomItemText);
             default: return (0, 0, 0, 0f, "");
         }
     }

@@ -11,9 +11,8 @@ namespace OneThumb.Framework;
 /// </summary>
 public sealed class wndShop : Window
 {
-    /// <summary>This game's shop rules.</summary>
-    static ShopRules Rules => GameProfile.Active.Shop;
-
+    /// <summary>The game whose shop this is: where its shop differs, it says so.</summary>
+    static FrameworkGame? Game => FrameworkGame.Current;
 
     public const string AvailableKey = "shop_available_items";
     public const string UnlockedPrefix = "shop_item_unlocked_";
@@ -79,11 +78,11 @@ public sealed class wndShop : Window
                 if (i <= 3) skin.SetColor(ShopGrey);
                 skin.SetTrailOn(false);
             }
-            if (i >= Rules.TiltFromItem)
+            if (i >= GameProfile.Active.ShopTiltFromItem)
             {
                 t.LocalScale *= 0.9f;
                 t.LocalPosition = new Vector3(-20, -30, -30);
-                t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Rules.TiltDegrees * MathUtil.Deg2Rad);
+                t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GameProfile.Active.ShopTiltDegrees * MathUtil.Deg2Rad);
             }
             var item = btn.GetComponent<ShopItem>();
             var p = GetItemProgress(i);
@@ -104,7 +103,7 @@ public sealed class wndShop : Window
     public override void onShowWnd()
     {
         EnsureGrid();
-        if (Rules.MutesWhileShopShown) SoundsMan.setMute(true);
+        if (Game is { MutesWhileShopShown: true }) SoundsMan.setMute(true);
         ChangeSelectUpdate(Stats.Instance.skin, false);
         TimerUpdt();
         CancelInvoke(nameof(TimerUpdt));
@@ -116,7 +115,7 @@ public sealed class wndShop : Window
 
     public override void onHideWnd()
     {
-        if (Rules.MutesWhileShopShown) SoundsMan.setMute(false);
+        if (Game is { MutesWhileShopShown: true }) SoundsMan.setMute(false);
         CancelInvoke(nameof(TimerUpdt));
     }
 
@@ -154,7 +153,7 @@ public sealed class wndShop : Window
         {
             ChangeSelectUpdate(i, false);
             Stats.Instance.skin = i;
-            if (Rules.RedressesBallOnChoose) SceneObject.FindComponent<ISkinWearer>()?.ChangeSkin();
+            if (Game is { RedressesBallOnChoose: true }) SceneObject.FindComponent<ISkinWearer>()?.ChangeSkin();
             WriteMessage("", 3f);
         }
         else
@@ -238,7 +237,7 @@ public sealed class wndShop : Window
             WriteMessage("ALL UNLOCKED!", 3f);
             return;
         }
-        if (Rules.RandomChecksReadiness)
+        if (Game is { RandomChecksReadiness: true })
         {
             if (CooldownRuns) WriteMessage("PLEASE WAIT!", 3f);
             else if (!Api_Ads.getRewardReady()) WriteMessage("REWARD NOT LOADED!", 3f);
@@ -254,20 +253,14 @@ public sealed class wndShop : Window
         else WriteMessage("PLEASE WAIT!", 3f);
     }
 
-    void ListenForReward()
-    {
-        var receiver = JavaReceiverAds.instance;
-        if (receiver == null) return;
-        receiver.OnRewardClosed = null;
-        receiver.OnRewardClosed += onRandomRewardClosed;
-    }
+    void ListenForReward() => JavaReceiverAds.instance?.ListenForReward(onRandomRewardClosed);
 
     void onRandomRewardClosed(bool earned)
     {
         if (!IsAlive) return;
         if (!earned)
         {
-            if (Rules.VideoNotEarnedToast) Api_Ads.showToast("Reward Ads not complete!!");
+            if (Game is { VideoNotEarnedToast: true }) Api_Ads.showToast("Reward Ads not complete!!");
             else WriteMessage("VIDEO ADS NOT COMPLETE!", 3f);
             return;
         }

@@ -10,7 +10,7 @@ namespace OneThumb.Framework;
 /// <summary>The main menu's look: title, hint, best score, back and settings buttons with the sound and vibration switches, and the shop button with its badge.</summary>
 public static class MainMenuView
 {
-    public static WndMainMenu Build(Transform canvas, GameProfile game, FrameworkSceneSetup setup, UIProc ui)
+    public static WndMainMenu Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
     {
         var root = Stretched(canvas, "MainMenu");
         root.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
@@ -44,21 +44,18 @@ public static class MainMenuView
         menu.m_sfxMute = sfx;
         menu.m_vibroMute = vibro;
 
-        if (game.Shop.HasShop)
+        if (setup.HasShop)
         {
             var shopBtn = Round("Shop", root.Transform, UiIcon.Shop, setup.Accent, BottomLeft, new Vector2(150, 250), null, 170);
             shopBtn.onClick.AddListener(menu.onClickShop);
             // The Quarn menu has no shop handler of its own; its scene opens the shop directly.
             shopBtn.onClick.AddListener(ui.onClickShop);
-            if (game.Windows.ShopBadge == ShopBadgeRule.ComparedWithAvailable || game.Windows.ShopBadge == ShopBadgeRule.AlwaysHidden)
-            {
-                var badge = Node(shopBtn.Owner.Transform, "Badge", TopRight, new Vector2(-18, -18), new Vector2(58, 58));
-                Paint(badge, Red, ImageShape.Circle, raycast: false);
-                Label(badge.Transform, "Mark", "!", 42, Color.White, Centre, Vector2.Zero, new Vector2(58, 58));
-                menu.m_btnShopIcon = badge;
-            }
+            var badge = Node(shopBtn.Owner.Transform, "Badge", TopRight, new Vector2(-18, -18), new Vector2(58, 58));
+            Paint(badge, Red, ImageShape.Circle, raycast: false);
+            Label(badge.Transform, "Mark", "!", 42, Color.White, Centre, Vector2.Zero, new Vector2(58, 58));
+            menu.m_btnShopIcon = badge;
         }
-        if (game.Windows.ShowsDublWhenAdsRemoved)
+        if (setup.HasAdFreeBadge)
         {
             var dubl = Node(root.Transform, "AdFree", Top, new Vector2(0, -670), new Vector2(300, 70));
             Paint(dubl, Color.White.WithAlpha(0.25f), ImageShape.RoundedRectangle, 35, raycast: false);

@@ -10,16 +10,12 @@ namespace OneThumb.Framework;
 /// </summary>
 public sealed class UIProc : Behaviour
 {
-    /// <summary>This game's window rules.</summary>
-    static WindowRules Rules => GameProfile.Active.Windows;
-
-
     const string InitAdsDelayKey = "init_ads_delay";
     const int MaxDebugLines = 35;
 
     public Text? m_txtDebug;
     public SceneObject? m_editorUI;
-    /// <summary>The game's heads-up display (an <see cref="IGameHud"/> or <see cref="ILevelHud"/>).</summary>
+    /// <summary>The game's heads-up display (an <see cref="IProgressAndScoreHud"/> or <see cref="IScoreAndLevelHud"/>).</summary>
     public Component? m_gameUI;
     /// <summary>The game controller: it restarts the level and resumes a paid-for continue.</summary>
     public FrameworkGame? m_game;
@@ -33,17 +29,13 @@ public sealed class UIProc : Behaviour
 
     public static UIProc? Instance => SceneInstance.Live(_instance) ? _instance : null;
 
-    protected override void OnCreated()
-    {
-        _instance = this;
-        if (Rules.CameraSpaceCanvas && GetComponentInParent<Canvas>() is Canvas canvas)
-            canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
-        if (Rules.HasEditorButtons) m_editorUI?.SetActive(false);
-        if (Rules.RewardHandlerAtSceneStart) ListenForReward();
-    }
+    protected override void OnCreated() => _instance = this;
 
     protected override void OnStarted()
     {
+        m_editorUI?.SetActive(false);
+        // The controller is in place by now: the scene builder sets it after making this component.
+        if (m_game is { RewardHandlerAtSceneStart: true }) ListenForReward();
         bool firstLaunch = !Prefs.HasKey(InitAdsDelayKey);
         DebugOut("FIRST launch: " + (firstLaunch ? "True" : "False"));
         DebugOut("DAY: " + Stats.Instance.DaysFromStart());
@@ -55,7 +47,7 @@ public sealed class UIProc : Behaviour
 
     void InitAds()
     {
-        if (!Rules.AnnouncesBannerAtInit) return;
+        if (m_game is not { AnnouncesBannerAtInit: true }) return;
         bool banner = Stats.Instance.level >= RemoteSettings.GetInt("ad_banner_show_level", 10);
         DebugOut("INIT ADS - Show BANNER = " + (banner ? "True" : "False"));
     }
@@ -78,7 +70,7 @@ public sealed class UIProc : Behaviour
     /// <summary>Appends a line to the on-screen debug text (when it is switched on); it starts over after 35 lines.</summary>
     public void DebugOut(string str)
     {
-        if (!Rules.WritesDebugLines) return;
+        if (m_game is not { WritesDebugLines: true }) return;
         if (m_txtDebug == null || !m_txtDebug.Owner.ActiveSelf) return;
         if (m_txtDebugLines >= MaxDebugLines)
         {
@@ -95,17 +87,11 @@ public sealed class UIProc : Behaviour
 
     public void onClickContinue()
     {
-        if (!Rules.RewardHandlerAtSceneStart) ListenForReward();
+        if (m_game is not { RewardHandlerAtSceneStart: true }) ListenForReward();
         Api_Ads.showRewardVideo(Api_Ads.TypeReward.REWARD1);
     }
 
-    void ListenForReward()
-    {
-        var receiver = JavaReceiverAds.instance;
-        if (receiver == null) return;
-        receiver.OnRewardClosed = null;
-        receiver.OnRewardClosed += onRewardClosed;
-    }
+    void ListenForReward() => JavaReceiverAds.instance?.ListenForReward(onRewardClosed);
 
     void onRewardClosed(bool earned)
     {
@@ -118,7 +104,7 @@ public sealed class UIProc : Behaviour
         RewardTracker.CountPayout();
         m_game?.Continue();
         m_wndGameOver?.Show(false);
-        if (Rules.DisableContinueAfterReward) m_wndGameOver?.DisableContinue();
+        if (m_game is { DisableContinueAfterReward: true }) m_wndGameOver?.DisableContinue();
     }
 
     public void onClickNext()
@@ -129,33 +115,30 @@ public sealed class UIProc : Behaviour
         m_game?.Restart();
         UpdateHud(0f, stats.scores);
         ShowMainMenu(true);
-        if (Rules.InterstitialOnNext) Api_Ads.InterstitialShowad();
+        if (m_game is { InterstitialOnNext: true }) Api_Ads.InterstitialShowad();
     }
 
     public void onClickRestart()
     {
         m_wndGameOver?.Show(false);
         ShowMainMenu(true);
-        if (m_gameUI is ILevelHud) Stats.Instance.scores = 0;
+        if (m_gameUI is IScoreAndLevelHud) Stats.Instance.scores = 0;
         else UpdateHud(0f, 0);
         m_game?.Restart();
     }
 
-    public void onClickShop()
-    {
-        if (GameProfile.Active.Shop.HasShop) m_wndShop?.Show(true);
-    }
+    public void onClickShop() => m_wndShop?.Show(true);
 
     public void onEditorClickUP()
     {
-        if (!Rules.HasEditorButtons) return;
+        if (m_editorUI == null) return;
         Stats.Instance.level += 1;
         m_game?.Restart();
     }
 
     public void onEditorClickDOWN()
     {
-        if (!Rules.HasEditorButtons) return;
+        if (m_editorUI == null) return;
         var stats = Stats.Instance;
         if (stats.level >= 2) stats.level -= 1;
         m_game?.Restart();
@@ -165,8 +148,8 @@ public sealed class UIProc : Behaviour
     {
         switch (m_gameUI)
         {
-            case IGameHud hud: hud.UpdateUI(progress, scores); break;
-            case ILevelHud levelHud: levelHud.UpdateUI(Stats.Instance.scores, Stats.Instance.level); break;
+            case IProgressAndScoreHud hud: hud.UpdateUI(progress, scores); break;
+            case IScoreAndLevelHud levelHud: levelHud.UpdateUI(Stats.Instance.scores, Stats.Instance.level); break;
         }
     }
 }

@@ -11,10 +11,6 @@ namespace OneThumb.Framework;
 /// </summary>
 public sealed class WndGameOver : Window
 {
-    /// <summary>This game's window rules.</summary>
-    static WindowRules Rules => GameProfile.Active.Windows;
-
-
     public const float CountdownSeconds = 6.5f;
     public const float DeclineDelay = 1.4f;
 
@@ -56,7 +52,7 @@ public sealed class WndGameOver : Window
         m_bestRow?.SetActive(!newBest);
 
         // Asking the bridge starts its reward pause clock, so who asks and when matters.
-        bool offer = Rules.AsksRewardReadyAlways
+        bool offer = UIProc.Instance?.m_game is { AsksRewardReadyAlways: true }
             ? Api_Ads.getRewardReady() & canContinue
             : canContinue && Api_Ads.getRewardReady();
 
@@ -134,12 +130,5 @@ public sealed class WndGameOver : Window
         }
     }
 
-    static void RequestInterstitial()
-    {
-        switch (Rules.GameOverInterstitial)
-        {
-            case InterstitialRoute.ThroughUIProc: UIProc.Instance?.ShowInterstitial(); break;
-            case InterstitialRoute.Direct: Api_Ads.InterstitialShowad(); break;
-        }
-    }
+    static void RequestInterstitial() => UIProc.Instance?.m_game?.GameOverInterstitial();
 }

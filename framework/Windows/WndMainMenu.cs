@@ -6,10 +6,6 @@ namespace OneThumb.Framework;
 /// <summary>The in-game main menu: tap to play, sound and vibration switches, settings, shop, back to the hub.</summary>
 public sealed class WndMainMenu : Window
 {
-    /// <summary>This game's window rules.</summary>
-    static WindowRules Rules => GameProfile.Active.Windows;
-
-
     /// <summary>The hub, where every game returns.</summary>
     public const string HubScene = AppShell.HubScene.Name;
 
@@ -23,7 +19,8 @@ public sealed class WndMainMenu : Window
 
     protected override void OnStarted()
     {
-        if (Rules.ShowsDublWhenAdsRemoved) m_btnDubl?.SetActive(Stats.Instance.adsRemoved);
+        // Only a scene that shows it has one.
+        m_btnDubl?.SetActive(Stats.Instance.adsRemoved);
     }
 
     public override void onShowWnd()
@@ -31,28 +28,22 @@ public sealed class WndMainMenu : Window
         m_settings?.SetActive(false);
         m_sfxMute?.SetIsOnWithoutNotify(!SoundHanlder.getIsSound());
         m_vibroMute?.SetIsOnWithoutNotify(!VibroHanlder.getIsVibrate());
-        switch (Rules.ShopBadge)
-        {
-            case ShopBadgeRule.ComparedWithAvailable:
-                var shop = UIProc.Instance?.m_wndShop;
-                var available = shop != null ? shop.CheckAvailableItems() : 0;
-                m_btnShopIcon?.SetActive(available > Prefs.GetInt(wndShop.AvailableKey, 1));
-                break;
-            case ShopBadgeRule.AlwaysHidden:
-                m_btnShopIcon?.SetActive(false);
-                break;
-        }
+        if (m_btnShopIcon == null) return;
+        var shop = UIProc.Instance?.m_wndShop;
+        bool news = FrameworkGame.Current is { ShopBadgeCountsNewItems: true } && shop != null
+            && shop.CheckAvailableItems() > Prefs.GetInt(wndShop.AvailableKey, 1);
+        m_btnShopIcon.SetActive(news);
     }
 
     public void onClickShop()
     {
-        if (Rules.ShopBadge != ShopBadgeRule.None) m_btnShopIcon?.SetActive(false);
+        m_btnShopIcon?.SetActive(false);
     }
 
     public void onClickMute()
     {
         SoundHanlder.changeSounds(!(m_sfxMute?.isOn ?? false));
-        if (Rules.LogsChangeSound) Log.Info("Change Sound");
+        if (FrameworkGame.Current is { LogsChangeSound: true }) Log.Info("Change Sound");
     }
 
     public void onClickVibro() => VibroHanlder.changeVibrate(!(m_vibroMute?.isOn ?? false));

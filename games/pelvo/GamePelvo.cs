@@ -192,14 +192,27 @@ public sealed class GamePelvo : FrameworkGame
         LevelWon(S.level, S.scores);
     }
 
+    // ---- Where Pelvo's windows and shop differ ----
+
+    /// <summary>Through the window system, as every Pelvo interstitial.</summary>
+    protected override void GameOverInterstitial() => m_ui?.ShowInterstitial();
+
+    /// <summary>Pelvo composes its debug lines but shows none of them.</summary>
+    protected override bool WritesDebugLines => false;
+
+    protected override bool LogsChangeSound => true;
+
+    protected override bool ShopBadgeCountsNewItems => true;
+
+    protected override bool MutesWhileShopShown => true;
+
+    protected override bool RedressesBallOnChoose => true;
+
+    protected override bool VideoNotEarnedToast => true;
+
     public void onClickFireBtn()
     {
-        var receiver = JavaReceiverAds.instance;
-        if (receiver != null)
-        {
-            receiver.OnRewardClosed = null;
-            receiver.OnRewardClosed += onFireReward;
-        }
+        JavaReceiverAds.instance?.ListenForReward(onFireReward);
         Api_Ads.showRewardVideo(Api_Ads.TypeReward.REWARD2);
     }
 

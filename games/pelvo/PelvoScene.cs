@@ -37,6 +37,7 @@ public static class PelvoScene
             Hint = "HOLD TO SMASH",
             Accent = Color.Hex("#FF4E8A"),
             Sounds = Sounds,
+            HasShop = true, HasQualityTest = true, HasBannerCover = true, HasAdFreeBadge = true, CameraSpaceCanvas = true,
         });
         SetUpPhysics(scene);
         SetUpLight(scene, parts.Light);

@@ -288,6 +288,17 @@ public sealed class GameQuarn : FrameworkGame
         S.level += m_currPlatform;
     }
 
+    /// <summary>Quarn's tracker counts its points but keeps no run counters: they advance through Pelvo play.</summary>
+    protected override bool TracksSkinUnlocks => false;
+
+    // ---- Where Quarn's windows and shop differ ----
+
+    protected override bool AsksRewardReadyAlways => true;
+
+    protected override bool DisableContinueAfterReward => true;
+
+    protected override bool RandomChecksReadiness => true;
+
     public void onCrash()
     {
         // Several balls of the stream can reach walls in one step: the run is lost once.

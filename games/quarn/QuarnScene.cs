@@ -27,6 +27,7 @@ public static class QuarnScene
             Hint = "HOLD TO SHOOT",
             Accent = Color.Hex("#4D96FF"),
             Sounds = Sounds,
+            HasShop = true, HasQualityTest = true, CameraSpaceCanvas = true,
         });
         SetUpPhysics(scene);
         SetUpLight(scene, parts.Light);

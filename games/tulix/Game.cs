@@ -185,6 +185,17 @@ public sealed class Game : FrameworkGame
     /// <summary>No rating gate; the interstitial comes with the next level.</summary>
     protected override void AfterWin() { }
 
+    // ---- Where Tulix's windows differ ----
+
+    protected override bool AnnouncesBannerAtInit => false;
+
+    protected override bool RewardHandlerAtSceneStart => true;
+
+    /// <summary>No interstitial at a game over: the next level's button asks for one.</summary>
+    protected override void GameOverInterstitial() { }
+
+    protected override bool InterstitialOnNext => true;
+
     /// <summary>The level's palette on the pieces and on the hero ring.</summary>
     public void ApplySkin()
     {

@@ -5,7 +5,7 @@ using OneThumb.Framework;
 namespace OneThumb.Tulix;
 
 /// <summary>The in-play HUD: the rings gathered, the current and next level, and the bar towards the target.</summary>
-public sealed class GameUI : Behaviour, ILevelHud
+public sealed class GameUI : Behaviour, IScoreAndLevelHud
 {
     public Text? m_txtScore;
     public Text? m_txtLevel;

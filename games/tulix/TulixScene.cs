@@ -44,6 +44,7 @@ public static class TulixScene
             TitleY = -600,
             Accent = Color.Hex("#2EC4B6"),
             Sounds = Sounds,
+            HasEditorButtons = true, HasBannerCover = true,
         });
         SetUpPhysics(scene);
         SetUpLight(scene, parts.Light);

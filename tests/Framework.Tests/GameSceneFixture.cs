@@ -5,9 +5,51 @@ using OneThumb.Engine;
 
 namespace OneThumb.Framework.Tests;
 
-/// <summary>A stand-in game controller that counts the window system's calls and ends levels through the kit.</summary>
+/// <summary>
+/// A stand-in game controller that counts the window system's calls and ends levels through the kit.
+/// It answers the window system's questions as the controller of the game it stands in for does
+/// (<see cref="As"/>), so the framework's per-game paths are played without the game's objects.
+/// </summary>
 public sealed class FakeGame : FrameworkGame
 {
+    public string Game = "Pelvo";
+
+    bool Is(string game) => Game == game;
+
+    /// <summary>Stands in for <paramref name="game"/>'s controller.</summary>
+    public FakeGame As(string game)
+    {
+        Game = game;
+        return this;
+    }
+
+    protected internal override bool AnnouncesBannerAtInit => !Is("Tulix");
+    protected internal override bool RewardHandlerAtSceneStart => Is("Tulix");
+    protected internal override bool AsksRewardReadyAlways => Is("Quarn");
+    protected internal override bool DisableContinueAfterReward => Is("Quarn");
+    protected internal override void GameOverInterstitial()
+    {
+        if (Is("Pelvo")) m_ui?.ShowInterstitial();
+        else if (Is("Quarn")) Api_Ads.InterstitialShowad();
+    }
+    protected internal override bool InterstitialOnNext => Is("Tulix");
+    protected internal override bool WritesDebugLines => !Is("Pelvo");
+    protected internal override bool LogsChangeSound => Is("Pelvo");
+    protected internal override bool ShopBadgeCountsNewItems => Is("Pelvo");
+    protected internal override bool MutesWhileShopShown => Is("Pelvo");
+    protected internal override bool RedressesBallOnChoose => Is("Pelvo");
+    protected internal override bool RandomChecksReadiness => Is("Quarn");
+    protected internal override bool VideoNotEarnedToast => Is("Pelvo");
+    protected override bool TracksSkinUnlocks => Is("Pelvo");
+
+    /// <summary>The parts <paramref name="game"/>'s scene has.</summary>
+    public static FrameworkSceneSetup SetupOf(string game, string hint = "HOLD TO PLAY", Color? accent = null) => new()
+    {
+        Title = game.ToUpperInvariant(), Hint = hint, Accent = accent ?? UiPalette.Teal, Sounds = new[] { "random", "brick", "game_over" },
+        HasShop = game != "Tulix", HasQualityTest = game != "Tulix", HasEditorButtons = game == "Tulix",
+        HasBannerCover = game != "Quarn", HasAdFreeBadge = game == "Pelvo", CameraSpaceCanvas = game != "Tulix",
+    };
+
     public int Restarts;
     public int Continues;
     public override void Restart() => Restarts++;
@@ -28,13 +70,13 @@ public sealed class FakeGame : FrameworkGame
 }
 
 /// <summary>A stand-in heads-up display of either kind that remembers its last update.</summary>
-public sealed class FakeHud : Behaviour, IGameHud
+public sealed class FakeHud : Behaviour, IProgressAndScoreHud
 {
     public (float progress, int scores)? Last;
     public void UpdateUI(float progress, int scores) => Last = (progress, scores);
 }
 
-public sealed class FakeLevelHud : Behaviour, ILevelHud
+public sealed class FakeLevelHud : Behaviour, IScoreAndLevelHud
 {
     public (int scores, int level)? Last;
     public void UpdateUI(int scores, int level) => Last = (scores, level);
@@ -69,9 +111,9 @@ public sealed class GameSceneFixture : TestHost
 
     void Build(Scene scene)
     {
-        Parts = FrameworkScene.Build(Game, new FrameworkSceneSetup { Title = Game.Game.ToUpperInvariant(), Sounds = new[] { "random", "brick", "game_over" } });
+        Parts = FrameworkScene.Build(Game, FakeGame.SetupOf(Game.Game));
         var controller = new SceneObject("Controller");
-        Controller = controller.AddComponent<FakeGame>(g => g.m_ui = Parts.UIProc);
+        Controller = controller.AddComponent<FakeGame>(g => { g.m_ui = Parts.UIProc; g.As(Game.Game); });
         Component hud = Game.Game == "Tulix" ? controller.AddComponent<FakeLevelHud>() : controller.AddComponent<FakeHud>();
         Parts.UIProc.m_game = Controller;
         Parts.UIProc.m_gameUI = hud;

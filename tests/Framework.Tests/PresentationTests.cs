@@ -106,21 +106,6 @@ public class SoundAndLookTests
         Assert.False(SoundsMan.m_clips["brick"].IsPlaying);
     }
 
-    [Fact]
-    public void TulixHasNoMute()
-    {
-        using var t = new FrameworkHost(GameProfile.Tulix);
-        Catalogue("brick");
-        t.Step();
-        SoundsMan.setMute(true);
-        Assert.True(SoundsMan.Play("brick"));
-        GameProfile.Active = GameProfile.Quarn;
-        Catalogue("brick");
-        t.Step();
-        SoundsMan.setMute(true);
-        Assert.False(SoundsMan.Play("brick"));
-    }
-
     [Theory]
     [InlineData("Pelvo", 1080, 1920, 60f)]
     [InlineData("Pelvo", 1080, 2160, 69f)]

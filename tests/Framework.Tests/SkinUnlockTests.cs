@@ -68,23 +68,31 @@ public class SkinUnlockTests
     }
 
     [Fact]
-    public void PelvoRunsFeedTheCountersAndQuarnRunsDoNot()
+    public void RunsFeedTheCountersAndTheBestRunScore()
     {
         using var t = new FrameworkHost();
         var pelvo = SkinUnlockSys.For(GameProfile.Pelvo);
-        var quarn = SkinUnlockSys.For(GameProfile.Quarn);
         pelvo.LevelScores(30);
         pelvo.LevelScores(2);
         pelvo.GameOver();
         pelvo.LevelScores(5);
         pelvo.LevelCompleted(1);
-        quarn.LevelScores(400);
-        quarn.GameOver();
-        quarn.LevelCompleted(3);
         Assert.Equal((32, 2, 1, 1),
             (Prefs.GetInt("sus_lvl_score_best"), Prefs.GetInt("sus_play_total"), Prefs.GetInt("sus_gameover"), Prefs.GetInt("sus_complete")));
         Assert.Equal(0, pelvo.localScore);
-        Assert.Equal(400, quarn.localScore);
+    }
+
+    // (stand-in for, the run counters after a loss and a win through the kit)
+    [Theory]
+    [InlineData("Pelvo", 2)]
+    [InlineData("Quarn", 0)]    // Quarn's tracker keeps no run counters
+    [InlineData("Tulix", 0)]    // nor Tulix's, which has no shop
+    public void OnlyAGameThatTracksSkinUnlocksCountsItsRuns(string game, int played)
+    {
+        using var f = new GameSceneFixture(GameProfile.All.Single(p => p.Game == game));
+        f.Controller.Lose(12);
+        f.Controller.Win(20);
+        Assert.Equal(played, Prefs.GetInt("sus_play_total"));
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public class WindowFlowTests
         f.RewardReady();   // the bridge's pause between videos is over
         f.Parts.UIProc.onClickContinue();
         Assert.Equal(1, f.Calls("showRewardVideo"));
-        if (G(game).Windows.RewardHandlerAtSceneStart) stray = -1;
+        if (game == "Tulix") stray = -1;   // its handler was registered at scene start, before the stray one
         f.CloseVideo(earned);
 
         var w = f.Parts.GameOver;
@@ -93,7 +93,7 @@ public class WindowFlowTests
         Assert.Equal(earned ? 1 : 0, RewardTracker.Count);
         Assert.Equal(!earned, w.IsVisible);
         // A withdrawn offer; after an earned video only Quarn withdraws it (the others just hide the window).
-        if (!earned || G(game).Windows.DisableContinueAfterReward)
+        if (!earned || game == "Quarn")
             Assert.Equal((false, true, -1f), (w.m_continue!.ActiveSelf, w.m_restart!.ActiveSelf, w.m_timeShow));
         if (stray >= 0) Assert.Equal(0, stray);
     }

@@ -21,7 +21,7 @@ public class WindowLookTests
             Seed = 5, Ads = "off", Setup = DesktopModules.Install, SceneName = "Look",
             Build = _ =>
             {
-                parts = FrameworkScene.Build(game, new FrameworkSceneSetup { Title = game.Game.ToUpperInvariant(), Hint = "HOLD TO PLAY", Accent = Color.Hex("#FF6B6B") });
+                parts = FrameworkScene.Build(game, FakeGame.SetupOf(game.Game, accent: Color.Hex("#FF6B6B")));
                 parts.Camera.BackgroundColor = Sky;
                 parts.Camera.Transform.LocalPosition = new Vector3(0, 2, -10);
                 var ball = new SceneObject("Ball");

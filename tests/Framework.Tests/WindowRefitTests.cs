@@ -17,7 +17,7 @@ public class WindowRefitTests
         {
             Width = w, Height = h, Ads = "off", Notch = 40,
             Setup = DesktopModules.Install,
-            Build = _ => FrameworkScene.Build(GameProfile.Pelvo, new FrameworkSceneSetup { Title = "PELVO", Hint = "HOLD TO PLAY", Accent = Accent }),
+            Build = _ => FrameworkScene.Build(GameProfile.Pelvo, FakeGame.SetupOf("Pelvo", accent: Accent)),
         }, change, settleFrames: 40, "Title", "Hint", "Best", "Back", "Settings", "Shop");
 
         check.AssertLaidOutAsFresh();

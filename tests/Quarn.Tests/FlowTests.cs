@@ -62,6 +62,7 @@ public class FlowTests
         Assert.Equal("quarn", won["game"]);
         Assert.Equal(1, won["level"]);
         Assert.Equal(4, won["score"]);
+        Assert.Equal(0, s.Prefs.GetInt("sus_complete", 0));   // Quarn keeps no skin-unlock run counters
         s.Ui.onClickNext();
         Assert.Equal(2, s.Stats.level);
     }
@@ -114,6 +115,7 @@ public class FlowTests
         s.Seconds(1.5);
         Assert.True(s.Ui.m_wndGameOver!.IsVisible);
         Assert.Equal("5", s.Ui.m_wndGameOver.m_txtScores!.Content);
+        Assert.Equal(0, s.Prefs.GetInt("sus_play_total", 0));   // Quarn keeps no skin-unlock run counters
         // Presses are ignored while the run is lost.
         s.Release();
         s.Press();

@@ -85,9 +85,8 @@ public sealed class GameControllerVexel : Behaviour
         var receiver = JavaReceiverAds.instance;
         if (receiver != null)
         {
-            if (receiver.OnRewardClosed != null) receiver.OnRewardClosed = null;
             _rewardHandler = earned => { if (earned) onVideoReawarded(); else onVideoFailed(); };
-            receiver.OnRewardClosed += _rewardHandler;
+            receiver.ListenForReward(_rewardHandler);
         }
     }
 
