@@ -21,6 +21,9 @@ internal static class UiFonts
     /// or regular text in the text face, whose open shapes survive a few pixels.</summary>
     public const float DisplayMinSize = 56f;
 
+    /// <summary>The largest font file read (the shipped ones are under 200 KB).</summary>
+    const long MaxFontBytes = 16 * 1024 * 1024;
+
     static readonly string[] Files = { "Comfortaa-Bold.ttf", "Quicksand-Bold.ttf", "Quicksand-Medium.ttf" };
 
     static readonly int[] Codepoints = BuildCodepoints();
@@ -54,7 +57,15 @@ internal static class UiFonts
         for (int i = 0; i < Files.Length; i++)
         {
             var path = Path.Combine(dir, Files[i]);
-            Paths[i] = File.Exists(path) ? path : null;
+            if (!File.Exists(path) && new FileInfo(path).LinkTarget == null) continue;
+            // The font library reads the file itself: only a regular file of a sane size gets that far
+            // (a pipe there would stop the first frame for ever).
+            if (BoundedFile.TryRead(path, MaxFontBytes, out var reason) == null)
+            {
+                Log.Warning($"Font '{path}' {reason}; using another face.");
+                continue;
+            }
+            Paths[i] = path;
         }
         if (!HasTrueType) Log.Warning($"No fonts found in {dir}: using the built-in font.");
     }
