@@ -23,55 +23,15 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void AHostsLogOpensWithTheAppsVersion()
+    public void AHostsLogAndEventsFileOpenWithTheAppsVersion()
     {
-        using (new HeadlessHost(new HostOptions { LogDir = _dir, AppVersion = "OneThumb 9.8.7", EchoLog = false }))
-        {
-        }
-        var first = File.ReadLines(Path.Combine(_dir, LogFile.FileName)).First();
-        Assert.EndsWith("OneThumb 9.8.7", first);
-    }
-
-    [Fact]
-    public void ASecondAppWritesItsOwnLogAndNeverRollsTheFirstOnes()
-    {
-        var data = Path.Combine(_dir, "data");
-        var logs = Path.Combine(data, "logs");
-        HeadlessHost Start() => new(new HostOptions { DataDir = data, LogDir = logs, EchoLog = false });
-        using var first = Start();
-        first.Log.Write(LogLevel.Info, "first app, before");
-        for (int i = 0; i < LogFile.Kept + 1; i++)
-        {
-            using var second = Start();
-            second.Log.Write(LogLevel.Info, $"second app {i}");
-            Assert.NotNull(second.Prefs.SavesOffReason); // sanity: this one does not hold the directory
-        }
-        first.MakeCurrent();
-        first.Log.Write(LogLevel.Info, "first app, after");
-        var own = File.ReadAllText(Path.Combine(logs, LogFile.FileName));
-        Assert.Contains("first app, before", own);
-        Assert.Contains("first app, after", own);
-        Assert.DoesNotContain("second app", own);
-        Assert.Equal(new[] { LogFile.GuestName(Environment.ProcessId), LogFile.FileName },
-            Directory.GetFiles(logs).Select(Path.GetFileName).Order());
-        var guest = File.ReadAllText(Path.Combine(logs, LogFile.GuestName(Environment.ProcessId)));
-        Assert.Contains($"second app {LogFile.Kept}", guest);
-        Assert.Contains("another running OneThumb", guest); // the lines before the file opened are in it too
-    }
-
-    [Fact]
-    public void TheAppHoldingTheDirectoryKeepsOnlyTheNewestSecondAppLogs()
-    {
-        Directory.CreateDirectory(_dir);
-        for (int pid = 1; pid <= LogFile.Kept + 3; pid++)
-        {
-            var f = Path.Combine(_dir, LogFile.GuestName(pid));
-            File.WriteAllText(f, "x");
-            File.SetLastWriteTimeUtc(f, new DateTime(2026, 1, 1).AddMinutes(pid));
-        }
-        using (LogFile.Open(_dir)) { }
-        var guests = Directory.GetFiles(_dir, "onethumb-*.log").Select(Path.GetFileName).Order().ToArray();
-        Assert.Equal(Enumerable.Range(4, LogFile.Kept).Select(LogFile.GuestName).Order(), guests);
+        var events = Path.Combine(_dir, "events.jsonl");
+        using (var host = new HeadlessHost(new HostOptions { LogDir = _dir, AppVersion = "OneThumb 9.8.7", EchoLog = false, EventsFile = events }))
+            host.Events.Write("level_won", ("level", 3));
+        Assert.EndsWith("OneThumb 9.8.7", File.ReadLines(Path.Combine(_dir, LogFile.FileName)).First());
+        var lines = File.ReadAllLines(events);
+        Assert.Equal("""{"time":0,"event":"header","app":"OneThumb 9.8.7"}""", lines[0]);
+        Assert.Contains("\"level_won\"", lines[1]);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public abstract class GameHost : IDisposable
         Log = new EngineLog { DevMode = options.Dev, Echo = options.EchoLog };
         if (options.AppVersion != null) Log.Write(LogLevel.Info, options.AppVersion);
         Events = new EventLog(this);
-        if (options.EventsFile != null) Events.OpenFile(options.EventsFile);
+        if (options.EventsFile != null) Events.OpenFile(options.EventsFile, options.AppVersion);
         Random = new RandomGenerator(options.Seed ?? Environment.TickCount);
         Prefs = options.DataDir != null ? new PrefsStore(options.DataDir) : new PrefsStore();
         // The log's files are rolled only by the app that holds the data directory, so the store (which
