@@ -52,5 +52,11 @@ public static class AdsNativeProtocol
         },
         RewardClosedEarly = new(nameof(JavaReceiverAds.receiveOnRewardClosed), "closed"),
         RewardNotLoaded = new(nameof(JavaReceiverAds.receiveOnRewardClosed), "not_loaded"),
+        Titles = new Dictionary<DesktopOverlayKind, string>
+        {
+            [DesktopOverlayKind.HouseInterstitial] = "More one-thumb games in OneThumb!",
+            [DesktopOverlayKind.RateDialog] = "Enjoying OneThumb?",
+        },
+        Ink = UiPalette.Ink,
     };
 }

@@ -31,6 +31,20 @@ public class NativeSideTests
     }
 
     [Fact]
+    public void AnOverlaysHeadlineIsTheAppsWordingOrAPlainOne()
+    {
+        using (var r = new Rig())
+        {
+            r.Host.Native.Call("showRateUsDialog");
+            Assert.Equal("Enjoying OneThumb?", r.Side.Overlay!.Title);
+        }
+        using var t = new TestHost(new TestHostOptions());
+        var side = DesktopNativeSide.Install(t.Host, new DesktopNativeProtocol { Calls = AppShell.AdsNativeProtocol.Desktop.Calls });
+        t.Host.Native.Call("showRateUsDialog");
+        Assert.Equal("Rate this app", side.Overlay!.Title);
+    }
+
+    [Fact]
     public void ACreatedVideoIsAnnouncedAboutASecondLater()
     {
         using var r = new Rig();

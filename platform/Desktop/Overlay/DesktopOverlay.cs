@@ -12,7 +12,6 @@ public static class DesktopOverlay
     static readonly UiPainter P = new();
     static readonly List<Vector2> Outline = new(64);
     static readonly EColor Panel = EColor.Hex("#FFFFFF");
-    static readonly EColor Ink = EColor.Hex("#2B2D42");
     static readonly EColor Accent = EColor.Hex("#FF6B6B");
     static readonly EColor Gold = EColor.Hex("#FFC93C");
     static bool _devHidden; // F12 hides the development overlay to see what it covers
@@ -29,7 +28,7 @@ public static class DesktopOverlay
         if (side != null)
         {
             if (side.Banner != null) DrawBanner(s, side.Banner);
-            if (side.Overlay != null) DrawAd(s, side.Overlay);
+            if (side.Overlay != null) DrawAd(s, side.Overlay, side.Protocol.Ink);
             DrawToasts(s, side);
         }
         DrawNotch(s);
@@ -104,11 +103,11 @@ public static class DesktopOverlay
         Label(s, btn, "OPEN", btn.Height * 0.42f, EColor.White);
     }
 
-    static void DrawAd(ScreenInfo s, DesktopAdOverlay o)
+    static void DrawAd(ScreenInfo s, DesktopAdOverlay o, EColor ink)
     {
         var full = new Rect(0, 0, s.Width, s.Height);
         float u = DesktopNativeLayout.Unit(s); // the phone design, scaled to fit the window whole
-        if (o.Kind == DesktopOverlayKind.RateDialog) { DrawRateDialog(s, o, u); return; }
+        if (o.Kind == DesktopOverlayKind.RateDialog) { DrawRateDialog(s, o, u, ink); return; }
 
         var (bg, card) = o.Kind switch
         {
@@ -165,13 +164,13 @@ public static class DesktopOverlay
         Icon(s, inner, UiIcon.Close, EColor.White, 0.14f);
     }
 
-    static void DrawRateDialog(ScreenInfo s, DesktopAdOverlay o, float u)
+    static void DrawRateDialog(ScreenInfo s, DesktopAdOverlay o, float u, EColor ink)
     {
         Box(s, new Rect(0, 0, s.Width, s.Height), EColor.Black, 0, 0.6f);
         var d = DesktopNativeLayout.DialogRect(s);
         Box(s, d, Panel, 36 * u, 0.97f);
-        Label(s, new Rect(d.X, d.Y + d.Height * 0.7f, d.Width, d.Height * 0.22f), o.Title, 30 * u, Ink);
-        Label(s, new Rect(d.X, d.Y + d.Height * 0.6f, d.Width, d.Height * 0.12f), "Tap a star to rate us", 18 * u, Ink, TextAlignment.MiddleCenter, false);
+        Label(s, new Rect(d.X, d.Y + d.Height * 0.7f, d.Width, d.Height * 0.22f), o.Title, 30 * u, ink);
+        Label(s, new Rect(d.X, d.Y + d.Height * 0.6f, d.Width, d.Height * 0.12f), "Tap a star to rate us", 18 * u, ink, TextAlignment.MiddleCenter, false);
         for (int i = 0; i < 5; i++) Icon(s, DesktopNativeLayout.StarRect(s, i), UiIcon.Star, i < o.Rating ? Gold : EColor.Hex("#FFD97A"));
         var later = DesktopNativeLayout.LaterButtonRect(s);
         Box(s, later, Accent, later.Height / 2f);

@@ -6,9 +6,10 @@ public enum DesktopOverlayKind { Interstitial, HouseInterstitial, RewardedVideo,
 /// <summary>One full-screen overlay (an ad or a dialog) of the desktop native side, with its clock.</summary>
 public sealed class DesktopAdOverlay
 {
-    internal DesktopAdOverlay(DesktopOverlayKind kind, float duration, float closableAfter)
+    internal DesktopAdOverlay(DesktopOverlayKind kind, string title, float duration, float closableAfter)
     {
         Kind = kind;
+        Title = title;
         Duration = duration;
         ClosableAfter = closableAfter;
     }
@@ -26,12 +27,6 @@ public sealed class DesktopAdOverlay
     /// <summary>Stars chosen in the rating dialog (0 = none yet).</summary>
     public int Rating { get; internal set; }
 
-    public string Title => Kind switch
-    {
-        DesktopOverlayKind.Interstitial => "Ad break",
-        DesktopOverlayKind.HouseInterstitial => "More one-thumb games in OneThumb!",
-        DesktopOverlayKind.RewardedVideo => "Rewarded video",
-        DesktopOverlayKind.RateDialog => "Enjoying OneThumb?",
-        _ => "More games",
-    };
+    /// <summary>The headline, as the app's protocol words it for this kind.</summary>
+    public string Title { get; }
 }

@@ -26,6 +26,20 @@ public sealed class DesktopNativeProtocol
     /// <summary>A rewarded video was asked for with none loaded.</summary>
     public NativeAnswer? RewardNotLoaded { get; init; }
 
+    /// <summary>The overlays' headlines by kind; a kind left out gets a plain one.</summary>
+    public IReadOnlyDictionary<DesktopOverlayKind, string> Titles { get; init; } = new Dictionary<DesktopOverlayKind, string>();
+    /// <summary>Text on the simulator's light dialogs, in the app's own ink.</summary>
+    public Color Ink { get; init; } = Color.Hex("#333333");
+
+    public string TitleOf(DesktopOverlayKind kind) => Titles.TryGetValue(kind, out var title) ? title : kind switch
+    {
+        DesktopOverlayKind.Interstitial => "Ad break",
+        DesktopOverlayKind.HouseInterstitial => "House ad",
+        DesktopOverlayKind.RewardedVideo => "Rewarded video",
+        DesktopOverlayKind.RateDialog => "Rate this app",
+        _ => "More games",
+    };
+
     /// <summary>No app: every call is unknown and nothing is answered.</summary>
     public static DesktopNativeProtocol None { get; } = new();
 }

@@ -175,7 +175,7 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
 
     void Show(DesktopOverlayKind kind, float duration)
     {
-        var o = new DesktopAdOverlay(kind, duration, ClosableAfter);
+        var o = new DesktopAdOverlay(kind, Protocol.TitleOf(kind), duration, ClosableAfter);
         if (Overlay == null) Open(o); else _waiting.Enqueue(o);
     }
 
