@@ -55,7 +55,7 @@ public sealed class GamePelvo : FrameworkGame
 
     public override void Restart()
     {
-        GameHost.Current?.NoteLevelStart();
+        GameHost.Current?.NoteSceneStart();
         m_pitch = 0;
         m_numKilled = 0;
         m_bContinue = false;

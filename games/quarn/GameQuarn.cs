@@ -60,7 +60,7 @@ public sealed class GameQuarn : FrameworkGame
 
     public override void Restart()
     {
-        GameHost.Current?.NoteLevelStart();
+        GameHost.Current?.NoteSceneStart();
         // Whatever was on its way belongs to the stage being replaced.
         CancelInvoke();
         BringStoreIntoRange();

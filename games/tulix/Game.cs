@@ -53,7 +53,7 @@ public sealed class Game : FrameworkGame
 
     public override void Restart()
     {
-        GameHost.Current?.NoteLevelStart();
+        GameHost.Current?.NoteSceneStart();
         var water = WaterColorRandom.instance;
         water?.randomPipe();
         water?.randomBG();

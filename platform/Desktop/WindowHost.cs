@@ -91,7 +91,7 @@ public sealed class WindowHost : GameHost
 
                 FeedInput();
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
-                bool levelStart = IsLevelStartFrame;
+                bool sceneStart = IsSceneStartFrame;
                 RunFrame((float)interval);
                 double updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 quit = shouldQuit() || QuitRequested;
@@ -109,7 +109,7 @@ public sealed class WindowHost : GameHost
                     PresentMs = presentMs,
                     AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - a0,
                     DrawCalls = LastDrawCalls,
-                    LevelStart = levelStart || IsLevelStartFrame,
+                    SceneStart = sceneStart || IsSceneStartFrame,
                 };
                 WaitForNextFrame(start);
             }

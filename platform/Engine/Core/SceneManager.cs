@@ -66,7 +66,7 @@ public sealed class SceneManager
         foreach (var k in keep) { k._scene = scene; scene._roots.Add(k); }
         Active = scene;
         _host.SceneChanging(scene);
-        _host.NoteLevelStart();
+        _host.NoteSceneStart();
         // The builder's objects come alive together once it returns, so their data is set first.
         _host.LifecycleSuspended = true;
         try { builder(scene); }

@@ -1,6 +1,6 @@
 namespace OneThumb.Engine;
 
-/// <summary>The histograms of one kind of frame (steady play or level starts).</summary>
+/// <summary>The histograms of one kind of frame (steady play or scene starts).</summary>
 public sealed class FramePart
 {
     public LogHistogram Interval { get; } = new();

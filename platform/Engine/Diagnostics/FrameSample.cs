@@ -17,5 +17,5 @@ public struct FrameSample
     public long AllocatedBytes;
     public int DrawCalls;
     /// <summary>A level started (a scene load or a game's restart) in this frame or just before.</summary>
-    public bool LevelStart;
+    public bool SceneStart;
 }

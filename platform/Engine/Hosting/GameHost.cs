@@ -83,14 +83,14 @@ public abstract class GameHost : IDisposable
 
     internal bool LifecycleSuspended { get; set; }
 
-    long _levelStartFrame = long.MinValue / 2;
+    long _sceneStartFrame = long.MinValue / 2;
 
-    /// <summary>A game calls this when it builds or restarts a level (a scene load counts by itself),
-    /// so statistics can tell level starts from steady play.</summary>
-    public void NoteLevelStart() => _levelStartFrame = Clock.FrameCount;
+    /// <summary>Marks this frame as a scene start, so statistics can tell the frames that pay for a new
+    /// scene's objects from steady play. A scene load marks itself; code that rebuilds its scene in place may too.</summary>
+    public void NoteSceneStart() => _sceneStartFrame = Clock.FrameCount;
 
-    /// <summary>This frame is a level start or one of the <see cref="FrameStats.LevelStartFrames"/> after it.</summary>
-    public bool IsLevelStartFrame => Clock.FrameCount - _levelStartFrame <= FrameStats.LevelStartFrames;
+    /// <summary>This frame is a scene start or one of the <see cref="FrameStats.SceneStartFrames"/> after it.</summary>
+    public bool IsSceneStartFrame => Clock.FrameCount - _sceneStartFrame <= FrameStats.SceneStartFrames;
 
     /// <summary>Host-wide singletons of engine modules (audio mixer, renderer state, ...).</summary>
     public T Service<T>() where T : class, new()

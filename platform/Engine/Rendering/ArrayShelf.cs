@@ -11,7 +11,7 @@ namespace OneThumb.Engine;
 internal sealed class ArrayShelf<T>
 {
     /// <summary>The most elements kept in all (a level's worth of rings, about), so a burst of
-    /// groups going at once, as at a level start, is met by the next level's groups.</summary>
+    /// groups going at once, as at a scene start, is met by the next level's groups.</summary>
     const long KeptMax = 1 << 22;
 
     readonly Dictionary<int, Stack<T[]>> _kept = new();

@@ -6,7 +6,7 @@ namespace OneThumb.Engine.PhysicsInternal;
 
 /// <summary>
 /// Hulls already made, by their points in the body's frame. The segments of a ring (and of every
-/// ring copied from one template at the same scale) have the same points, so a level start would
+/// ring copied from one template at the same scale) have the same points, so a scene start would
 /// otherwise work out the same hull's mass, inertia and box (and allocate for it) hundreds of
 /// times; a known hull is handed out as a copy that shares that data. Points match when they differ
 /// by no more than the rounding that placing them in the body's frame leaves (a segment turned to

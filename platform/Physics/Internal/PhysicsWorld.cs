@@ -24,7 +24,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
     public readonly World World;
     readonly List<BodyEntry> _bodies = new();
     readonly Dictionary<ulong, ColliderEntry> _byShape = new();
-    // Sized like the contact tables (ContactTracker.Room): a level start queues hundreds of colliders.
+    // Sized like the contact tables (ContactTracker.Room): a scene start queues hundreds of colliders.
     readonly HashSet<ShapeCollider> _pendingColliders = new(ContactTracker.Room);
     readonly List<Rigidbody> _pendingBodies = new();
     readonly List<ShapeCollider> _scratchColliders = new(ContactTracker.Room);

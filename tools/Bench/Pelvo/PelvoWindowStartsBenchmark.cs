@@ -19,7 +19,7 @@ public sealed class PelvoWindowStartsBenchmark : IBenchmark
         var stats = run.Stats;
         report.Add("warm-up: first two starts (scene load, first Next), update worst", run.WarmUpWorst, "ms");
         report.Add("warm-up: over after", run.WarmUpOver, "s");
-        var l = stats.LevelStarts;
+        var l = stats.SceneStarts;
         report.Add("level-start frames counted", l.Update.Count, "");
         report.Add("level-start update max", l.Update.Max, "ms", "< 4");
         report.Add("level-start update p90", l.Update.Percentile(90), "ms");

@@ -72,7 +72,7 @@ public sealed class TulixBotBenchmark : IBenchmark
         report.Add("all objects at the end (the pool included)", host.Scenes.Active.CountObjects(), "");
         report.Add("levels won", host.Events.OfKind("level_won").Count(), "");
         report.Add("levels lost", host.Events.OfKind("level_lost").Count(), "");
-        LevelStarts(host, report);
+        SceneStarts(host, report);
     }
 
     /// <summary>
@@ -82,7 +82,7 @@ public sealed class TulixBotBenchmark : IBenchmark
     /// (the restart and the frame after it), the worst frame of the second after it, and the frames
     /// that grew the pipe in the ten seconds after it.
     /// </summary>
-    static void LevelStarts(HeadlessHost host, BenchReport report)
+    static void SceneStarts(HeadlessHost host, BenchReport report)
     {
         const int Pairs = 12, After = 60, Played = 600;
         var start = new[] { new List<double>(), new List<double>() };

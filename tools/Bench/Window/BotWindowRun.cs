@@ -40,13 +40,13 @@ public sealed class BotWindowRun
             {
                 run.Multisampled = host.Multisampled;
                 if (!counting && host.Clock.RealTime >= 2) { counting = true; start = host.Clock.RealTime; stats.Reset(); }
-                bool isStart = host.IsLevelStartFrame;
+                bool isStart = host.IsSceneStartFrame;
                 if (isStart && !wasStart) starts++;
                 if (!isStart && wasStart && starts == WarmUpStarts)
                 {
-                    run.WarmUpWorst = stats.LevelStarts.Update.Max;
+                    run.WarmUpWorst = stats.SceneStarts.Update.Max;
                     run.WarmUpOver = host.Clock.RealTime;
-                    stats.LevelStarts.Clear();
+                    stats.SceneStarts.Clear();
                 }
                 wasStart = isStart;
                 return counting && host.Clock.RealTime - start >= seconds;

@@ -65,7 +65,7 @@ public sealed class WindowedGameBenchmark : IBenchmark
         report.Add($"{label}: draw calls per frame median", s.DrawCalls.Percentile(50), "calls");
         report.Add($"{label}: draw calls per frame max", s.DrawCalls.Max, "calls");
         report.Add($"{label}: bytes per frame median", s.Allocated.Percentile(50), "B", "< 1024");
-        var l = stats.LevelStarts;
+        var l = stats.SceneStarts;
         report.Add($"{label}: level-start frames", l.Interval.Count, "");
         report.Add($"{label}: level-start update max", l.Update.Max, "ms", "< 4");
         report.Add($"{label}: level-start frame interval max", l.Interval.Max, "ms");
