@@ -13,6 +13,9 @@ public sealed class GameControllerVexel : Behaviour
     public const string SceneName = "VexelScene";
     public const string MenuScene = HubScene.Name;
     public const float LevelGap = 14.174f;
+    /// <summary>A brick that has sunk through the board and stays in the hole this long without reaching
+    /// the detector is judged as fallen. Falling from the board to the detector takes about half of it.</summary>
+    public const float SunkTime = 1f;
 
     public static GameControllerVexel? instance;
     public static int LevelCount;
@@ -41,6 +44,9 @@ public sealed class GameControllerVexel : Behaviour
     int _gameIndex;
     int _swallowed;
     int _levelNumber;
+    /// <summary>How long each brick of the current stage has been below its board (those that are).</summary>
+    readonly Dictionary<BrickVexel, float> _sunk = new();
+    readonly List<SceneObject> _judgeNow = new();
 
     /// <summary>The level being played as the player counts it (from 1).</summary>
     public int LevelNumber => _levelNumber;
@@ -97,6 +103,38 @@ public sealed class GameControllerVexel : Behaviour
         if (receiver != null && _rewardHandler != null) receiver.OnRewardClosed -= _rewardHandler;
     }
 
+    protected override void OnPhysicsStep() => judgeSunkBricks(Time.FixedDeltaTime);
+
+    /// <summary>
+    /// A brick can come to rest inside the hole before it reaches the detector (wedged against the
+    /// funnel, or held where the pull has no strength left): one that has been below the board for
+    /// <see cref="SunkTime"/> is judged as though it had reached the detector, so every level ends.
+    /// The detector's own callback judges it, so a disarmed detector judges nothing here either.
+    /// </summary>
+    public void judgeSunkBricks(float step)
+    {
+        var stage = _level;
+        var platform = stage?.platform;
+        if (stage == null || platform?.center == null || detector == null) { _sunk.Clear(); return; }
+        var underside = platform.center.Position.Y - StageLayoutVexel.BoardThickness * platform.center.LossyScale.Y;
+        _judgeNow.Clear();
+        Sink(stage.killBricks, underside, step);
+        Sink(stage.saveBricks, underside, step);
+        foreach (var obj in _judgeNow) detector.onObjectTriggerEnter?.Invoke(obj);
+    }
+
+    void Sink(List<BrickVexel> bricks, float underside, float step)
+    {
+        foreach (var brick in bricks)
+        {
+            if (!Component.Alive(brick) || !brick.Owner.ActiveInHierarchy) { _sunk.Remove(brick); continue; }
+            if (brick.Owner.Transform.Position.Y >= underside) { _sunk.Remove(brick); continue; }
+            var t = (_sunk.TryGetValue(brick, out var so) ? so : 0f) + step;
+            _sunk[brick] = t;
+            if (t >= SunkTime) { _sunk.Remove(brick); _judgeNow.Add(brick.Owner); }
+        }
+    }
+
     /// <summary>Builds every stage of the level, one platform behind the other along the forward axis.</summary>
     public void buildLevels()
     {
@@ -126,6 +164,10 @@ public sealed class GameControllerVexel : Behaviour
             var platform = platformObject.GetComponent<PlatformVexel>()!;
             var level = platform.level!;
             level.GenerateLevelWithCSV(text, source);
+            // A stage is cleared when its last brick to swallow has fallen: one without any could never
+            // end, and the player would be left on it for good.
+            if (level.killBricks.Count == 0)
+                throw new InvalidDataException($"Vexel stage '{source}' (stage {i + 1} of level {_levelNumber}): nothing to swallow, no record of kind \"0\" was read.");
             level.platform = platform;
             levels[i] = level.Owner;
             count++;
@@ -136,6 +178,7 @@ public sealed class GameControllerVexel : Behaviour
     {
         if (_gameIndex >= levels.Length || levels[_gameIndex] == null) return;
         _level = levels[_gameIndex].GetComponent<LevelVexel>();
+        _sunk.Clear();
         if (_level == null) return;
         if (_gameIndex == 0 && SceneObject.Alive(_level.platform?.balls)) SceneObject.Destroy(_level.platform!.balls!);
         MovesVexel.instance?.executeWithDelay(sendGameSignal);
