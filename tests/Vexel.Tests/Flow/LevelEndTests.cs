@@ -109,7 +109,7 @@ public class LevelEndTests
     {
         { "only bricks to keep", "B,0.9@0.9@0.9,-3@0.45@4,0,1;\nC,0.8@0.8@0.8,3@0.4@4,0,2;\n" },
         { "every record rejected", "B,0.9@0.9,1@0.45@2,0,0;\nB,0.9@0.9@0.9,1@x@2,0,0;\n" },
-        { "no records", "" },
+        { "no records", "\n" },
     };
 
     [Theory]
