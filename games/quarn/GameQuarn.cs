@@ -163,13 +163,21 @@ public sealed class GameQuarn : FrameworkGame
         m_platform = null;
     }
 
+    /// <summary>A press now would shoot: the run is on and the tower stands (built and grown in).</summary>
+    public bool IsReady => !m_gameOver && !m_finished && m_platform?.Road != null && m_platform.Road.IsCompleted();
+
+    /// <summary>The player's finger is down on the play area (whether or not that press shoots).</summary>
+    public bool IsFingerDown { get; private set; }
+
     public override void onClick(bool pressed)
     {
+        IsFingerDown = pressed;
         if (m_gameOver) return;
         if (pressed)
         {
-            // Not while a tower drops in, nor once the stage is won.
-            if (m_finished || m_platform == null || m_platform.Road == null || !m_platform.Road.IsCompleted()) return;
+            // Not while a tower drops in, nor once the stage is won: such a hold shoots nothing until it
+            // is lifted (the gun and the hint say so, see ReadyCueQuarn).
+            if (!IsReady) return;
             m_ui?.ShowMainMenu(false);
         }
         m_gun?.Shoot(pressed);

@@ -23,6 +23,8 @@ public static class QuarnGunBuilder
 
         var bodyMat = new Material("GunBody", Color.Hex("#F8F9FB"));
         var darkMat = new Material("GunDark", UiPalette.Ink);
+        // The muzzle ring lights up when a press would shoot (ReadyCueQuarn), so it has its own.
+        var muzzleMat = new Material("GunMuzzle", UiPalette.Ink);
         var body = new SceneObject("Body", gun.Transform);
         body.Transform.LocalPosition = new Vector3(0, -0.05f, -0.35f);
         body.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Sphere(0.36f, 28, 16); r.SharedMaterial = bodyMat; });
@@ -33,7 +35,7 @@ public static class QuarnGunBuilder
         var muzzle = new SceneObject("Muzzle", gun.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.44f);
         muzzle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-        muzzle.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(0.2f, 0.12f, 24); r.SharedMaterial = darkMat; });
+        muzzle.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(0.2f, 0.12f, 24); r.SharedMaterial = muzzleMat; });
         var foot = new SceneObject("Foot", gun.Transform);
         foot.Transform.LocalPosition = new Vector3(0, -0.3f, -0.3f);
         foot.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Cylinder(0.42f, 0.12f, 28); r.SharedMaterial = darkMat; });
@@ -47,6 +49,7 @@ public static class QuarnGunBuilder
         var normal = Ball("Ball", debris, fire: false);
         var fireball = Ball("FireBall", debris, fire: true);
 
+        gun.AddComponent<ReadyCueQuarn>(c => { c.m_body = bodyMat; c.m_muzzle = muzzleMat; });
         return gun.AddComponent<GunQuarn>(g =>
         {
             g.m_prefBall = normal;

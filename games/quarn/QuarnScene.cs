@@ -24,7 +24,7 @@ public static class QuarnScene
             Title = "QUARN",
             // Over the tower's middle, clear of the run's score that stays up between stages.
             TitleY = -1180,
-            Hint = "HOLD TO SHOOT",
+            Hint = ReadyCueQuarn.ReadyHint,
             Accent = Color.Hex("#4D96FF"),
             Sounds = Sounds,
             HasShop = true, HasQualityTest = true, CameraSpaceCanvas = true,
@@ -72,6 +72,9 @@ public static class QuarnScene
             g.m_gun = gun;
         });
         ui.m_game = game;
+        var cue = gun.GetComponent<ReadyCueQuarn>()!;
+        cue.m_game = game;
+        cue.m_hint = ui.m_mainMenu?.Owner.FindChild("Hint")?.GetComponent<Text>();
         gameObj.AddComponent<QuarnBackdrop>();
 
         if (GameHost.Require.Options.Autoplay) new SceneObject("QuarnBot").AddComponent<QuarnBot>();
