@@ -1,3 +1,4 @@
+using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
 
@@ -15,6 +16,9 @@ public abstract class FrameworkGame : Behaviour
 {
     /// <summary>The scene's window system; the heads-up display is its <c>m_gameUI</c>.</summary>
     public UIProc? m_ui;
+
+    /// <summary>How the player's piece dies on screen: shake, flash and debris (scene data).</summary>
+    public DeathLook m_deathLook = new();
 
     /// <summary>Starts (or restarts) the current level.</summary>
     public abstract void Restart();
@@ -137,6 +141,9 @@ public abstract class FrameworkGame : Behaviour
         AfterWin();
     }
 
+    /// <summary>Where the player's piece died and its colour: the death moment plays there. Null: none.</summary>
+    protected virtual (Vector3 at, Color colour)? DeathSpot => null;
+
     /// <summary>The game's own part of a lost attempt, between the haptic and the event: its game-over
     /// window, now or after a beat, and what the loss does to its objects.</summary>
     protected abstract void OnLevelLost(int score);
@@ -149,6 +156,9 @@ public abstract class FrameworkGame : Behaviour
         IsNewBest = Beats(score);
         PlaySound("game_over");
         VibroHanlder.VibrateWeight();
+        // The flash goes on the game layer, under the windows: a window that opens at once dims the
+        // moment with the rest of the world, and it plays on there.
+        if (DeathSpot is { } spot) DeathMoment.Play(m_deathLook, spot.at, spot.colour, m_ui?.m_gameUI?.Owner.Transform);
         OnLevelLost(score);
         GameEvents.Write("level_lost", ("game", EventName), ("level", level), ("score", score));
         S.bestScores = score;

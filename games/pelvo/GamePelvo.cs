@@ -176,6 +176,9 @@ public sealed class GamePelvo : FrameworkGame
         S.scores = 0;
     }
 
+    protected override (Vector3 at, Color colour)? DeathSpot =>
+        m_ball == null ? null : (m_ball.Transform.Position + BallPelvo.LookOffset, m_ball.GetColor());
+
     protected override void OnLevelLost(int score)
     {
         m_ui?.ShowGameOver(!m_bContinue && m_numKilled > 10, score);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OneThumb.AppShell;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
@@ -86,6 +87,7 @@ public static class PelvoScene
             g.m_camera = rig;
             g.m_ballMover = ball.GetComponent<BallMoverPelvo>();
             g.m_roadBuilder = builder;
+            g.m_deathLook = Death.Checked("Pelvo");
         });
         ui.m_game = game;
 
@@ -113,13 +115,25 @@ public static class PelvoScene
         table.IgnoreLayerCollision(PelvoLayers.Default, PelvoLayers.Default);
     }
 
+    /// <summary>The ball's death: a sharp jolt, a red flash and a spray of paint chunks from the ball
+    /// (the window opens at once, so it plays on under the dim).</summary>
+    static readonly DeathLook Death = new()
+    {
+        ShakeSeconds = 0.35f, ShakeSize = 0.09f, FlashSeconds = 0.3f,
+        Debris = 28, DebrisSpeedMin = 1.8f, DebrisSpeedMax = 4.2f, DebrisSize = 0.075f, DebrisSeconds = 1f, DebrisGravity = 0.9f,
+    };
+
     static void SetUpLight(Scene scene, Light sun) =>
         SceneLook.Light(scene, sun, new Color(0.58f, 0.58f, 0.62f), 9f, 22f, new Vector3(0.55f, -0.8f, 0.35f), 0.75f);
 
     /// <summary>The rig follows the ball down; the camera on it looks down at the near half of the
     /// column, with the ball in the upper third of the view and the rings filling its width.</summary>
-    static SceneObject PlaceCamera(Camera camera) =>
-        SceneLook.CameraRig(camera, new Vector3(0, 2.35f, -3.9f), new Vector3(0, -0.45f, ColumnOffset * 0.8f), 60f, 0.1f, 60f);
+    static SceneObject PlaceCamera(Camera camera)
+    {
+        var rig = SceneLook.CameraRig(camera, new Vector3(0, 2.35f, -3.9f), new Vector3(0, -0.45f, ColumnOffset * 0.8f), 60f, 0.1f, 60f);
+        camera.Owner.AddComponent<CameraShake>();   // the ball's death jolts it
+        return rig;
+    }
 
     /// <summary>Confetti in the level's colours thrown up from the finish.</summary>
     static SceneObject FinishBurst()

@@ -47,7 +47,7 @@ public sealed class FigurePartQuarn : RingPart<FigurePartQuarn>
         if (figure != null && figure.m_killed) return;
         if (figure != null) FigureQuarn.ScaleEffect(figure, 0);
         ball.Kill();
-        GameQuarn.Instance?.onCrash();
+        GameQuarn.Instance?.onCrash(ball);
     }
 
 }

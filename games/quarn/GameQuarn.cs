@@ -307,6 +307,17 @@ public sealed class GameQuarn : FrameworkGame
 
     protected override bool RandomChecksReadiness => true;
 
+    (Vector3 at, Color colour)? _deathSpot;
+
+    /// <summary>A ball struck a wall: the run is lost, and its moment plays where the ball died.</summary>
+    internal void onCrash(BallQuarn ball)
+    {
+        if (!m_gameOver && !m_finished) _deathSpot = (ball.Transform.Position, ball.GetColor());
+        onCrash();
+    }
+
+    protected override (Vector3 at, Color colour)? DeathSpot => _deathSpot;
+
     public void onCrash()
     {
         // Several balls of the stream can reach walls in one step: the run is lost once.
@@ -318,8 +329,8 @@ public sealed class GameQuarn : FrameworkGame
 
     protected override void OnLevelLost(int score)
     {
-        m_camera?.GetComponent<CameraRigQuarn>()?.Shake();
         m_gameOver = true;
+        _deathSpot = null;
         Invoke(ShowGameOver, GameOverDelay);
         m_fire!.Reset();
         m_gun!.Reset();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OneThumb.AppShell;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
@@ -70,6 +71,7 @@ public static class QuarnScene
             g.m_prefFinishEffect = finishCap;
             g.m_prefFlag = flag;
             g.m_gun = gun;
+            g.m_deathLook = Death.Checked("Quarn");
         });
         ui.m_game = game;
         var cue = gun.GetComponent<ReadyCueQuarn>()!;
@@ -101,6 +103,14 @@ public static class QuarnScene
         table.IgnoreLayerCollision(QuarnLayers.Ball, QuarnLayers.Ball);
     }
 
+    /// <summary>A ball on a wall: a hard jolt and a red flash, and chunks of the ball thrown back
+    /// towards the player, all within the beat before the game-over window.</summary>
+    static readonly DeathLook Death = new()
+    {
+        ShakeSeconds = 0.4f, ShakeSize = 0.14f, FlashSeconds = 0.35f,
+        Debris = 30, DebrisSpeedMin = 2.5f, DebrisSpeedMax = 5.5f, DebrisSize = 0.12f, DebrisSeconds = 0.75f, DebrisGravity = 1.2f,
+    };
+
     static void SetUpLight(Scene scene, Light sun)
     {
         var render = scene.Settings<RenderSettings>();
@@ -123,6 +133,8 @@ public static class QuarnScene
         cam.Transform.SetParent(rig.Transform, keepWorld: false);
         cam.Transform.LocalPosition = new Vector3(0, 3.3f, -6.6f);
         cam.Transform.LookAt(new Vector3(0, 2.9f, QuarnPlatformBuilder.TowerDistance));
+        // A wall hit jolts the camera on the rig (the death moment).
+        cam.AddComponent<CameraShake>();
         camera.FieldOfView = 56f;
         camera.NearClip = 0.1f;
         camera.FarClip = 80f;

@@ -161,8 +161,10 @@ public sealed class Game : FrameworkGame
         m_gameOver = true;
         // The window waits for the ring to burst, so the player sees what happened.
         Invoke(nameof(ShowGameOver), GameOverDelay);
-        m_camera?.GetComponentInChildren<CameraShake>()?.Shake();
     }
+
+    protected override (Vector3 at, Color colour)? DeathSpot =>
+        m_hero == null ? null : (m_hero.Transform.Position, m_matHero?.Color ?? Color.White);
 
     void ShowGameOver()
     {

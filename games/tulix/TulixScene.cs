@@ -1,4 +1,5 @@
 using System.Numerics;
+using OneThumb.AppShell;
 using OneThumb.Engine;
 using OneThumb.Framework;
 
@@ -108,6 +109,7 @@ public static class TulixScene
             g.m_camera = rig;
             g.m_matObjs = matObjs;
             g.m_matHero = matHero;
+            g.m_deathLook = Death.Checked("Tulix");
         });
         ui.m_game = game;
 
@@ -146,6 +148,14 @@ public static class TulixScene
 
     static void SetUpLight(Scene scene, Light sun) =>
         SceneLook.Light(scene, sun, new Color(0.56f, 0.56f, 0.6f), 22f, 40f, new Vector3(0.5f, -0.8f, 0.3f), 0.8f);
+
+    /// <summary>The ring bursting on the pipe: a jolt, a red flash and chips of the ring flung ahead with
+    /// its shards, before the game-over window comes.</summary>
+    static readonly DeathLook Death = new()
+    {
+        ShakeSeconds = 0.35f, ShakeSize = 0.18f, FlashSeconds = 0.3f,
+        Debris = 26, DebrisSpeedMin = 3f, DebrisSpeedMax = 7f, DebrisSize = 0.16f, DebrisSeconds = 0.8f, DebrisGravity = 0.6f,
+    };
 
     static SceneObject PlaceCamera(Camera camera) => SceneLook.CameraRig(camera, CameraOffset, CameraAim, FieldOfView, 0.3f, ViewDepth);
 }

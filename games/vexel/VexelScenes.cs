@@ -1,4 +1,5 @@
 using System.Numerics;
+using OneThumb.AppShell;
 using OneThumb.Engine;
 
 namespace OneThumb.Vexel;
@@ -49,7 +50,7 @@ public static class VexelScenes
         var stageCount = plan.Stages.Length;
         var detector = BuildDetector(stageCount);
 
-        managers.AddComponent<GameControllerVexel>(g =>
+        var controller = managers.AddComponent<GameControllerVexel>(g =>
         {
             g.platformPrefab = StageTemplatesVexel.Platform("Platform", materials, shapes, last: false);
             g.platformPrefabEnd = StageTemplatesVexel.Platform("PlatformEnd", materials, shapes, last: true);
@@ -57,14 +58,24 @@ public static class VexelScenes
             g.platformHolder = holder.Transform;
             g.detector = detector;
             g.m_plan = plan;
+            g.deathLook = Death.Checked("Vexel");
         });
 
         HoleBuilderVexel.Build(new Vector3(0f, 0f, -PlayerControllerVexel.Offset), materials);
         BuildWater(materials, stageCount);
-        VexelInterfaceBuilder.Build(materials, cameraObject, materials[(int)ObjectColorVexel.WaterColor]);
+        var canvas = VexelInterfaceBuilder.Build(materials, cameraObject, materials[(int)ObjectColorVexel.WaterColor]);
+        controller.deathLayer = canvas.FindChild(VexelInterfaceBuilder.HudName)?.Transform;
 
         if (GameHost.Require.Options.Autoplay) new SceneObject("VexelBot").AddComponent<BotVexel>();
     }
+
+    /// <summary>A save brick lost: a red flash and the brick's colour spat back out of the hole, inside the
+    /// half second before the popup; no shake of ours, the rig rolls the camera.</summary>
+    static readonly DeathLook Death = new()
+    {
+        ShakeSeconds = 0f, ShakeSize = 0f, FlashSeconds = 0.35f,
+        Debris = 26, DebrisSpeedMin = 1.5f, DebrisSpeedMax = 3.2f, DebrisSize = 0.07f, DebrisSeconds = 0.7f, DebrisGravity = 0.8f, DebrisUpward = true,
+    };
 
     /// <summary>
     /// Bricks resting on the board (9, 10) stand on it; bricks over the opening (12, 13) fall through it.

@@ -39,6 +39,20 @@ public class ScenarioTests
         Assert.True(s.Ui.m_wndGameOver!.IsVisible);
     }
 
+    [Fact]
+    public void TheBallsDeathShakesFlashesAndThrowsDebrisOnUnderTheWindowThatOpensAtOnce()
+    {
+        using var s = new PelvoSceneHost();
+        s.UseLevel(new RoadSettingsPelvo { length = 10, startEmpty = 9, fillMain = 0, sectorFill = 0 });
+        foreach (var part in s.Rings()[0].m_parts) part.SetWall(Color.Black);
+        s.Press();
+        s.RunUntil(() => s.Mover.m_kill, 3, "the ball to die");
+        Assert.True(s.Ui.m_wndGameOver!.IsVisible);
+        var moment = DeathWatch.Follow(s, 1.6f);
+        moment.AssertPlayed(s.Game.m_deathLook, "pelvo");
+        Assert.True(s.Ui.m_wndGameOver!.IsVisible);
+    }
+
     [Theory]
     [InlineData(2, false)] // two deadly segments of the first ring report the ball in one step
     [InlineData(2, true)]  // the same contacts reported again in the next step

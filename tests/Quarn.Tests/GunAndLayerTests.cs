@@ -57,6 +57,21 @@ public class GunAndLayerTests
     }
 
     [Fact]
+    public void AWallHitShakesFlashesAndThrowsTheBallsDebrisBeforeTheWindowComes()
+    {
+        using var s = new QuarnSceneHost();
+        s.UseTowers(Clear);
+        s.WaitReady();
+        foreach (var part in s.Layers()[0].m_parts) part.SetWall(Color.Black);
+        s.Press();
+        s.RunUntil(() => s.Game.m_gameOver, 2, "a wall to stop the ball");
+        var moment = DeathWatch.Follow(s, GameQuarn.GameOverDelay - 0.05f);
+        Assert.False(s.Ui.m_wndGameOver!.IsVisible);
+        moment.AssertPlayed(s.Game.m_deathLook, "quarn");
+        s.RunUntil(() => s.Ui.m_wndGameOver!.IsVisible, 0.3, "the game-over window");
+    }
+
+    [Fact]
     public void ABallOnABrokenLayerDoesNothingAndAFireballBreaksWalls()
     {
         using var s = new QuarnSceneHost();

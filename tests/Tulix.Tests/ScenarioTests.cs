@@ -32,6 +32,19 @@ public class ScenarioTests
     }
 
     [Fact]
+    public void TheRingsDeathShakesFlashesAndThrowsDebrisWhileTheWindowWaits()
+    {
+        using var s = new TulixSceneHost();
+        s.Layout(99, new(1.2f, 6), new(1.6f, 1, Obstacle: true), new(1.2f, 6));
+        s.Press();
+        s.RunUntil(() => s.EventCount("level_lost") == 1, 4, "the death");
+        s.Release();
+        var moment = DeathWatch.Follow(s, 1.3f);
+        moment.AssertPlayed(s.Game.m_deathLook, "tulix");
+        Assert.True(s.Ui.m_wndGameOver!.IsVisible);
+    }
+
+    [Fact]
     public void HoldingIntoAnObstacleLosesAndRestartPlaysTheLevelAgain()
     {
         using var s = new TulixSceneHost();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
 
@@ -36,6 +37,9 @@ public sealed class GameControllerVexel : Behaviour
     public SceneObject[] levels = Array.Empty<SceneObject>();
     /// <summary>The level this scene plays, as the scene builder read it.</summary>
     public LevelPlanVexel? m_plan;
+    /// <summary>How a lost attempt looks (scene data), and the interface layer its flash goes on, under the popups.</summary>
+    public DeathLook deathLook = new();
+    public Transform? deathLayer;
 
     string _levelString = "";
     public string[] levelNames = Array.Empty<string>();
@@ -220,6 +224,7 @@ public sealed class GameControllerVexel : Behaviour
         else if (layer == LayersVexel.SaveBrick || layer == LayersVexel.SaveFallen)
         {
             Log.Info("game over");
+            PlayDeath(obj);
             gameOver();
         }
         obj.Layer = LayersVexel.Default;
@@ -244,6 +249,18 @@ public sealed class GameControllerVexel : Behaviour
         GameConfigVexel.LevelToOpen += 1;
         PreferencesManagerVexel.OnLevelEnd(GameConfigVexel.LevelToOpen);
         onGameWins?.Invoke();
+    }
+
+    /// <summary>The moment of a lost attempt, seen at the hole the save brick fell into (the brick
+    /// itself is out of sight under the board): a flash and chunks in its colour thrown back up. The
+    /// camera's shake is the rig's own roll.</summary>
+    void PlayDeath(SceneObject brick)
+    {
+        var at = PlayerControllerVexel.Instance is { } hole && hole.TryGetOpening(out var centre, out _)
+            ? centre + Vector3.UnitY * 0.1f
+            : brick.Transform.Position;
+        var colour = brick.GetComponentInChildren<MeshRenderer>()?.SharedMaterial?.Color ?? Color.White;
+        DeathMoment.Play(deathLook, at, colour, deathLayer);
     }
 
     public void gameOver()

@@ -15,6 +15,8 @@ namespace OneThumb.Vexel;
 public static class VexelInterfaceBuilder
 {
     public const string CanvasName = "VexelCanvas";
+    /// <summary>The interface's layer over the board, under the popups.</summary>
+    public const string HudName = "SafeArea";
     static readonly Color Muted = Color.Hex("#8D99AE");
 
     /// <param name="objectMaterials">The seven shared materials, indexed by <see cref="ObjectColorVexel"/>.</param>
@@ -56,7 +58,7 @@ public static class VexelInterfaceBuilder
     static SceneObject BuildCanvas()
     {
         var canvas = Canvas(CanvasName, sortOrder: 10);
-        var safe = Stretched(canvas.Transform, "SafeArea");
+        var safe = Stretched(canvas.Transform, HudName);
         safe.AddComponent<MarvoCanvasScalerVexel>();
         var hud = safe.Transform;
 

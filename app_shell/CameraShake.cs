@@ -1,7 +1,7 @@
 using System.Numerics;
 using OneThumb.Engine;
 
-namespace OneThumb.Framework;
+namespace OneThumb.AppShell;
 
 /// <summary>
 /// A short shake of the object it sits on (a camera on its rig): random offsets around where it
@@ -17,6 +17,8 @@ public sealed class CameraShake : Behaviour
     float _amplitude;
 
     public bool IsShaking => _left > 0;
+    /// <summary>How far the object stands from where it was when the shake began (zero at rest).</summary>
+    public Vector3 Offset => IsShaking ? Transform.LocalPosition - _home : Vector3.Zero;
 
     /// <summary>Shakes for <paramref name="seconds"/> by up to <paramref name="amplitude"/> units.</summary>
     public void Shake(float seconds = 0.15f, float amplitude = 0.12f)
