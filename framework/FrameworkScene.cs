@@ -31,7 +31,8 @@ public static class FrameworkScene
         var canvasObj = Canvas("GameCanvas", worldCamera: camera.Owner);
         var canvas = canvasObj.GetComponent<Canvas>()!;
         var layer = Stretched(canvasObj.Transform, "GameUI");
-        layer.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
+        // Clear of a notch at the top and of a banner over the app at either end.
+        layer.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top | SafeEdges.Bottom);
 
         // Bottom to top: the game layer, the windows, the debug text, the banner's place.
         var ui = canvasObj.AddComponent<UIProc>();
@@ -68,7 +69,11 @@ public static class FrameworkScene
     static Camera BuildCamera()
     {
         var obj = new SceneObject("Main Camera");
-        var camera = obj.AddComponent<Camera>(c => c.CullingMask &= ~(1 << wndShop.UiModelLayer));
+        var camera = obj.AddComponent<Camera>(c =>
+        {
+            c.CullingMask &= ~(1 << wndShop.UiModelLayer);
+            c.ClearOfCover = true;   // the game's view keeps clear of a banner over the app
+        });
         obj.AddComponent<CameraScaler>();
         return camera;
     }

@@ -48,7 +48,7 @@ public static class GameOverView
         // Restart and the offer never show together: without the offer the panel is shorter and
         // restart sits right under the best score.
         var restart = Pill("Restart", panel.Transform, "RESTART", Blue, Bottom, new Vector2(0, 190), ui.onClickRestart, UiIcon.Restart);
-        var noThanks = Node(root.Transform, "NoThanks", Centre, new Vector2(0, -560), new Vector2(420, 100));
+        var noThanks = Node(root.FindChild(WindowPanel.SafeName)!.Transform, "NoThanks", Centre, new Vector2(0, -560), new Vector2(420, 100));
         Paint(noThanks, Color.Clear);
         Label(noThanks.Transform, "Label", "No, thanks", 52, Color.White.WithAlpha(0.85f), Centre, Vector2.Zero, new Vector2(420, 100));
         noThanks.AddComponent<Button>().onClick.AddListener(wnd.onClickContinueCancel);
@@ -62,7 +62,7 @@ public static class GameOverView
         wnd.m_bestRow = bestRow;
         wnd.m_newBest = newBest;
         wnd.m_panel = panel.GetComponent<RectTransform>();
-        wnd.m_panelShadow = root.FindChild("PanelShadow")?.GetComponent<RectTransform>();
+        wnd.m_panelShadow = root.FindChild(WindowPanel.SafeName + "/PanelShadow")?.GetComponent<RectTransform>();
         root.SetActive(false);   // shown when the game asks
         return wnd;
     }

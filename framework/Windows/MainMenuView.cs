@@ -13,7 +13,7 @@ public static class MainMenuView
     public static WndMainMenu Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
     {
         var root = Stretched(canvas, "MainMenu");
-        root.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top);
+        root.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top | SafeEdges.Bottom);
         var menu = root.AddComponent<WndMainMenu>();
 
         var title = Label(root.Transform, "Title", setup.Title, 150, Color.White, Top, new Vector2(0, setup.TitleY), new Vector2(1000, 200));

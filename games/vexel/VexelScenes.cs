@@ -36,7 +36,7 @@ public static class VexelScenes
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = LookAt + CameraOffset;
         cameraObject.Transform.LookAt(LookAt);
-        cameraObject.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.1f; c.FarClip = 60f; c.BackgroundColor = Color.Hex("#2E3A59"); });
+        cameraObject.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.1f; c.FarClip = 60f; c.BackgroundColor = Color.Hex("#2E3A59"); c.ClearOfCover = true; });
         // The light shines along its object's forward axis; left unturned it would graze the board.
         var light = new SceneObject("Light");
         light.Transform.Rotation = MathUtil.LookRotation(Light.DefaultDirection, Vector3.UnitY);

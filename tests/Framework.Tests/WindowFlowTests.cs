@@ -228,7 +228,7 @@ public class WindowFlowTests
         f.Parts.UIProc.ShowWin(4);
         Assert.Equal(winText, f.Parts.GameWin.m_txtComplete!.Content);
         f.Settle();
-        f.Tap(f.Parts.GameWin.Owner.FindChild("Panel/Next")!.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Tap(f.Parts.GameWin.Owner.FindChild("Safe/Panel/Next")!.GetComponent<RectTransform>()!.ScreenCenter);
 
         Assert.Equal(5, stats.level);
         Assert.False(f.Parts.GameWin.IsVisible);

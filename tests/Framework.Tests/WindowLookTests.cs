@@ -53,8 +53,8 @@ public class WindowLookTests
             p.UIProc.ShowGameOver(true, 87);
         }, p =>
         {
-            panel = Centre(p.GameOver.Owner.FindChild("Panel")!);
-            var r = p.GameOver.Owner.FindChild("Panel/Continue/Video")!.GetComponent<RectTransform>()!.ScreenRect;
+            panel = Centre(p.GameOver.Owner.FindChild("Safe/Panel")!);
+            var r = p.GameOver.Owner.FindChild("Safe/Panel/Continue/Video")!.GetComponent<RectTransform>()!.ScreenRect;
             offerButton = new Vector2(r.X + r.Width * 0.1f, r.Center.Y); // left of the play mark and the label
         });
         Assert.True(ColorAssert.Luma(shot.At(panel + new Vector2(0, 200))) > 0.9f, "the panel is near white");
@@ -107,7 +107,7 @@ public class WindowLookTests
     {
         Vector2 panel = default;
         var shot = Render("pause", GameProfile.Pelvo, p => { p.UIProc.ShowMainMenu(false); p.Pause!.Pause(); },
-            p => panel = Centre(p.Pause!.Owner.FindChild("Panel")!));
+            p => panel = Centre(p.Pause!.Owner.FindChild("Safe/Panel")!));
         Assert.True(ColorAssert.Luma(shot.At(panel + new Vector2(0, 150))) > 0.9f, "the panel is near white");
         var corner = shot.At(new Vector2(20, 940));
         Assert.True(ColorAssert.Luma(corner) < ColorAssert.Luma(Sky) * 0.6f, $"the run behind is dimmed, got {corner.ToHex()}");

@@ -99,7 +99,7 @@ public static class VexelInterfaceBuilder
     static Text BuildClearedBanner(Transform hud)
     {
         var text = Label(hud, "ClearedBanner", "", 120f, Color.White, Centre, new(0f, 260f), new(1000f, 320f));
-        OverWorld(text, 0.05f);
+        OverWorld(text, 0.065f);
         text.LineSpacing = 1.05f;
         foreach (var axis in new[] { UIAnimation.Type.ScaleX, UIAnimation.Type.ScaleY })
             text.Owner.AddComponent<UIAnimation>(a =>

@@ -65,7 +65,7 @@ public static class DesktopOverlay
     /// drawn dark with a camera, so a screenshot shows what a notch would hide.</summary>
     static void DrawNotch(ScreenInfo s)
     {
-        float h = s.Height - s.SafeArea.YMax;
+        float h = s.Height - s.DeviceSafeArea.YMax;
         if (h <= 0) return;
         Box(s, new Rect(0, s.Height - h, s.Width, h), EColor.Black, 0, 0.92f);
         float d = MathF.Min(h * 0.4f, 18f);
@@ -132,7 +132,7 @@ public static class DesktopOverlay
         P.FillConvex(Outline);
 
         // What a phone would show comes from an ad network; here it says plainly that it stands in for one.
-        var tag = new Rect(s.Width / 2f - 130f * u, s.SafeArea.YMax - 74f * u, 260f * u, 40f * u);
+        var tag = new Rect(s.Width / 2f - 130f * u, s.DeviceSafeArea.YMax - 74f * u, 260f * u, 40f * u);
         Box(s, tag, EColor.White, tag.Height / 2f, 0.16f);
         Label(s, tag, "SIMULATED AD", 18 * u, EColor.White);
         Label(s, new Rect(colX + 43f * u, stage.YMax + 30 * u, colW - 86f * u, 120 * u), o.Title, 34 * u, EColor.White);
@@ -181,7 +181,7 @@ public static class DesktopOverlay
     static void DrawToasts(ScreenInfo s, DesktopNativeSide side)
     {
         float u = DesktopNativeLayout.Unit(s);
-        float y = s.SafeArea.YMin + 150 * u;
+        float y = s.DeviceSafeArea.YMin + 150 * u;
         if (side.Banner is { Top: false } b) y += DesktopNativeLayout.BannerRect(s, b).Height;
         for (int k = side.Toasts.Count - 1; k >= 0; k--)
         {
@@ -222,7 +222,7 @@ public static class DesktopOverlay
             if (ago < 0.4) // the screen edge pulses while a vibration lasts
                 Box(s, new Rect(0, 0, s.Width, s.Height), Accent, 0, 0.12f * (float)(1 - ago / 0.4));
         }
-        float size = 12f, lineH = 15f, top = s.SafeArea.YMax - 4f;
+        float size = 12f, lineH = 15f, top = s.DeviceSafeArea.YMax - 4f;
         var font = UiFonts.Get(UiFace.Text, size);
         float width = lines.Max(l => UiText.Width(font, l, size)) + 16;
         var panel = new Rect(4, top - lines.Count * lineH - 6, MathF.Min(width, s.Width - 8), lines.Count * lineH + 6);

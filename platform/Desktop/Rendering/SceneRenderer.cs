@@ -77,8 +77,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (bg != null) DrawGradient(bg, new Engine.Rect(0, 0, sw, sh), sh);
             else Raylib.ClearBackground(RColor.Black);
         }
+        else ClearOutsideViews(world, cameras, sw, sh);
         for (int i = 0; i < cameras.Count; i++) DrawCamera(host, world, cameras[i], sw, sh);
         Rlgl.Viewport(0, 0, sw, sh);
+    }
+
+    /// <summary>A view kept clear of a banner leaves a strip that no camera draws: it gets the first
+    /// camera's background, not what the last frame left there (it shows beside a narrow banner).</summary>
+    static void ClearOutsideViews(RenderWorld world, IReadOnlyList<ECamera> cameras, int sw, int sh)
+    {
+        ECamera? first = null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (!c.IsLive) continue;
+            var p = c.PixelRect;
+            if (p.X <= 0 && p.Y <= 0 && p.XMax >= sw && p.YMax >= sh) return;
+            first ??= c;
+        }
+        if (first == null) return;
+        Raylib.ClearBackground(GpuCache.ToRay(first.BackgroundColor));
+        var bg = world.Background();
+        if (bg != null) DrawGradient(bg, new Engine.Rect(0, 0, sw, sh), sh);
     }
 
     void DrawCamera(GameHost host, RenderWorld world, ECamera cam, int sw, int sh)

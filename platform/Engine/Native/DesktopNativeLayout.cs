@@ -17,7 +17,7 @@ public static class DesktopNativeLayout
         if (b.Type == "2") { w = MathF.Min(s.Width * 0.9f, 300f * shortSide / 360f); h = w * 250f / 300f; }
         else h = MathF.Round(shortSide * 50f / 320f);
         float x = (s.Width - w) / 2f;
-        var safe = s.SafeArea;
+        var safe = s.DeviceSafeArea;
         float y = b.Top ? safe.YMax - h : safe.YMin;
         return new Rect(x, y, w, h);
     }
@@ -31,7 +31,7 @@ public static class DesktopNativeLayout
     {
         float u = Unit(s);
         float size = MathF.Max(44f, 54f * u), margin = 19f * u;
-        var safe = s.SafeArea;
+        var safe = s.DeviceSafeArea;
         return new Rect(s.Width - margin - size, safe.YMax - margin - size, size, size);
     }
 

@@ -116,6 +116,7 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
             case DesktopNativeAction.OpenPage: Toast("Opens the store page on a phone"); break;
             case DesktopNativeAction.Ignore: break;
         }
+        UpdateCoverage();
     }
 
     void ShowBanner(bool top, string? type)
@@ -219,8 +220,20 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
         CloseOverlay();
     }
 
+    /// <summary>The banner's strip is outside the app's safe area while it shows, as a phone's banner view
+    /// takes its place from the app's: the game's screens keep clear of it. Followed every frame, as the
+    /// strip's height follows the window.</summary>
+    void UpdateCoverage()
+    {
+        var s = _host.Screen;
+        int h = Banner == null ? 0 : (int)MathF.Ceiling(DesktopNativeLayout.BannerRect(s, Banner).Height);
+        s.CoveredTop = Banner is { Top: true } ? h : 0;
+        s.CoveredBottom = Banner is { Top: false } ? h : 0;
+    }
+
     public void Tick(float realDelta)
     {
+        UpdateCoverage();
         if (_interstitialIn >= 0f)
         {
             _interstitialIn -= realDelta;

@@ -38,6 +38,10 @@ public sealed class Camera : Component
     public float Depth { get; set; }
     /// <summary>Part of the screen drawn into, normalized (0..1, origin bottom-left).</summary>
     public Rect Rect { get; set; } = new(0, 0, 1, 1);
+    /// <summary>The view keeps out of the strips the phone covers over the app (a banner; see
+    /// <see cref="ScreenInfo.CoveredBottom"/>): the part of the screen <see cref="Rect"/> gives, less
+    /// those strips, so nothing the player must see is drawn under them.</summary>
+    public bool ClearOfCover { get; set; }
     /// <summary>Bit mask of object layers this camera draws.</summary>
     public int CullingMask { get; set; } = -1;
 
@@ -54,22 +58,22 @@ public sealed class Camera : Component
 
     public bool IsLive => _registered;
 
-    static (int w, int h) ScreenSize()
-    {
-        var s = GameHost.Current?.Screen;
-        return s == null ? (540, 960) : (Math.Max(1, s.Width), Math.Max(1, s.Height));
-    }
-
     /// <summary>The viewport in screen pixels.</summary>
     public Rect PixelRect
     {
         get
         {
-            var (w, h) = ScreenSize();
+            var s = GameHost.Current?.Screen;
+            int w = s == null ? 540 : Math.Max(1, s.Width), h = s == null ? 960 : Math.Max(1, s.Height);
             var r = Rect;
-            float x0 = Math.Clamp(r.X, 0, 1), y0 = Math.Clamp(r.Y, 0, 1);
-            float x1 = Math.Clamp(r.X + r.Width, 0, 1), y1 = Math.Clamp(r.Y + r.Height, 0, 1);
-            return new Rect(x0 * w, y0 * h, MathF.Max(1, (x1 - x0) * w), MathF.Max(1, (y1 - y0) * h));
+            float x0 = Math.Clamp(r.X, 0, 1), y0 = Math.Clamp(r.Y, 0, 1) * h;
+            float x1 = Math.Clamp(r.X + r.Width, 0, 1), y1 = Math.Clamp(r.Y + r.Height, 0, 1) * h;
+            if (ClearOfCover && s != null && s.CoveredBottom + s.CoveredTop < h - 1)
+            {
+                y0 = MathF.Max(y0, s.CoveredBottom);
+                y1 = MathF.Min(y1, h - s.CoveredTop);
+            }
+            return new Rect(x0 * w, y0, MathF.Max(1, (x1 - x0) * w), MathF.Max(1, y1 - y0));
         }
     }
 
