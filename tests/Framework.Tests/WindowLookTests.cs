@@ -139,7 +139,7 @@ public class WindowLookTests
         shot = Render("message", GameProfile.Quarn, p => { p.UIProc.ShowMainMenu(false); p.Message.Show("REWARD NOT LOADED!"); }, p =>
         {
             text = p.Message.m_text!.Owner.GetComponent<RectTransform>()!.ScreenRect;
-            var r = p.Message.Owner.FindChild("Panel/OK")!.GetComponent<RectTransform>()!.ScreenRect;
+            var r = p.Message.Owner.FindChild("Safe/Panel/OK")!.GetComponent<RectTransform>()!.ScreenRect;
             ok = new Vector2(r.X + r.Width * 0.15f, r.Center.Y);
         });
         int ink = 0, paper = 0;
