@@ -96,7 +96,8 @@ public abstract class FrameworkGame : Behaviour
     /// <summary>The haptic of a won level; every lost one is the heavy one.</summary>
     protected virtual void WinHaptic() => VibroHanlder.VibrateMedium();
 
-    /// <summary>The game keeps the skin unlock tracker's run counters (the games with the shop).</summary>
+    /// <summary>The game's endings feed the skin unlock tracker's run counters (runs played, won and lost, the
+    /// best run score), which some skins wait for.</summary>
     protected virtual bool TracksSkinUnlocks => true;
 
     /// <summary>The game moves its stored progress on at the win itself, not only when the player asks
@@ -127,8 +128,8 @@ public abstract class FrameworkGame : Behaviour
     protected void LevelWon(int level, int score)
     {
         // Best score, unlock progress and rating flags are each saved as they change: one write for all of
-        // them. Records of play only, unless the game stores its progress here: then the writer thread takes
-        // it, and the win's frame (often a physics step's contact) does not wait for the disk.
+        // them. Records of play only go to the writer thread, so the win's frame (often a physics step's
+        // contact) does not wait for the disk; a game that stores its progress here has it written at once.
         using var saves = Prefs.Batch(inBackground: !StoresProgressAtWin);
         IsNewBest = Beats(score);
         WinHaptic();
