@@ -1,5 +1,4 @@
 using System.Numerics;
-using OneThumb.Engine;
 
 namespace OneThumb.Framework;
 

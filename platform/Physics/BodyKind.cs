@@ -1,4 +1,4 @@
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>How a rigid body takes part in the simulation.</summary>
 public enum BodyKind

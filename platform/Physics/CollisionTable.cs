@@ -1,4 +1,4 @@
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>
 /// Which of the 32 physics layers collide with which, and the layers' names, for one scene

@@ -1,4 +1,4 @@
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>Helpers for the layer masks that ray casts take (bit n = layer n).</summary>
 public static class LayerMask

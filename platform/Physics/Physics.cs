@@ -1,7 +1,7 @@
 using System.Numerics;
-using OneThumb.Engine.PhysicsInternal;
+using OneThumb.Engine.Physics.Internal;
 
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>World-wide physics settings and queries of the running host.</summary>
 public static class Physics

@@ -1,6 +1,6 @@
-using OneThumb.Engine.PhysicsInternal;
+using OneThumb.Engine.Physics.Internal;
 
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>Installs the physics system into a host (the app and physics-using tests call this).</summary>
 public static class PhysicsModule

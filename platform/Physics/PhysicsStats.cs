@@ -1,4 +1,4 @@
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>Physics counters since the host started. <see cref="StepSeconds"/> is the whole step
 /// without the contact hooks; <see cref="SolverSeconds"/> the part spent in the simulation itself,

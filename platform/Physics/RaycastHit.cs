@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>What a ray cast found: the collider, where it was hit, the surface normal there and how far along the ray.</summary>
 public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)

@@ -1,7 +1,7 @@
 using System.Numerics;
-using OneThumb.Engine.PhysicsInternal;
+using OneThumb.Engine.Physics.Internal;
 
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>
 /// Makes its object (and the colliders on it and on its children) one simulated body. A dynamic

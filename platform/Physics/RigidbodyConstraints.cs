@@ -1,4 +1,4 @@
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>Per-axis freezes of a rigid body, in world axes. Combine with <c>|</c>.</summary>
 [Flags]

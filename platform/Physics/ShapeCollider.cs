@@ -1,8 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using OneThumb.Engine.PhysicsInternal;
+using OneThumb.Engine.Physics.Internal;
 
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>
 /// Base of our collider shapes. A collider belongs to the nearest rigid body on its object or

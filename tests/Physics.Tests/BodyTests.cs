@@ -141,10 +141,10 @@ public class BodyTests
         f.Seconds(2);
         Assert.Equal(1f, crate.Transform.Position.Y, 1);
 
-        OneThumb.Engine.Physics.Gravity = new Vector3(0, 5, 0);
+        OneThumb.Engine.Physics.Physics.Gravity = new Vector3(0, 5, 0);
         f.Seconds(1);
         Assert.True(crate.Transform.Position.Y > 2f);
-        OneThumb.Engine.Physics.Gravity = Vector3.Zero;
+        OneThumb.Engine.Physics.Physics.Gravity = Vector3.Zero;
         f.Steps(1);
         var v = crate.GetComponent<Rigidbody>()!.Velocity;
         f.Seconds(0.5f);
@@ -277,7 +277,7 @@ public class BodyTests
         f.Seconds(1);
         // The new floor ignores the keeper's layer: it falls through.
         Assert.True(keeper.Transform.Position.Y < -1f);
-        Assert.Equal(2, OneThumb.Engine.Physics.Stats.Bodies);
+        Assert.Equal(2, OneThumb.Engine.Physics.Physics.Stats.Bodies);
     }
 
     /// <summary>Triangles hold from their front only, so a mesh turned inside out lets things in from outside.</summary>
@@ -346,9 +346,9 @@ public class BodyTests
         rb.Velocity = new Vector3(0, 0, 2);
         f.Seconds(1);
         Assert.Equal(2f, lid.Transform.Position.Z, 1);
-        Assert.True(OneThumb.Engine.Physics.Raycast(new Vector3(3, 0, 2), Vector3.UnitY, out var hit));
+        Assert.True(OneThumb.Engine.Physics.Physics.Raycast(new Vector3(3, 0, 2), Vector3.UnitY, out var hit));
         Assert.Same(rb, hit.Rigidbody);
         // One body now: the lid is part of the cart, not a static body dragged along.
-        Assert.Equal(1, OneThumb.Engine.Physics.Stats.Bodies);
+        Assert.Equal(1, OneThumb.Engine.Physics.Physics.Stats.Bodies);
     }
 }

@@ -143,7 +143,7 @@ public class ContactHookTests
         var zone = f.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
         var log = zone.AddComponent<ContactLog>();
         f.Steps(1);
-        int before = OneThumb.Engine.Physics.Stats.Bodies;
+        int before = OneThumb.Engine.Physics.Physics.Stats.Bodies;
         var pieces = new List<SphereCollider>();
         for (int i = 0; i < 50; i++)
         {
@@ -152,13 +152,13 @@ public class ContactHookTests
             pieces.Add(o.AddComponent<SphereCollider>(c => { c.Radius = 0.2f; c.Enabled = false; }));
         }
         f.Steps(2);
-        Assert.Equal(before, OneThumb.Engine.Physics.Stats.Bodies);
+        Assert.Equal(before, OneThumb.Engine.Physics.Physics.Stats.Bodies);
 
         // Switched on, one behaves as any collider: it has its body and meets the zone.
         PhysicsFixture.Body(pieces[0].Owner, gravity: false);
         pieces[0].Enabled = true;
         f.Steps(2);
-        Assert.Equal(before + 1, OneThumb.Engine.Physics.Stats.Bodies);
+        Assert.Equal(before + 1, OneThumb.Engine.Physics.Physics.Stats.Bodies);
         Assert.True(log.Has("TriggerEnter:piece0"));
     }
 

@@ -34,7 +34,7 @@ public class HullShapeTests
 
         foreach (var (x, _, r) in places)
         {
-            Assert.True(OneThumb.Engine.Physics.Raycast(new Vector3(x, 5, 0), -Vector3.UnitY, out var hit), $"nothing under {x}");
+            Assert.True(OneThumb.Engine.Physics.Physics.Raycast(new Vector3(x, 5, 0), -Vector3.UnitY, out var hit), $"nothing under {x}");
             Assert.Equal("hull" + x, hit.Object.Name);
             Assert.Equal(5 - (1 + r), hit.Distance, 3e-4f);
         }

@@ -82,8 +82,8 @@ public class LayerTests
     {
         using var f = new PhysicsFixture();
         f.Table.SetLayerName(15, "KILLED");
-        Assert.Equal(15, OneThumb.Engine.Physics.NameToLayer("KILLED"));
-        Assert.Equal(-1, OneThumb.Engine.Physics.NameToLayer("nothing"));
+        Assert.Equal(15, OneThumb.Engine.Physics.Physics.NameToLayer("KILLED"));
+        Assert.Equal(-1, OneThumb.Engine.Physics.Physics.NameToLayer("nothing"));
         Assert.Equal("Default", f.Table.LayerToName(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => f.Table.IgnoreLayerCollision(32, 0));
     }

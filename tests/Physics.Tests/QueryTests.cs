@@ -17,7 +17,7 @@ public class QueryTests
         f.Box("near", new Vector3(0, 0, 4), new Vector3(2, 2, 1), layer: 2);
         f.Box("far", new Vector3(0, 0, 8), new Vector3(2, 2, 1), layer: 3);
 
-        bool hit = OneThumb.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, mask, out var h, triggers);
+        bool hit = OneThumb.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, mask, out var h, triggers);
 
         Assert.Equal(expected != null, hit);
         if (expected == null) return;
@@ -34,11 +34,11 @@ public class QueryTests
         using var f = new PhysicsFixture();
         var wall = f.Box("wall", new Vector3(0, 0, 5), new Vector3(2, 2, 1));
         // Created this frame, before any step: still found.
-        Assert.True(OneThumb.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
-        Assert.False(OneThumb.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance: 4f));
+        Assert.True(OneThumb.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.False(OneThumb.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance: 4f));
         wall.GetComponent<BoxCollider>()!.Enabled = false;
-        Assert.False(OneThumb.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
-        Assert.False(OneThumb.Engine.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
+        Assert.False(OneThumb.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.False(OneThumb.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.Zero, out _));
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public class QueryTests
         f.Box("c", new Vector3(0, 0, 9), Vector3.One);
         f.Box("a", new Vector3(0, 0, 3), Vector3.One);
         f.Box("b", new Vector3(0, 0, 6), Vector3.One);
-        var hits = OneThumb.Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f);
+        var hits = OneThumb.Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f);
         Assert.Equal(new[] { "a", "b", "c" }, hits.Select(h => h.Object.Name));
     }
 
@@ -66,8 +66,8 @@ public class QueryTests
                       new[] { 0, 2, 1, 0, 3, 2 });
             m.FlipWinding = flip;
         });
-        Assert.Equal(fromAbove, OneThumb.Engine.Physics.Raycast(new Vector3(0.3f, 3, 0.2f), -Vector3.UnitY, out _));
-        Assert.Equal(fromBelow, OneThumb.Engine.Physics.Raycast(new Vector3(0.3f, -3, 0.2f), Vector3.UnitY, out _));
+        Assert.Equal(fromAbove, OneThumb.Engine.Physics.Physics.Raycast(new Vector3(0.3f, 3, 0.2f), -Vector3.UnitY, out _));
+        Assert.Equal(fromBelow, OneThumb.Engine.Physics.Physics.Raycast(new Vector3(0.3f, -3, 0.2f), Vector3.UnitY, out _));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class QueryTests
         var child = new SceneObject("child", parent.Transform);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);   // world (2, 0, 0) after the parent's turn and scale
         child.AddComponent<SphereCollider>(s => { s.Radius = 0.5f; s.Center = new Vector3(0, 0.5f, 0); }); // world radius 1, centre y 1
-        Assert.True(OneThumb.Engine.Physics.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out var h));
+        Assert.True(OneThumb.Engine.Physics.Physics.Raycast(new Vector3(2, 10, 0), -Vector3.UnitY, out var h));
         Assert.Equal("child", h.Object.Name);
         Assert.Equal(2f, h.Point.Y, 2);
     }
@@ -97,13 +97,13 @@ public class QueryTests
         f.Steps(1);
         box.Enabled = false;
         for (int i = 1; i <= 5; i++) { piece.Transform.LocalScale = new Vector3(1 + i, 1 + i, 1 + i); f.Steps(1); }
-        Assert.False(OneThumb.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.False(OneThumb.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
 
         box.Enabled = true;
-        Assert.True(OneThumb.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var h));
+        Assert.True(OneThumb.Engine.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var h));
         Assert.Equal(5f - 3f, h.Distance, 3);   // a box of 6 around z = 5
         f.Steps(1);
-        Assert.True(OneThumb.Engine.Physics.Raycast(new Vector3(2.9f, 0, 0), Vector3.UnitZ, out h));
+        Assert.True(OneThumb.Engine.Physics.Physics.Raycast(new Vector3(2.9f, 0, 0), Vector3.UnitZ, out h));
         Assert.Equal(2f, h.Distance, 3);
     }
 
@@ -116,9 +116,9 @@ public class QueryTests
         PhysicsFixture.Body(crate, gravity: false).Velocity = new Vector3(0, 0, 0.5f);
         f.Steps(2);
         crate.Transform.Position = new Vector3(20, 5, 0);
-        Assert.True(OneThumb.Engine.Physics.Raycast(new Vector3(20, 0, 0), Vector3.UnitY, out var h));
+        Assert.True(OneThumb.Engine.Physics.Physics.Raycast(new Vector3(20, 0, 0), Vector3.UnitY, out var h));
         Assert.Equal("crate", h.Object.Name);
-        Assert.False(OneThumb.Engine.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitY, out _));
+        Assert.False(OneThumb.Engine.Physics.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitY, out _));
     }
 
     [Fact]
@@ -132,6 +132,6 @@ public class QueryTests
         f.Steps(1);
         Assert.True(f.Host.Log.ContainsPart("has no shape"));
         Assert.True(f.Host.Log.ContainsPart("span no volume"));
-        Assert.False(OneThumb.Engine.Physics.Raycast(new Vector3(0.2f, 1, 0.2f), -Vector3.UnitY, out _));
+        Assert.False(OneThumb.Engine.Physics.Physics.Raycast(new Vector3(0.2f, 1, 0.2f), -Vector3.UnitY, out _));
     }
 }

@@ -10,7 +10,7 @@ public class SolverWarmupTests
     public void FirstSolidContactCompilesNoSimulationCode()
     {
         using var f = new PhysicsFixture();
-        var world = OneThumb.Engine.PhysicsInternal.PhysicsWorld.For(f.Host)!;
+        var world = OneThumb.Engine.Physics.Internal.PhysicsWorld.For(f.Host)!;
 
         // The same bare world the layer builds on, with a contact of its own from its first step.
         using var bare = new Jitter2.World { SubstepCount = world.World.SubstepCount, SolverIterations = world.World.SolverIterations };

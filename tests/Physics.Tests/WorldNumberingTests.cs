@@ -1,5 +1,5 @@
 using System.Numerics;
-using OneThumb.Engine.PhysicsInternal;
+using OneThumb.Engine.Physics.Internal;
 
 namespace OneThumb.Engine.Tests.Physics;
 

@@ -1,4 +1,4 @@
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>A round shape standing along the local Y axis, sized by a radius and a height.</summary>
 public abstract class AxialCollider : ShapeCollider

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using OneThumb.Engine.PhysicsInternal;
+using OneThumb.Engine.Physics.Internal;
 
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>An axis-aligned box in the object's local space.</summary>
 public sealed class BoxCollider : ShapeCollider

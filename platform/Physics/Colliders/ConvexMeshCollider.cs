@@ -1,8 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using OneThumb.Engine.PhysicsInternal;
+using OneThumb.Engine.Physics.Internal;
 
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>The convex hull of a set of local-space points (a ring segment, a rock); may be dynamic.</summary>
 public sealed class ConvexMeshCollider : ShapeCollider

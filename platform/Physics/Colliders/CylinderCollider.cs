@@ -1,8 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using OneThumb.Engine.PhysicsInternal;
+using OneThumb.Engine.Physics.Internal;
 
-namespace OneThumb.Engine;
+namespace OneThumb.Engine.Physics;
 
 /// <summary>A cylinder along the local Y axis.</summary>
 public sealed class CylinderCollider : AxialCollider

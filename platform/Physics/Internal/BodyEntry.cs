@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace OneThumb.Engine.PhysicsInternal;
+namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>One simulated body: a rigid body component's, or the static body of a collider that has none.</summary>
 internal sealed class BodyEntry

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace OneThumb.Engine.PhysicsInternal;
+namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>A collider while it is in the simulation: its shapes on one body and the flags the
 /// filters read (copied once per step so the filters never touch components).</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace OneThumb.Engine.PhysicsInternal;
+namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>
 /// Remembers which collider pairs touched in the last step and turns that into enter, stay and exit

@@ -1,4 +1,4 @@
-namespace OneThumb.Engine.PhysicsInternal;
+namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>Which contact hooks a behaviour type overrides, one bit per hook.</summary>
 [Flags]

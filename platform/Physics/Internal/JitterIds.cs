@@ -1,7 +1,7 @@
 using System.Reflection;
 using Jitter2;
 
-namespace OneThumb.Engine.PhysicsInternal;
+namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>
 /// Jitter2 numbers every body and shape from one counter for the whole process, and the numbers

@@ -1,4 +1,4 @@
-namespace OneThumb.Engine.PhysicsInternal;
+namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>
 /// Hashing for the 64-bit keys of collider pairs (lower id in the high half). The default hash of a

@@ -3,7 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
-namespace OneThumb.Engine.PhysicsInternal;
+namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>Solid contacts read from the simulation after the step, and the delivery of every
 /// contact event to the behaviours of both objects.</summary>

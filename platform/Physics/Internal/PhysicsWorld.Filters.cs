@@ -2,7 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace OneThumb.Engine.PhysicsInternal;
+namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>The pair filters the simulation calls inside its step: layers, enabled flags and
 /// triggers, which never push.</summary>

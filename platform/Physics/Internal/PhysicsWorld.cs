@@ -3,7 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
-namespace OneThumb.Engine.PhysicsInternal;
+namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>
 /// The physics system of one host: keeps a simulation world in step with the scene's rigid bodies

@@ -36,9 +36,9 @@ public sealed class PelvoBreakFramesBenchmark : IBenchmark
             bool finishedBefore = game.m_finished;
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
-            var p0 = OneThumb.Engine.Physics.Stats;
+            var p0 = OneThumb.Engine.Physics.Physics.Stats;
             host.Step();
-            var p1 = OneThumb.Engine.Physics.Stats;
+            var p1 = OneThumb.Engine.Physics.Physics.Stats;
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
             int broke = game.m_numKilled - killedBefore;

@@ -80,13 +80,13 @@ public sealed class OurBoxWorld : IDisposable
 
     public Vector3 BoxPosition(int i) => _boxes[i].Position;
 
-    public PhysicsStats Stats { get { _host.MakeCurrent(); return OneThumb.Engine.Physics.Stats; } }
+    public PhysicsStats Stats { get { _host.MakeCurrent(); return OneThumb.Engine.Physics.Physics.Stats; } }
 
     /// <summary>Bytes of the collisions our layer has handed to hooks so far.</summary>
-    public long CollisionBytes => OneThumb.Engine.PhysicsInternal.PhysicsWorld.For(_host)!.CollisionBytes;
+    public long CollisionBytes => OneThumb.Engine.Physics.Internal.PhysicsWorld.For(_host)!.CollisionBytes;
 
     /// <summary>Bytes of the contact pair records our layer has made so far.</summary>
-    public long RecordBytes => OneThumb.Engine.PhysicsInternal.PhysicsWorld.For(_host)!.RecordBytes;
+    public long RecordBytes => OneThumb.Engine.Physics.Internal.PhysicsWorld.For(_host)!.RecordBytes;
 
     public void Dispose() => _host.Dispose();
 }

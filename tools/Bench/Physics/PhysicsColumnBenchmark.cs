@@ -45,7 +45,7 @@ public sealed class PhysicsColumnBenchmark : IBenchmark
         for (int s = 0; s < Measured; s++) { column.Transform.Rotate(new Vector3(0, 1, 0)); physics.Step(GameClock.FixedStep); }
         var elapsed = sw.Elapsed.TotalSeconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var stats = OneThumb.Engine.Physics.Stats;
+        var stats = OneThumb.Engine.Physics.Physics.Stats;
 
         report.Add("step", elapsed / Measured * 1000, "ms");
         report.Add("solver share of the step", stats.SolverSeconds / stats.StepSeconds, "x");

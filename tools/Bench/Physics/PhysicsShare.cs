@@ -1,5 +1,5 @@
 using OneThumb.Engine;
-using OneThumb.Engine.PhysicsInternal;
+using OneThumb.Engine.Physics.Internal;
 
 namespace OneThumb.Bench.Physics;
 
@@ -30,7 +30,7 @@ public sealed class PhysicsShare
     /// <summary>Starts counting on the host's physics; call right before the measured frames.</summary>
     public static PhysicsShare Begin(GameHost host) => new(host);
 
-    PhysicsStats Stats { get { _host.MakeCurrent(); return OneThumb.Engine.Physics.Stats; } }
+    PhysicsStats Stats { get { _host.MakeCurrent(); return OneThumb.Engine.Physics.Physics.Stats; } }
 
     /// <summary>Adds the rows, per frame over <paramref name="frames"/> frames since <see cref="Begin"/>.</summary>
     public void Report(BenchReport report, int frames)
