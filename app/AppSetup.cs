@@ -11,6 +11,8 @@ public static class AppSetup
         // The graphics level a slow machine lowered itself to, kept under the app's own key.
         QualitySettings.StoreUnder(host, "onethumb_quality_level");
         Desktop.DesktopModules.Install(host, AppShell.AdsNativeProtocol.Desktop);
+        // The review dialog's pause counts days on the clock the games' day counters read.
+        if (host.TryService<DesktopNativeSide>() is { } native) native.LocalTime = () => Framework.LocalClock.Now;
         var scenes = host.Scenes;
         AppShell.AppShellScenes.Register(scenes);
         Pelvo.PelvoScenes.Register(scenes);

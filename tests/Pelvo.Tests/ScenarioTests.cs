@@ -23,6 +23,26 @@ public class ScenarioTests
         Assert.False(s.Mover.m_kill);          // it bounces on the finish
     }
 
+    [Fact]
+    public void TheInterstitialOfAWinWaitsUntilTheWindowHasCountedUpAndABeatMore()
+    {
+        using var s = new PelvoSceneHost(ads: "simulate");
+        var side = s.Host.TryService<DesktopNativeSide>()!;
+        s.UseLevel(new RoadSettingsPelvo { length = 10, startEmpty = 9, fillMain = 0, sectorFill = 0 });
+        s.Press();
+        s.RunUntil(() => s.Game.m_finished, 5, "the ball to reach the finish");
+        s.Release();
+        var party = s.Ui.m_wndGameWin!.m_celebration!;
+        double over = double.NaN;
+        s.RunUntil(() =>
+        {
+            Assert.False(party.Playing && side.Overlay != null, "the ad covers the score as it counts up");
+            if (double.IsNaN(over) && !party.Playing) over = s.Host.Clock.RealTime;
+            return side.Overlay != null;
+        }, 5, "the interstitial");
+        Assert.InRange(s.Host.Clock.RealTime - over, side.WindowBeat - 0.02, side.WindowBeat + 0.1);
+    }
+
     [Theory]
     [InlineData(0, 0)]   // the first ring is a wall all round: killed at once
     [InlineData(3, 3)]   // three rings broken, then held on the wall: killed after the grace time

@@ -100,7 +100,7 @@ public class WindowDrawingTests
         var host = window.Host;
         host.Native.Call("showBannersADBottom", "0");
         host.Native.Call("showRateUsDialog");
-        var f = window.Run(3);
+        var f = window.Run(n => { host.Input.InjectPointerMove(new Vector2(4, 4)); return n >= 3; }); // the pointer off the dialog
         var side = host.TryService<DesktopNativeSide>()!;
 
         var banner = DesktopNativeLayout.BannerRect(host.Screen, side.Banner!);
@@ -111,7 +111,23 @@ public class WindowDrawingTests
         var dimmed = f.At(new Vector2(10, host.Screen.Height * 0.8f));
         Assert.True(dimmed.B < 0.6f, $"the game behind the dialog is dimmed, got {dimmed.ToHex()}");
         var star = f.At(DesktopNativeLayout.StarRect(host.Screen, 2).Center);
-        Assert.True(star.R > 0.9f && star.B < 0.7f, $"stars are gold, got {star.ToHex()}");
+        Assert.True(star.R < 0.9f && star.B > 0.8f, $"stars wait grey for the pointer, got {star.ToHex()}");
+    }
+
+    [Fact]
+    public void TheRatingDialogsStarsLightUpToTheOneUnderThePointer()
+    {
+        using var window = new TestWindow(new() { Setup = h => DesktopModules.Install(h, AppShell.AdsNativeProtocol.Desktop), SceneName = "UiWindow" },
+            shot: "rating_hover");
+        var host = window.Host;
+        host.Native.Call("showRateUsDialog");
+        Vector2 Star(int i) => DesktopNativeLayout.StarRect(host.Screen, i).Center;
+        var f = window.Run(n => { host.Input.InjectPointerMove(Star(2)); return n >= 5; });
+        for (int i = 0; i < 5; i++)
+        {
+            var c = f.At(Star(i));
+            Assert.True(i <= 2 == (c.R > 0.9f && c.B < 0.5f), $"star {i + 1} with the pointer on the third: {c.ToHex()}");
+        }
     }
 
     [Theory]

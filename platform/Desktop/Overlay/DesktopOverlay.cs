@@ -171,7 +171,14 @@ public static class DesktopOverlay
         Box(s, d, Panel, 36 * u, 0.97f);
         Label(s, new Rect(d.X, d.Y + d.Height * 0.7f, d.Width, d.Height * 0.22f), o.Title, 30 * u, ink);
         Label(s, new Rect(d.X, d.Y + d.Height * 0.6f, d.Width, d.Height * 0.12f), "Tap a star to rate us", 18 * u, ink, TextAlignment.MiddleCenter, false);
-        for (int i = 0; i < 5; i++) Icon(s, DesktopNativeLayout.StarRect(s, i), UiIcon.Star, i < o.Rating ? Gold : EColor.Hex("#FFD97A"));
+        // The stars up to the one under the pointer light up, as a phone's do under the finger; the chosen one grows a little.
+        int lit = Math.Max(o.Rating, o.HoveredStar);
+        for (int i = 0; i < 5; i++)
+        {
+            var star = DesktopNativeLayout.StarRect(s, i);
+            if (i + 1 == o.HoveredStar) star = new Rect(star.X - star.Width * 0.08f, star.Y - star.Height * 0.08f, star.Width * 1.16f, star.Height * 1.16f);
+            Icon(s, star, UiIcon.Star, i < lit ? Gold : EColor.Hex("#CBD5E1"));
+        }
         var later = DesktopNativeLayout.LaterButtonRect(s);
         Box(s, later, Accent, later.Height / 2f);
         Label(s, later, "Not now", later.Height * 0.42f, EColor.White);

@@ -26,6 +26,10 @@ public sealed class DesktopAdOverlay
     public bool Closable => Elapsed >= ClosableAfter;
     /// <summary>Stars chosen in the rating dialog (0 = none yet).</summary>
     public int Rating { get; internal set; }
+    /// <summary>The star of the rating dialog the pointer is on (1..5; 0 = none): it and those before it light up.</summary>
+    public int HoveredStar { get; internal set; }
+    /// <summary>Real time at which it came up; like a window, it takes no press in its first moment.</summary>
+    public double OpenedAt { get; internal set; }
 
     /// <summary>The headline, as the app's protocol words it for this kind.</summary>
     public string Title { get; }

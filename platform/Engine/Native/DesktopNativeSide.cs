@@ -8,10 +8,18 @@ namespace OneThumb.Engine;
 /// what, and what the answers are called, is the app's <see cref="DesktopNativeProtocol"/>.
 /// Banners become a phone-sized strip; interstitials, the house interstitial, rewarded videos and the
 /// rating dialog become short full-screen overlays, labelled as simulated, with a countdown and a
-/// close button (a click on it or Escape, once the overlay has been up for a moment). An interstitial
-/// opens a moment after it is asked for, so the result that led to it (a GAME OVER, a win) is seen
-/// first, and the network's frequency cap applies: one asked for soon after another is skipped, as
-/// real ad networks do. A rewarded video
+/// close button (a click on it or Escape, once the overlay has been up for a moment). On a phone an
+/// interstitial comes up at once and whatever the game shows next is there when it closes; here one
+/// asked for by a result (a GAME OVER, a win) comes up a moment later, so the result is seen first, but
+/// never under the player's finger on a window (<see cref="UiWindow"/>): it comes up before a window that
+/// asks the player something is seen (or, asked for while one is up, not until it has been answered),
+/// and only once a window's own moment (a count-up, confetti) is over and a beat more. One asked for by
+/// the player's own tap (NEXT, a decline) comes up at once. Like a window, an overlay takes no press in
+/// its first <see cref="UiWindow.SettleTime"/> seconds, and what it uncovers counts as coming up again
+/// when it closes. The network's frequency cap applies: one asked for soon after another is skipped, as
+/// real ad networks do. The rating dialog is rate-limited as the phone's review dialog is: never again
+/// once the player rated or declined (the answer is kept in the store), otherwise at most once every
+/// <see cref="ReviewEveryDays"/> days. A rewarded video
 /// watched to the end is reported as watched, one closed early as closed; after each shown video
 /// the next one is loaded and announced again. While an overlay is up the game is paused (the
 /// phone puts the game in the background) and the pointer does not reach it. Works headless: with
@@ -35,7 +43,14 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
         _host = host;
         Protocol = protocol ?? DesktopNativeProtocol.None;
         AdsOff = string.Equals(host.Options.AdsMode, "off", StringComparison.OrdinalIgnoreCase);
+        ShownWindows.Of(host).QuestionShown += OnQuestionShown;
     }
+
+    /// <summary>The phone's review dialog answer, kept in the store: 1 rated, 2 declined (0 or absent: neither).</summary>
+    public const string ReviewAnswerKey = "desktop_review_answer";
+    /// <summary>The day (days since 0001-01-01, local time) the review dialog last showed.</summary>
+    public const string ReviewDayKey = "desktop_review_day";
+    const int Rated = 1, Declined = 2;
 
     /// <summary>Makes a desktop native side speaking <paramref name="protocol"/> the host's and lets it
     /// take the pointer over the UI.</summary>
@@ -64,6 +79,12 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     public float InterstitialMinGap { get; set; } = 30f;
     /// <summary>How long an overlay is up before it can be closed.</summary>
     public float ClosableAfter { get; set; } = 0.6f;
+    /// <summary>After a window's own moment (a count-up, confetti) ends, this long before an interstitial may cover it.</summary>
+    public float WindowBeat { get; set; } = 0.5f;
+    /// <summary>The review dialog shows at most once in this many days while the player has neither rated nor declined.</summary>
+    public int ReviewEveryDays { get; set; } = 3;
+    /// <summary>The device's local time (the app hands in its own clock, which tests move).</summary>
+    public Func<DateTime> LocalTime { get; set; } = () => DateTime.Now;
     public float RateDialogDuration { get; set; } = 6f;
     public float ToastDuration { get; set; } = 2.2f;
     /// <summary>Stop game time while an overlay is up, as the phone does with an app in the background.</summary>
@@ -78,6 +99,8 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     public bool HouseInterstitialReady { get; private set; }
     /// <summary>The stars of the last rating given in the dialog (0 = never rated).</summary>
     public int LastRating { get; private set; }
+    /// <summary>Real time at which the last overlay closed, uncovering the game.</summary>
+    public double UncoveredAt { get; private set; } = double.NegativeInfinity;
 
     public void Call(string method, string? arg)
     {
@@ -109,7 +132,7 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
             case DesktopNativeAction.RewardLoad: LoadReward(); break;
             case DesktopNativeAction.RewardCheck: if (RewardLoaded) Post(Protocol.RewardLoaded); break;
             case DesktopNativeAction.RewardShow: ShowReward(); break;
-            case DesktopNativeAction.RateDialog: Show(DesktopOverlayKind.RateDialog, RateDialogDuration); break;
+            case DesktopNativeAction.RateDialog: AskReview(); break;
             case DesktopNativeAction.Vibrate: Vibrate(arg); break;
             case DesktopNativeAction.Toast: Toast(arg ?? ""); break;
             case DesktopNativeAction.Reply: if (Protocol.Replies.TryGetValue(method, out var reply)) Post(reply); break;
@@ -171,7 +194,67 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
         }
         _lastInterstitialAt = now;
         _interstitialKind = kind;
-        _interstitialIn = InterstitialDelay;
+        // Asked for by the player's own tap there is no result to read first: a phone shows it at once.
+        bool tapped = _host.UiEvents is UiEventSystem ui && ui.ClickFrame == _host.Clock.FrameCount;
+        _interstitialIn = tapped ? 0f : InterstitialDelay;
+        if (tapped && MayCoverWindows()) ShowInterstitialNow();
+    }
+
+    /// <summary>No window on screen is asking the player something or still playing its own moment.</summary>
+    bool MayCoverWindows()
+    {
+        var windows = ShownWindows.Of(_host);
+        return !windows.AnyAsking && !windows.AnyAnimating && _host.Clock.RealTime >= windows.SettledAt + WindowBeat;
+    }
+
+    void ShowInterstitialNow()
+    {
+        _interstitialIn = -1f;
+        Show(_interstitialKind, InterstitialDuration);
+    }
+
+    // A window that asks something is coming up: an interstitial on its way comes first, as on a phone,
+    // so the question is there, unhurried, when the ad closes.
+    void OnQuestionShown()
+    {
+        if (_interstitialIn >= 0f) ShowInterstitialNow();
+    }
+
+    void AskReview()
+    {
+        var prefs = _host.Prefs;
+        int answer = prefs.GetInt(ReviewAnswerKey, 0);
+        if (answer is Rated or Declined)
+        {
+            Log.Trace("Desktop native side: the review dialog is not shown again once answered");
+            return;
+        }
+        int today = (int)(LocalTime().Date.Ticks / TimeSpan.TicksPerDay);
+        if (prefs.HasKey(ReviewDayKey))
+        {
+            int last = prefs.GetInt(ReviewDayKey, today);
+            if (last > today)
+            {
+                // A day still to come (the clock was set back): the pause starts over from today, so it ends.
+                last = today;
+                prefs.SetInt(ReviewDayKey, today);
+                prefs.Save();
+            }
+            if (today - last < ReviewEveryDays)
+            {
+                Log.Trace("Desktop native side: the review dialog was shown too recently");
+                return;
+            }
+        }
+        prefs.SetInt(ReviewDayKey, today);
+        prefs.Save();
+        Show(DesktopOverlayKind.RateDialog, RateDialogDuration);
+    }
+
+    void Answer(int answer)
+    {
+        _host.Prefs.SetInt(ReviewAnswerKey, answer);
+        _host.Prefs.Save();
     }
 
     void Show(DesktopOverlayKind kind, float duration)
@@ -183,6 +266,7 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     void Open(DesktopAdOverlay o)
     {
         Overlay = o;
+        o.OpenedAt = _host.Clock.RealTime;
         if (PauseGameDuringOverlay && _savedTimeScale == null)
         {
             _savedTimeScale = _host.Clock.TimeScale;
@@ -203,6 +287,7 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
         }
         Overlay = null;
         if (_waiting.Count > 0) { Open(_waiting.Dequeue()); return; }
+        UncoveredAt = _host.Clock.RealTime;
         if (_savedTimeScale is { } ts)
         {
             // Only undo our own pause: a game that changed the time scale meanwhile keeps its value.
@@ -216,6 +301,7 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     {
         if (Overlay?.Kind != DesktopOverlayKind.RateDialog) return;
         Overlay.Rating = LastRating = Math.Clamp(stars, 1, 5);
+        Answer(Rated);
         Toast("Thanks for rating!");
         CloseOverlay();
     }
@@ -231,17 +317,21 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
         s.CoveredBottom = Banner is { Top: false } ? h : 0;
     }
 
+    /// <summary>The rating dialog's "Not now": the player declined, so it is not asked again.</summary>
+    public void DeclineReview()
+    {
+        if (Overlay?.Kind != DesktopOverlayKind.RateDialog) return;
+        Answer(Declined);
+        CloseOverlay();
+    }
+
     public void Tick(float realDelta)
     {
         UpdateCoverage();
         if (_interstitialIn >= 0f)
         {
-            _interstitialIn -= realDelta;
-            if (_interstitialIn <= 0f)
-            {
-                _interstitialIn = -1f;
-                Show(_interstitialKind, InterstitialDuration);
-            }
+            _interstitialIn = MathF.Max(0f, _interstitialIn - realDelta);
+            if (_interstitialIn <= 0f && MayCoverWindows()) ShowInterstitialNow();
         }
         if (_rewardLoadIn >= 0f)
         {
@@ -284,14 +374,15 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
             input.SuppressKey(Key.Escape);
             if (escape) _swallowEscapeUp = true;
             if (escape && Overlay.Closable) { CloseOverlay(); return true; }
+            if (Overlay.Kind == DesktopOverlayKind.RateDialog) Overlay.HoveredStar = StarAt(s, p);
             if (!input.PointerDown) return true;
-            if (!Overlay.Closable) return true;
-            if (DesktopNativeLayout.CloseButtonRect(s).Contains(p)) { CloseOverlay(); return true; }
+            // As a window does, it takes no press in its first moment: that tap was aimed at the game.
+            if (!UiWindow.HasSettled(Overlay.OpenedAt, _host.Clock.RealTime)) return true;
+            if (Overlay.Closable && DesktopNativeLayout.CloseButtonRect(s).Contains(p)) { CloseOverlay(); return true; }
             if (Overlay.Kind == DesktopOverlayKind.RateDialog)
             {
-                for (int i = 0; i < 5; i++)
-                    if (DesktopNativeLayout.StarRect(s, i).Contains(p)) { Rate(i + 1); return true; }
-                if (DesktopNativeLayout.LaterButtonRect(s).Contains(p)) CloseOverlay();
+                if (StarAt(s, p) is > 0 and var star) { Rate(star); return true; }
+                if (DesktopNativeLayout.LaterButtonRect(s).Contains(p)) DeclineReview();
             }
             return true;
         }
@@ -301,6 +392,13 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
             return true;
         }
         return false;
+    }
+
+    static int StarAt(ScreenInfo s, System.Numerics.Vector2 p)
+    {
+        for (int i = 0; i < 5; i++)
+            if (DesktopNativeLayout.StarRect(s, i).Contains(p)) return i + 1;
+        return 0;
     }
 
     void Post(NativeAnswer? answer)

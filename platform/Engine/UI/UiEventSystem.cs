@@ -36,6 +36,8 @@ public sealed class UiEventSystem : IInputDispatcher
     /// <summary>The topmost object under the pointer in the last dispatched frame.</summary>
     public SceneObject? Hovered { get; private set; }
     public SceneObject? Pressed => _pressed;
+    /// <summary>The frame of the last click: something asked for in it was asked for by the player's own tap.</summary>
+    public long ClickFrame { get; private set; } = -1;
 
     /// <summary>The event system of the current host, installing one when there is none.</summary>
     public static UiEventSystem? EnsureInstalled() => GameHost.Current is { } h ? EnsureInstalled(h) : null;
@@ -92,7 +94,10 @@ public sealed class UiEventSystem : IInputDispatcher
             var clickTarget = _clickTarget;
             ReleasePress(pos);
             if (clickTarget != null && SceneObject.Alive(clickTarget) && FindUp<IPointerClickHandler>(hit) == clickTarget)
+            {
+                ClickFrame = _host.Clock.FrameCount;
                 Send<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(_data));
+            }
         }
 
         if (!needHit) _nodes.Clear();

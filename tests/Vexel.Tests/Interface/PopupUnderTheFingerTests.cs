@@ -43,6 +43,26 @@ public class PopupUnderTheFingerTests
     }
 
     [Fact]
+    public void TheInterstitialOfALossComesUpBeforeThePopupIsSeenAndThePopupWaitsForThePlayerBehindIt()
+    {
+        using var t = new VexelApp(ads: "simulate");
+        var side = t.Host.TryService<DesktopNativeSide>()!;
+        t.Lose();
+        t.RunUntil(() => t.Popup.Object.ActiveInHierarchy, 2, "the game-over popup");
+        Assert.Equal(DesktopOverlayKind.Interstitial, side.Overlay?.Kind); // up in the frame the popup came up
+        var countdown = UIManagerVexel.Instance!.timerImg!;
+        t.Tap(t.Skip);                                   // on the ad
+        t.RunUntil(() => side.Overlay == null, 5, "the ad to end by itself");
+        Assert.True(t.Popup.Object.ActiveInHierarchy);
+        Assert.True(countdown.FillAmount > 0.97f, $"the popup's countdown stood still under the ad, but it shows {countdown.FillAmount:0.00} left");
+        t.Tap(t.Skip);                                   // the tap aimed at the ad as it went
+        Assert.Equal(0, t.NativeCalls("showRewardVideo"));
+        t.Settle();
+        t.Tap(t.Skip);
+        Assert.Equal(1, t.NativeCalls("showRewardVideo"));
+    }
+
+    [Fact]
     public void TheBackKeyPressedAsThePopupOpensDoesNotLeaveIt()
     {
         using var t = new VexelApp();
