@@ -20,6 +20,13 @@ public abstract class FrameworkGame : Behaviour
     /// <summary>How the player's piece dies on screen: shake, flash and debris (scene data).</summary>
     public DeathLook m_deathLook = new();
 
+    /// <summary>The scene starts: the games are drawn at 60 frames per second, and the stored level starts.</summary>
+    protected override void OnStarted()
+    {
+        Time.TargetFrameRate = 60;
+        Restart();
+    }
+
     /// <summary>Starts (or restarts) the current level.</summary>
     public abstract void Restart();
 

@@ -45,12 +45,12 @@ public sealed class GamePelvo : FrameworkGame
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>The shared background and pole colours are rolled once more before the first level.</summary>
     protected override void OnStarted()
     {
-        Time.TargetFrameRate = 60;
         WaterColorRandom.instance?.randomBG();
         WaterColorRandom.instance?.randomPipe();
-        Restart();
+        base.OnStarted();
     }
 
     public override void Restart()

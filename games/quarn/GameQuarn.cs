@@ -49,12 +49,6 @@ public sealed class GameQuarn : FrameworkGame
         if (Instance == this) Instance = null;
     }
 
-    protected override void OnStarted()
-    {
-        Time.TargetFrameRate = 60;
-        Restart();
-    }
-
     /// <summary>The tower being shot has this number.</summary>
     public int TowerNumber => S.level + m_currPlatform;
 

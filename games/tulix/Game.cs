@@ -45,12 +45,6 @@ public sealed class Game : FrameworkGame
         if (Instance == this) Instance = null;
     }
 
-    protected override void OnStarted()
-    {
-        Time.TargetFrameRate = 60;
-        Restart();
-    }
-
     public override void Restart()
     {
         GameHost.Current?.NoteSceneStart();

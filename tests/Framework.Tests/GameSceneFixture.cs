@@ -52,6 +52,8 @@ public sealed class FakeGame : FrameworkGame
 
     public int Restarts;
     public int Continues;
+    /// <summary>Counts only the window system's restarts, not the scene start's.</summary>
+    protected override void OnStarted() { }
     public override void Restart() => Restarts++;
     public override void Continue() => Continues++;
     public override void onClick(bool pressed) { }

@@ -25,8 +25,6 @@ public sealed class GameSpark : FrameworkGame
 
     protected override void OnCreated() => Instance = this;
 
-    protected override void OnStarted() => Restart();
-
     public override void Restart()
     {
         m_fill = 0;
