@@ -1,7 +1,7 @@
 using System.Numerics;
 using OneThumb.Engine;
+using static OneThumb.AppShell.UiPalette;
 using static OneThumb.Engine.UiElements;
-using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.AppShell;
 

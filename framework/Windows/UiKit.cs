@@ -1,14 +1,14 @@
 using System.Numerics;
 using OneThumb.Engine;
+using static OneThumb.AppShell.UiPalette;
 using static OneThumb.Engine.UiElements;
-using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.Framework;
 
 /// <summary>
 /// The framework windows' look: dimmed backdrops, rounded panels, pill and round buttons, bold texts,
 /// made from the shared UI elements (<see cref="UiElements"/>) in the shared colours
-/// (<see cref="UiPalette"/>; import both with <c>using static</c>). Sizes are reference units of a
+/// (<see cref="OneThumb.AppShell.UiPalette"/>; import both with <c>using static</c>). Sizes are reference units of a
 /// 1080×1920 canvas.
 /// </summary>
 public static class UiKit

@@ -1,3 +1,4 @@
+using OneThumb.AppShell;
 using OneThumb.Engine;
 
 namespace OneThumb.Quarn;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OneThumb.AppShell;
 using OneThumb.Engine;
 
 namespace OneThumb.Vexel;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OneThumb.AppShell;
 using OneThumb.Engine;
 using static OneThumb.Engine.UiElements;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
+using static OneThumb.AppShell.UiPalette;
 using static OneThumb.Engine.UiElements;
-using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.Vexel;
 

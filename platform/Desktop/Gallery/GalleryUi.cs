@@ -1,7 +1,6 @@
 using System.Numerics;
 using OneThumb.Engine;
 using static OneThumb.Engine.UiElements;
-using static OneThumb.Engine.UiPalette;
 
 namespace OneThumb.Desktop;
 
@@ -10,6 +9,14 @@ namespace OneThumb.Desktop;
 public static class GalleryUi
 {
     static readonly Color TitleShadow = new(0, 0, 0, 0.35f);
+    // The gallery's own few colours: it shows the engine's pieces, not any app's look.
+    static readonly Color Ink = Color.Hex("#2B2D42");
+    static readonly Color Coral = Color.Hex("#FF6B6B");
+    static readonly Color Aqua = Color.Hex("#4ECDC4");
+    static readonly Color Sun = Color.Hex("#FFC93C");
+    static readonly Color Violet = Color.Hex("#7B2FF7");
+    static readonly Color Blue = Color.Hex("#3A86FF");
+    static readonly Color Green = Color.Hex("#4ADE80");
 
     public static void Build(Scene scene)
     {
@@ -23,7 +30,7 @@ public static class GalleryUi
         var t = safe.Transform;
 
         // Title with a soft shadow.
-        Label(t, "Title", "OneThumb Gallery", 96, Color.White, new(0.5f, 1f), new(0, -110), new(1000, 140), shadow: TitleShadow);
+        Label(t, "Title", "Gallery", 96, Color.White, new(0.5f, 1f), new(0, -110), new(1000, 140), shadow: TitleShadow);
 
         // Every icon on a round button, arranged by a grid.
         var grid = Node(t, "IconGrid", new(0.5f, 1f), new(0, -330), new(1000, 300));

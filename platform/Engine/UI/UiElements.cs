@@ -6,7 +6,7 @@ namespace OneThumb.Engine;
 /// The one set of makers every canvas is built with: a fitted canvas, elements placed on their parent
 /// (an anchor point, a position from it, a size; or stretched over it), images, icons, labels and
 /// buttons. Sizes are units of the 1080×1920 reference canvas. Import it with
-/// <c>using static OneThumb.Engine.UiElements;</c> and colour it from <see cref="UiPalette"/>.
+/// <c>using static OneThumb.Engine.UiElements;</c> and colour it from the app's palette.
 /// </summary>
 public static class UiElements
 {
@@ -86,6 +86,11 @@ public static class UiElements
         });
     }
 
+    /// <summary>The dark outline round light text over a world.</summary>
+    public static readonly Color OverWorldOutline = new(0.09f, 0.1f, 0.18f, 0.78f);
+    /// <summary>The soft drop shadow under light text over a world.</summary>
+    public static readonly Color OverWorldShadow = new(0, 0, 0, 0.28f);
+
     /// <summary>
     /// Readies a light text drawn straight over a game's world (a score, a title, a hint): a dark
     /// outline and a soft shadow, so it reads over the palest palette as well as the darkest. Text
@@ -93,9 +98,9 @@ public static class UiElements
     /// </summary>
     public static Text OverWorld(Text text, float outlineWidth = 0.06f)
     {
-        text.Outline = UiPalette.TextOutline;
+        text.Outline = OverWorldOutline;
         text.OutlineWidth = outlineWidth;
-        if (text.Shadow.A <= 0) text.Shadow = UiPalette.TextShadow;
+        if (text.Shadow.A <= 0) text.Shadow = OverWorldShadow;
         return text;
     }
 

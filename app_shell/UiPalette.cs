@@ -1,4 +1,6 @@
-namespace OneThumb.Engine;
+using OneThumb.Engine;
+
+namespace OneThumb.AppShell;
 
 /// <summary>
 /// The colours the app's canvases share, so that the hub, the game windows, Vexel's interface and the
@@ -19,10 +21,10 @@ public static class UiPalette
     /// <summary>The dim behind a window: a cool slate rather than black, since black over the games'
     /// yellow and orange backgrounds turns them a muddy olive.</summary>
     public static readonly Color Backdrop = new(0.07f, 0.08f, 0.16f, 0.62f);
-    /// <summary>The soft drop shadow under white titles.</summary>
-    public static readonly Color TextShadow = new(0, 0, 0, 0.28f);
+    /// <summary>The soft drop shadow under white titles (the one <see cref="UiElements.OverWorld"/> gives).</summary>
+    public static readonly Color TextShadow = UiElements.OverWorldShadow;
     /// <summary>The outline round light text drawn straight over a game's world (see <see cref="UiElements.OverWorld"/>).</summary>
-    public static readonly Color TextOutline = new(0.09f, 0.1f, 0.18f, 0.78f);
+    public static readonly Color TextOutline = UiElements.OverWorldOutline;
     /// <summary>Drop shadows under panels and buttons.</summary>
     public static readonly Color Shade = new(0, 0, 0, 0.35f);
 
