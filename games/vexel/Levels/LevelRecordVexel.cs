@@ -28,6 +28,9 @@ public readonly record struct LevelRecordVexel(string shape, Vector3 scale, Vect
     /// to 12). Objects piled on one spot all touch one another, and the physics pays for every pair.</summary>
     public const int MaxTouching = 24;
 
+    /// <summary>The records that do not read named one by one in the log, per stage; the rest are counted.</summary>
+    public const int MaxRecordErrors = 10;
+
     /// <summary>
     /// Reads every record of a stage text. The text is cut at every ";" and whatever follows the last
     /// ";" is not a record. A record that does not parse is logged with the resource and the record and
@@ -40,12 +43,12 @@ public readonly record struct LevelRecordVexel(string shape, Vector3 scale, Vect
         var records = new List<LevelRecordVexel>();
         var pieces = text.Split(';');
         var bounds = new List<(Vector3 centre, float radius)>();
-        int crowded = 0, firstCrowded = 0;
+        int crowded = 0, firstCrowded = 0, unreadable = 0;
         for (var i = 0; i < pieces.Length - 1; i++)
         {
             if (!TryParse(pieces[i], out var record, out var error))
             {
-                Log.Error($"Vexel stage '{source}': record {i + 1} \"{Shorten(pieces[i].Trim())}\" skipped: {error}");
+                if (++unreadable <= MaxRecordErrors) Log.Error($"Vexel stage '{source}': record {i + 1} \"{Shorten(pieces[i].Trim())}\" skipped: {error}");
                 continue;
             }
             if (records.Count == MaxRecords)
@@ -66,6 +69,9 @@ public readonly record struct LevelRecordVexel(string shape, Vector3 scale, Vect
             bounds.Add((record.position, radius));
             records.Add(record);
         }
+        // A text of thousands of bad lines would otherwise write thousands of errors, rolling the log's earlier runs away.
+        if (unreadable > MaxRecordErrors)
+            Log.Error($"Vexel stage '{source}': {unreadable - MaxRecordErrors} more records skipped that do not read");
         if (crowded > 0)
             Log.Error($"Vexel stage '{source}': {crowded} records left out, from record {firstCrowded} on: each would touch more than {MaxTouching} objects (too many on one spot)");
         return records;

@@ -57,6 +57,17 @@ public class LevelTextTests
     }
 
     [Fact]
+    public void AStageOfThousandsOfBadRecordsNamesAFewAndCountsTheRest()
+    {
+        using var host = new TestHost();
+        var text = string.Concat(Enumerable.Repeat("B,1@1@1,0@zero@0,0,0;", 5000)) + "C,1@1@1,2@0.5@0,0,1;";
+        Assert.Single(LevelRecordVexel.ParseAll(text, "Levels/78"));
+        var errors = host.Log.Lines.Where(l => l.level == LogLevel.Error).ToList();
+        Assert.Equal(LevelRecordVexel.MaxRecordErrors + 1, errors.Count);
+        Assert.Contains($"{5000 - LevelRecordVexel.MaxRecordErrors} more records skipped", errors[^1].text);
+    }
+
+    [Fact]
     public void RecordsSurviveWritingAndReading()
     {
         var r = new LevelRecordVexel("P", new Vector3(0.75f, 1.5f, 0.75f), new Vector3(-2.125f, 0.75f, 3.5f), 45f, "1");
