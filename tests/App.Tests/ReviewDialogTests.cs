@@ -51,4 +51,15 @@ public sealed class ReviewDialogTests
         again.Step();
         Assert.Equal(shownAgain, Dialog(again) != null);
     }
+
+    [Fact]
+    public void AClockSetBackDoesNotStretchThePause()
+    {
+        using var data = new TempDir("review");
+        using (var t = Launch(data, Day0)) Assert.NotNull(Dialog(t)); // left to go by itself: no answer
+        using (var back = Launch(data, Day0.AddDays(-5))) Assert.Null(Dialog(back));
+        // The pause counts from the day it was found in the future, not from a day that is still five days off.
+        using var later = Launch(data, Day0.AddDays(-5 + 3));
+        Assert.NotNull(Dialog(later));
+    }
 }
