@@ -10,8 +10,9 @@ namespace OneThumb.Tulix;
 /// past. Like a person it reacts a little differently every time, and now and then too late.
 /// It reads the pipe from the scene's sectors; it never edits game state.
 /// Played as a person (the player profile) it reads only the sectors on screen, judges where the
-/// ring will be once its thumb can act (from the ring's motion as it watches it), lets go a fixed
-/// distance before a danger and grips again a fixed distance past it; its misses come from its hand.
+/// ring will be once its thumb can act (from the ring's motion as it watches it) and lets go a fixed
+/// distance before a danger; it grips again on seeing the ring past it (a reaction, not a guess, so
+/// the grip always lands beyond the edge). Its misses come from its hand.
 /// </summary>
 public sealed class TulixBot : GameBot
 {
@@ -23,9 +24,9 @@ public sealed class TulixBot : GameBot
     float _reach;
     float _regripAt;
 
-    /// <summary>A person lets go this far (world units) before a danger, where their thumb lands,
-    /// and grips again this far past it.</summary>
-    public const float PlayerReach = 0.35f, PlayerClearance = 0.3f;
+    /// <summary>A person lets go this far (world units) before a danger, where their thumb lands:
+    /// the middle of the range the bot's own play lets go in.</summary>
+    public const float PlayerReach = 0.6f;
 
     float _seenZ, _seenAt = -1, _speed;
 
@@ -59,14 +60,14 @@ public sealed class TulixBot : GameBot
         return Time.GameTime >= _regripAt;
     }
 
-    /// <summary>A person's hold: judged for where the ring will be when the thumb acts.</summary>
+    /// <summary>A person's hold: let go when a danger not yet passed will be within reach of where the
+    /// ring is once the thumb can act; grip again once the ring is seen past it.</summary>
     bool PlayerHold(LevelGen level, float z)
     {
         WatchSpeed(z);
-        float ahead = z + _speed * Anticipation;
-        var danger = PipeReading.NextDanger(level, ahead - PlayerClearance, PipeReading.LookAhead + PlayerClearance,
-            s => Sees(s.m_cylinder ?? s.Owner));
-        return danger.sector == null || danger.distance - PlayerClearance >= PlayerReach;
+        float travel = _speed * Anticipation;
+        var danger = PipeReading.NextDanger(level, z, PipeReading.LookAhead + travel, s => Sees(s.m_cylinder ?? s.Owner));
+        return danger.sector == null || danger.distance >= travel + PlayerReach;
     }
 
     /// <summary>Follows the ring's motion along the pipe as an eye does, from frame to frame.</summary>
