@@ -351,6 +351,9 @@ public class ColumnTests
         PelvoSceneData.Validate(data.m_settings, data.m_seetingsLoop, -1, data.m_palettes.Count, new[] { ("ring", 8) });
         Assert.InRange(data.m_settings.Count, 20, 30);
         Assert.Equal(8, data.m_palettes.Count);
-        Assert.True(data.m_settings[0].length <= 25, "the first level should be short");
+        // The first level is the gentlest: no walls in the short runs and the sparsest long runs (it is
+        // long enough to last a few seconds, so its length alone does not make it the easiest).
+        Assert.True(data.m_settings[0].fillMain == 0 && data.m_settings.All(s => s.sectorFill >= data.m_settings[0].sectorFill),
+            "the first level should carry the fewest walls");
     }
 }

@@ -23,8 +23,9 @@ public sealed class StageBuilder
 
     int KillTarget => 8 + (int)MathF.Round(24 * _t) + _rng.Range(0, 5);
     int SaveTarget => _number <= 2 ? 0 : 1 + (int)MathF.Round(11 * _t) + _rng.Range(0, 3);
-    /// <summary>Clearance between a save brick and the nearest kill brick: shrinks as stages get harder.</summary>
-    float SaveGap => 1.1f - 0.7f * _t;
+    /// <summary>Clearance between a save brick and the nearest kill brick: shrinks as stages get harder. The
+    /// first stages leave room for a finger that lags and misses a little, as a new player's does.</summary>
+    float SaveGap => 1.3f - 0.8f * _t;
 
     string[] KillShapes => _number < 4 ? new[] { "B", "S" } : _number < 10 ? new[] { "B", "S", "C" } : new[] { "B", "S", "C", "P" };
 

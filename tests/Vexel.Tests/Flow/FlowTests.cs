@@ -63,7 +63,7 @@ public class FlowTests
     [Fact]
     public void TheFirstSaveBrickInAStepEndsTheAttemptAndTheRestAreNotJudged()
     {
-        using var game = new VexelGame(storedLevel: 20);
+        using var game = new VexelGame(storedLevel: 22);
         var saves = game.Stage.saveBricks.ToArray();
         Assert.True(saves.Length >= 2, "stage needs two save bricks");
         // Three save bricks arrive in the detector in the same physics step.
