@@ -8,7 +8,7 @@ namespace OneThumb.Curves;
 /// axis; and all games side by side.</summary>
 public static class CurvePlots
 {
-    public const int Width = 900, Height = 560;
+    public const int Width = 900, Height = 600;
     static readonly Color PlayerColour = Color.FromHex("#2E86DE"), PerfectColour = Color.FromHex("#27AE60"), SecondsColour = Color.FromHex("#E67E22");
 
     public static Plot Draw(string game, string profile, IReadOnlyList<LevelSummary> levels)
@@ -71,8 +71,8 @@ public static class CurvePlots
         }
         plt.Axes.SetLimitsY(0, 105, plt.Axes.Left);
         if (levels.Count > 0) plt.Axes.SetLimitsX(levels.Min(l => l.Level) - 0.5, levels.Max(l => l.Level) + 0.5);
-        plt.Legend.Alignment = Alignment.LowerLeft;
-        plt.ShowLegend();
+        // Beside the data rather than over it: the lines reach every corner on some game.
+        plt.ShowLegend(Edge.Bottom);
         return plt;
     }
 
