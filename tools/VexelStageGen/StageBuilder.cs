@@ -22,7 +22,9 @@ public sealed class StageBuilder
     }
 
     int KillTarget => 8 + (int)MathF.Round(24 * _t) + _rng.Range(0, 5);
-    int SaveTarget => _number <= 2 ? 0 : 1 + (int)MathF.Round(11 * _t) + _rng.Range(0, 3);
+    /// <summary>Save bricks wanted: more as stages get harder, and at most one more for every six
+    /// stages, so the first levels stay sparse however the draw falls.</summary>
+    int SaveTarget => _number <= 2 ? 0 : Math.Min(1 + (int)MathF.Round(11 * _t) + _rng.Range(0, 3), 1 + _number / 6);
     /// <summary>Clearance between a save brick and the nearest kill brick: shrinks as stages get harder. The
     /// first stages leave room for a finger that lags and misses a little, as a new player's does.</summary>
     float SaveGap => 1.3f - 0.8f * _t;
