@@ -39,6 +39,22 @@ public sealed class AttemptTests
         Assert.Equal(803635066, Attempt.SeedOf("Pelvo", 1, 0));
     }
 
+    [Fact]
+    public void ATableReadBackGivesTheRowsItWasWrittenFrom()
+    {
+        using var dir = new TempDir();
+        var results = new[]
+        {
+            new AttemptResult(Attempt.Make("Quarn", 2, 0, PlayerProfileNames.Player, 60), Outcome.Won, 12.5, 1, 1),
+            new AttemptResult(Attempt.Make("Quarn", 2, 1, PlayerProfileNames.Player, 60), Outcome.Lost, 4.25, 0.4, 0),
+            new AttemptResult(Attempt.Make("Quarn", 2, 2, PlayerProfileNames.Player, 60), Outcome.TimedOut, 60, 0.9, 0),
+        };
+        var summary = LevelSummary.Of("Quarn", PlayerProfileNames.Player, 2, results);
+        CurveCsv.Write(dir.Path, "Quarn", new[] { summary }, results);
+        var back = CurveCsv.ReadSummary(dir.File("Quarn.csv"), "Quarn");
+        Assert.Equal(CurveCsv.SummaryRow(summary), CurveCsv.SummaryRow(Assert.Single(back)));
+    }
+
     [Theory]
     [InlineData(0, 40, 0.0, 0.088)]
     [InlineData(40, 40, 0.912, 1.0)]

@@ -19,15 +19,17 @@ public static class CurveCommand
         var workers = new Option<int>("--workers") { HelpName = "N", Description = "worker processes (default: one per core)", DefaultValueFactory = _ => Environment.ProcessorCount };
         var limit = new Option<double>("--time-limit") { HelpName = "S", Description = "game seconds after which an attempt counts as timed out", DefaultValueFactory = _ => 300 };
         var resources = new Option<string?>("--resources") { HelpName = "DIR", Description = "resources folder to play (default: the one built with the tool)" };
+        var replot = new Option<bool>("--replot") { Description = "play nothing: draw the pictures again from the tables in --out" };
         var root = new RootCommand("Plays each level many times with a simulated player and draws the win rate per level.")
         {
-            game, levels, attempts, profile, perfect, outDir, workers, limit, resources,
+            game, levels, attempts, profile, perfect, outDir, workers, limit, resources, replot,
         };
         root.SetAction(r =>
         {
             var games = r.GetValue(game)!.Equals("all", StringComparison.OrdinalIgnoreCase)
                 ? CurveGame.All.ToList()
                 : r.GetValue(game)!.Split(',').Select(n => CurveGame.Named(n.Trim()) ?? throw new ArgumentException($"--game: no game '{n}'")).ToList();
+            if (r.GetValue(replot)) return Replot(games, r.GetValue(profile)!, r.GetValue(outDir)!);
             var plan = new CurvePlan(games, ParseLevels(r.GetValue(levels)!), Math.Max(1, r.GetValue(attempts)), r.GetValue(profile)!,
                 r.GetValue(perfect), r.GetValue(limit));
             return Play(plan, r.GetValue(outDir)!, r.GetValue(workers), r.GetValue(resources));
@@ -47,6 +49,23 @@ public static class CurveCommand
             for (int l = a; l <= b; l++) levels.Add(l);
         }
         return levels.ToList();
+    }
+
+    /// <summary>Draws the pictures again from the tables a run left in <paramref name="outDir"/>.</summary>
+    static int Replot(IReadOnlyList<CurveGame> games, string profile, string outDir)
+    {
+        var plots = new List<ScottPlot.Plot>();
+        foreach (var g in games)
+        {
+            var table = Path.Combine(outDir, g.Name + ".csv");
+            if (!File.Exists(table)) continue;
+            var plot = CurvePlots.Draw(g.Name, profile, CurveCsv.ReadSummary(table, g.Name));
+            CurvePlots.Save(plot, Path.Combine(outDir, g.Name + ".png"));
+            plots.Add(plot);
+        }
+        if (plots.Count > 1) CurvePlots.SaveSideBySide(plots, Path.Combine(outDir, "all.png"));
+        Console.WriteLine($"{plots.Count} pictures drawn again in {Path.GetFullPath(outDir)}");
+        return plots.Count > 0 ? 0 : 1;
     }
 
     static int Play(CurvePlan plan, string outDir, int workers, string? resources)

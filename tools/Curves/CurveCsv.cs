@@ -31,6 +31,23 @@ public static class CurveCsv
         File.WriteAllText(Path.Combine(dir, game + "-attempts.csv"), rows.ToString());
     }
 
+    /// <summary>The rows of a <c>GAME.csv</c> this tool wrote, for drawing its pictures again.</summary>
+    public static List<LevelSummary> ReadSummary(string path, string game)
+    {
+        var rows = new List<LevelSummary>();
+        foreach (var line in File.ReadLines(path).Skip(1))
+        {
+            if (string.IsNullOrWhiteSpace(line)) continue;
+            var f = line.Split(',');
+            rows.Add(new LevelSummary(game, f[0], Int(f[1]), Int(f[2]), Int(f[3]), Num(f[4]), Num(f[5]), Num(f[6]),
+                Num(f[7]), Num(f[8]), Int(f[9]), Int(f[10]), Int(f[11])));
+        }
+        return rows;
+    }
+
+    static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+    static double Num(string s) => s.Length == 0 ? double.NaN : double.Parse(s, CultureInfo.InvariantCulture);
+
     static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
     static string F(double v, string format = "0.000") => double.IsNaN(v) ? "" : v.ToString(format, CultureInfo.InvariantCulture);
 }
