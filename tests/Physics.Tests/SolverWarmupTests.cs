@@ -13,7 +13,7 @@ public class SolverWarmupTests
         var world = OneThumb.Engine.Physics.Internal.PhysicsWorld.For(f.Host)!;
 
         // The same bare world the layer builds on, with a contact of its own from its first step.
-        using var bare = new Jitter2.World { SubstepCount = world.World.SubstepCount, SolverIterations = world.World.SolverIterations };
+        using var bare = new Jitter2.World { SubstepCount = world.World.SubstepCount, SolverIterations = world.World.SolverIterations, SolveMode = world.World.SolveMode };
         var floor = bare.CreateRigidBody();
         floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(4, 0.2f, 4));
         floor.MotionType = Jitter2.Dynamics.MotionType.Static;

@@ -29,7 +29,9 @@ internal sealed class ContactTracker
 
     internal enum Phase { Enter, Stay, Exit }
 
-    internal readonly record struct Event(Phase Phase, bool Trigger, ShapeCollider A, ShapeCollider B, Rigidbody? BodyA, Rigidbody? BodyB, Pair? Pair);
+    /// <param name="Key">The pair's key; with <paramref name="Seq"/> (the event's place as it was raised)
+    /// it puts the step's events in a fixed order.</param>
+    internal readonly record struct Event(Phase Phase, bool Trigger, ShapeCollider A, ShapeCollider B, Rigidbody? BodyA, Rigidbody? BodyB, Pair? Pair, long Key, int Seq);
 
     /// <summary>Pairs at once that the tables hold before they first grow. Sized for a busy game scene,
     /// so its first minute of play allocates no more than the rest; a larger scene grows them once.</summary>
@@ -75,7 +77,7 @@ internal sealed class ContactTracker
         else if (p.Trigger != trigger || p.A != a || p.B != b)
         {
             // The pair changed kind (a solid collider became a trigger) or a collider was rebuilt.
-            if (p.Entered) Events.Add(new Event(Phase.Exit, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, null));
+            if (p.Entered) Events.Add(new Event(Phase.Exit, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, null, key, Events.Count));
             p.A = a; p.B = b; p.Trigger = trigger; p.Entered = false; p.HasRelativePose = false;
         }
         if (p.Seen != _step) p.ClearPoints();
@@ -117,15 +119,20 @@ internal sealed class ContactTracker
             if (touching)
             {
                 p.Seen = _step;
-                Events.Add(new Event(p.Entered ? Phase.Stay : Phase.Enter, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, p));
+                Events.Add(new Event(p.Entered ? Phase.Stay : Phase.Enter, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, p, key, Events.Count));
                 p.Entered = true;
             }
             else
             {
-                if (p.Entered) Events.Add(new Event(Phase.Exit, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, null));
+                if (p.Entered) Events.Add(new Event(Phase.Exit, p.Trigger, p.A.Collider, p.B.Collider, p.A.Body.Owner, p.B.Body.Owner, null, key, Events.Count));
                 _ended.Add(key);
             }
         }
+        // Pairs are found in the order the simulation's broad phase meets them, which differs from
+        // one process to the next (two rings entered by the Tulix ring in one step came either way
+        // round, and each burst drew its pieces' spins from the shared generator in that order).
+        // Hooks run in the order of the pairs' keys instead, so a run and its replay agree.
+        if (Events.Count > 1) Events.Sort(ByPair);
         foreach (var k in _ended)
         {
             _released.Add(_pairs[k]);
@@ -134,6 +141,8 @@ internal sealed class ContactTracker
         _ended.Clear();
         RecordBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    static readonly Comparison<Event> ByPair = static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Seq.CompareTo(y.Seq);
 
     /// <summary>Nothing about the pair changed: both colliders are in, enabled, of the same kind and on colliding layers.</summary>
     static bool Unchanged(Pair p, CollisionTable table)

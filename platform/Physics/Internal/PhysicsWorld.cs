@@ -85,6 +85,12 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
         World.BroadPhaseFilter = this;
         World.SubstepCount = Substeps;
         World.SolverIterations = Iterations;
+        // The regular solver takes contacts in the order they sit in memory, which is not the same
+        // from one process to the next: the same input then plays out differently (a Vexel brick
+        // landed a hair elsewhere within six seconds, and a level another helper watched get stuck
+        // never got stuck again). A replay must be the run it recorded, so contacts are solved in a
+        // fixed order.
+        World.SolveMode = SolveMode.Deterministic;
         _table = host.Scenes.Active.Settings<CollisionTable>();
         _tableVersion = _table.Version;
         _rayPre = RayPreFilter;

@@ -34,6 +34,7 @@ internal static class SolverWarmup
     {
         using var world = new World();
         world.SubstepCount = substeps;
+        world.SolveMode = SolveMode.Deterministic; // the game worlds' solver, so its code is what gets compiled
         world.SolverIterations = iterations;
 
         var ground = world.CreateRigidBody();

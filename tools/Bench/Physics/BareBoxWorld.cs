@@ -27,6 +27,10 @@ public sealed class BareBoxWorld : IDisposable
         _world.Gravity = new JVector(0, -9.81f, 0);
         _world.SubstepCount = 2;
         _world.SolverIterations = (8, 4);
+        // Our layer solves contacts in a fixed order (so a replay plays out as its run did); the bare
+        // world does too, so the ratio is our layer's own cost. Set ONETHUMB_BENCH_REGULAR_SOLVER=1
+        // to see what the fixed order costs: the bare world then solves the regular way.
+        if (Environment.GetEnvironmentVariable("ONETHUMB_BENCH_REGULAR_SOLVER") != "1") _world.SolveMode = SolveMode.Deterministic;
         for (int i = 0; i < pile.Boxes; i++) _boxes.Add(Body(pile.BoxStart(i), MotionType.Dynamic));
         for (int k = 0; k < BoxPile.Movers; k++) _movers[k] = Body(pile.MoverAt(k, 0), MotionType.Kinematic);
         for (int i = 0; i < pile.Boxes; i++) { _boxes[i].AddShape(new BoxShape(1), MassInertiaUpdateMode.Preserve); _boxes[i].SetMassInertia(1f); }
