@@ -84,10 +84,34 @@ public static class CommandLine
             CustomParser = ParseSize,
         };
 
+        var record = new Option<string>("--record") { HelpName = "FILE", Description = "record the run into a replay file (into an existing folder)" };
+        record.Validators.Add(r => RequireNewFilePlace(r, "--record"));
+        var replay = new Option<string>("--replay")
+        {
+            HelpName = "FILE",
+            Description = "play a replay back (headless: as fast as possible; windowed: at its pace, space pauses, Escape stops, F goes faster)",
+        };
+        replay.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path)) r.AddError("--replay needs a file name, not an empty text.");
+            else if (!File.Exists(path)) r.AddError($"--replay: there is no file '{path}'.");
+        });
+
         var root = new RootCommand("OneThumb: four one-thumb arcade games behind a hub.")
         {
             scene, headless, seconds, autoplay, seed, dataDir, remote, ads, screenshot, events, stats, dev, safeArea, size,
+            record, replay,
         };
+        // A replay is played as its run was: what it recorded cannot be chosen again.
+        Option[] fromTheReplay = { scene, seconds, autoplay, seed, dataDir, remote, ads, safeArea, size, record };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(replay) == null) return;
+            foreach (var o in fromTheReplay)
+                if (r.GetResult(o) is { Implicit: false })
+                    r.AddError($"--replay plays the run as it was recorded: {o.Name} cannot be given with it.");
+        });
         var result = root.Parse(args);
 
         if (result.Action is HelpAction)
@@ -125,8 +149,10 @@ public static class CommandLine
         var written = new List<(string option, string path)>();
         if (o.EventsFile != null) written.Add(("--events", o.EventsFile));
         if (o.ScreenshotFile != null) written.Add(("--screenshot", o.ScreenshotFile));
+        if (result.GetValue(record) is string recordFile) written.Add(("--record", recordFile));
         var read = new List<(string option, string path)>();
         if (o.RemoteSettingsFile != null) read.Add(("--remote-settings", o.RemoteSettingsFile));
+        if (result.GetValue(replay) is string replayFile) read.Add(("--replay", replayFile));
         problems.AddRange(OutputProblems(written, read, o.DataDir));
         if (problems.Count > 0)
         {
@@ -149,6 +175,8 @@ public static class CommandLine
         if (result.GetValue(dev)) o.Dev = true;
         if (result.GetValue(safeArea) is int notch) o.SafeAreaTop = notch;
         if (result.GetValue(size) is (int w, int h)) { o.ScreenWidth = w; o.ScreenHeight = h; }
+        o.RecordFile = result.GetValue(record);
+        o.ReplayFile = result.GetValue(replay);
         exitCode = 0;
         message = null;
         return o;

@@ -15,29 +15,22 @@ if (!options.Headless && DisplayCheck.Problem() is string noDisplay)
     Console.Error.WriteLine(noDisplay);
     return 1;
 }
+if (options.ReplayFile != null) return ReplayRun.Play(options);
 
 GameHost? host = null;
 try
 {
-    // The full log is kept beside the saves; the console shows only what a player wants to see.
-    if (options.DataDir != null) options.LogDir ??= Path.Combine(options.DataDir, CommandLine.LogFolder);
+    // The full log and the last runs' replays are kept beside the saves; the console shows only what
+    // a player wants to see.
+    if (options.DataDir != null)
+    {
+        options.LogDir ??= Path.Combine(options.DataDir, CommandLine.LogFolder);
+        options.RecordFile ??= ReplayFolder.NewRun(options.DataDir, DateTime.Now);
+    }
     host = options.Headless ? new HeadlessHost(options) : new WindowHost(options);
     if (host.Prefs.FilePath != null) Log.Notice($"Saves: {host.Prefs.FilePath}");
     if (host.Log.File != null) Log.Notice($"Log: {host.Log.File.Path}");
-    AppSetup.Configure(host);
-    var first = options.FirstScene ?? OneThumb.AppShell.AppShellScenes.FirstScene;
-    if (!host.Scenes.IsRegistered(first))
-    {
-        Console.Error.WriteLine($"Unknown scene '{first}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}");
-        return 2;
-    }
-    // A player does not read the log: the screen says too, briefly, that progress is not being kept
-    // (the log says why).
-    if (host.Prefs.SavesOffReason != null)
-        host.Native.Call("showToast", host.Prefs.SavesOffReason.StartsWith("another", StringComparison.Ordinal)
-            ? "Another OneThumb is open: not saving" : "Progress cannot be saved");
-    host.Prefs.SaveFailed += _ => host.Native.Call("showToast", "Progress cannot be saved");
-    host.Scenes.LoadNow(first);
+    if (!AppStart.Begin(host, options.FirstScene)) return 2;
 
     var stats = options.Stats ? new FrameStats() : null;
     // A paused game (the pause panel, an ad; time scale 0) never reaches the end in game seconds, so a
@@ -67,9 +60,33 @@ try
 }
 catch (Exception ex)
 {
-    if (host != null) host.Log.Write(LogLevel.Error, "Unhandled exception: " + ex);
+    if (host != null)
+    {
+        host.Log.Write(LogLevel.Error, "Unhandled exception: " + ex);
+        // The run up to the failure, kept beside the log: replaying it brings the failure back.
+        if (KeepCrashReplay(host) is string kept) host.Log.Write(LogLevel.Error, $"The replay of this run is in {kept} (play it with --replay).");
+    }
     else Console.Error.WriteLine("Unhandled exception: " + ex);
     host?.Log.File?.Dispose();
     try { host?.Events.Dispose(); } catch (IOException) { }
     return 1;
+}
+
+static string? KeepCrashReplay(GameHost host)
+{
+    if (host.Recording is not { } recording) return null;
+    try
+    {
+        recording.Finish();
+        if (recording.Failure != null) return null;
+        var folder = host.Options.LogDir ?? Path.GetDirectoryName(recording.Path)!;
+        var kept = Path.Combine(folder, "crash-" + Path.GetFileName(recording.Path));
+        File.Copy(recording.Path, kept, overwrite: true);
+        return kept;
+    }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+    {
+        host.Log.Write(LogLevel.Error, $"The replay of this run could not be kept ({ex.Message}); it is in {recording.Path}.");
+        return null;
+    }
 }

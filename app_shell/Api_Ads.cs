@@ -121,10 +121,10 @@ public static class Api_Ads
         if (stored.Length == 0 || !TryDecodeMoment(stored, out var last)) return true;
         // Measured on the universal clock: two local readings differ by an extra hour across a
         // daylight-saving change, which would hold videos back for an hour after the clocks go back.
-        return (DateTime.UtcNow - last.ToUniversalTime()).TotalMilliseconds >= RewardPauseMs;
+        return (DeviceClock.Current.ToUniversalTime() - last.ToUniversalTime()).TotalMilliseconds >= RewardPauseMs;
     }
 
-    static void StoreNow() => Prefs.SetString(RewardMomentKey, EncodeMoment(DateTime.Now));
+    static void StoreNow() => Prefs.SetString(RewardMomentKey, EncodeMoment(DeviceClock.Current));
 
     /// <summary>Local time as UTC ticks with the top bit set to mark it local, in decimal text.</summary>
     public static string EncodeMoment(DateTime localTime) =>

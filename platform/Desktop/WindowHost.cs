@@ -89,14 +89,20 @@ public sealed class WindowHost : GameHost
                 previousStart = start;
                 LastFrameIntervalMs = interval * 1000;
 
-                FeedInput();
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 bool sceneStart = IsSceneStartFrame;
-                RunFrame((float)interval);
+                double paced = 0;
+                if (Replay != null) paced = PlayReplay(shouldQuit);
+                else
+                {
+                    FeedInput();
+                    RunFrame((float)interval);
+                }
                 double updateMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 quit = shouldQuit() || QuitRequested;
                 Raylib.BeginDrawing();
                 DrawFrame();
+                if (Replay != null) ReplayMark.Draw(Screen, _replaySpeed, _replayPaused);
                 if (quit) CaptureIfAsked();
                 long presentStart = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
@@ -111,13 +117,58 @@ public sealed class WindowHost : GameHost
                     DrawCalls = LastDrawCalls,
                     SceneStart = sceneStart || IsSceneStartFrame,
                 };
-                WaitForNextFrame(start);
+                if (Replay != null) WaitReplayPace(start, _replayPaused || ReplayStopped ? 1.0 / 60 : paced / _replaySpeed);
+                else WaitForNextFrame(start);
             }
         }
         finally
         {
             CloseWindow();
         }
+    }
+
+    int _replaySpeed = 1;
+    bool _replayPaused;
+
+    /// <summary>Escape was pressed while a replay played: the app stops it.</summary>
+    public bool ReplayStopped { get; private set; }
+
+    /// <summary>
+    /// One drawn frame of a replay: the player's keys steer the replay (space pauses, Escape stops, F
+    /// plays 2, 4 then 8 recorded frames per drawn one, and back), and never reach the game, whose
+    /// input comes from the replay. The window follows the recorded screen's size. Returns the recorded
+    /// seconds played, which the drawn frame then lasts (divided by the speed).
+    /// </summary>
+    double PlayReplay(Func<bool> shouldQuit)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) ReplayStopped = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) _replayPaused = !_replayPaused;
+        if (Raylib.IsKeyPressed(KeyboardKey.F)) _replaySpeed = _replaySpeed >= 8 ? 1 : _replaySpeed * 2;
+        if (_replayPaused || ReplayStopped) return 0;
+        double seconds = 0;
+        for (int i = 0; i < _replaySpeed && !shouldQuit() && !QuitRequested; i++)
+        {
+            var player = Replay!;
+            if (player.Frame + 1 < player.Tape.Records.Count)
+            {
+                var next = player.Tape.Records[player.Frame + 1];
+                if (next.ScreenWidth != Raylib.GetRenderWidth() || next.ScreenHeight != Raylib.GetRenderHeight())
+                {
+                    Raylib.SetWindowSize(next.ScreenWidth, next.ScreenHeight);
+                    Raylib.PollInputEvents();
+                }
+                seconds += next.FrameTime;
+            }
+            RunFrame(1f / 60f);
+        }
+        return seconds;
+    }
+
+    /// <summary>A replay's drawn frame lasts what its recorded frames lasted, divided by the speed.</summary>
+    static void WaitReplayPace(long frameStart, double seconds)
+    {
+        double left = seconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     /// <summary>Milliseconds from the start of the previous frame to the start of the last one.</summary>

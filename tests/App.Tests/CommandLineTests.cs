@@ -85,10 +85,19 @@ public sealed class CommandLineTests
     [InlineData("--safe-area -3", "--safe-area")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--seconds", "--seconds")]
+    [InlineData("--record {dir}/missing/x.replay", "does not exist")]
+    [InlineData("--record {dir}", "is a folder")]
+    [InlineData("--replay {dir}/none.replay", "there is no file")]
+    [InlineData("--replay {file} --scene Pelvo", "--scene cannot be given with it")]
+    [InlineData("--replay {file} --seed 3", "--seed cannot be given with it")]
+    [InlineData("--replay {file} --autoplay", "--autoplay cannot be given with it")]
+    [InlineData("--replay {file} --data-dir {dir}", "--data-dir cannot be given with it")]
+    [InlineData("--replay {file} --record {dir}/again.replay", "--record cannot be given with it")]
     public void WhatTheAppCannotRunIsRefusedWithExitTwoAndSaysWhy(string line, string said)
     {
         using var dir = new TempDir();
-        var args = line.Replace("{dir}", dir.Path).Split(' ').Select(a => a == "|" ? "" : a).ToArray();
+        File.WriteAllText(dir.File("run.replay"), "");
+        var args = line.Replace("{file}", dir.File("run.replay")).Replace("{dir}", dir.Path).Split(' ').Select(a => a == "|" ? "" : a).ToArray();
         Assert.Null(Parse(args, out var exit, out var message));
         Assert.Equal(CommandLine.UsageError, exit);
         Assert.Contains(said, message);
@@ -138,5 +147,16 @@ public sealed class CommandLineTests
             Assert.NotNull(Parse(new[] { "--data-dir", data, "--events", Path.Combine(data, file) }, out _, out _));
         Assert.Null(CommandLine.AppFileAt(dir.File("prefs.json"), data)); // a store's name outside the data directory is anybody's
         Assert.NotNull(Parse(new[] { "--data-dir", data, "--screenshot", dir.File("s.png"), "--events", dir.File("e.jsonl") }, out _, out _));
+    }
+
+    [Fact]
+    public void TheReplayOptionsKeepTheirMeaning()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("run.replay"), "");
+        var play = Parse(new[] { "--replay", dir.File("run.replay"), "--headless", "--events", dir.File("e.jsonl") }, out var exit, out _)!;
+        Assert.Equal((0, dir.File("run.replay"), true, dir.File("e.jsonl")), (exit, play.ReplayFile, play.Headless, play.EventsFile));
+        var record = Parse(new[] { "--record", dir.File("r.replay") }, out _, out _)!;
+        Assert.Equal((dir.File("r.replay"), AppVersion.Line), (record.RecordFile, record.AppVersion));
     }
 }

@@ -6,7 +6,7 @@ namespace OneThumb.Testing;
 /// What a test host starts with. The defaults suit most tests: a quiet log, seed 1, a 540×960 screen,
 /// an in-memory store, the machine's clock and an empty scene named "Test".
 /// </summary>
-public sealed class TestHostOptions
+public sealed record TestHostOptions
 {
     public int Seed { get; init; } = 1;
     public int Width { get; init; } = 540;
@@ -52,9 +52,28 @@ public sealed class TestHostOptions
     /// <summary>Seconds one frame of <see cref="TestHost.Step"/> lasts (physics tests use the physics step).</summary>
     public float FrameTime { get; init; } = HeadlessHost.FrameTime;
 
+    /// <summary>Record the run into this replay file (finished when the host is disposed).</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>Play this replay: the run starts from its header (seed, clock, store, screen) and every
+    /// frame's input comes from it; what the test presses is ignored. <see cref="ReplayCheck"/> plays one through.</summary>
+    public ReplayTape? Replay { get; init; }
+
     /// <summary>The engine's options for these, with the files the kit made for them.</summary>
-    internal HostOptions ToHostOptions(string? dataDir, string? remoteFile, bool headless) => new()
+    internal HostOptions ToHostOptions(string? dataDir, string? remoteFile, bool headless)
     {
+        if (Replay != null)
+        {
+            var o = Replay.Header.ToHostOptions(headless);
+            o.Replay = Replay;
+            o.EchoLog = EchoLog;
+            return o;
+        }
+        return Fresh(dataDir, remoteFile, headless);
+    }
+
+    HostOptions Fresh(string? dataDir, string? remoteFile, bool headless) => new()
+    {
+        RecordFile = RecordFile,
         Headless = headless,
         EchoLog = EchoLog,
         Seed = Seed,

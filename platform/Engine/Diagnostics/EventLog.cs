@@ -57,6 +57,8 @@ public sealed class EventLog : IDisposable
 
     public void Write(string ev, params (string key, object? value)[] fields)
     {
+        _host.Recording?.Event(ev, fields);
+        _host.Replay?.Check(_host, ev, fields);
         var rec = new Record(Math.Round(_host.Clock.GameTime, 4), ev, fields);
         if (_recent.Count > 2000) _recent.RemoveRange(0, 1000);
         _recent.Add(rec);

@@ -28,20 +28,27 @@ public abstract class GameHost : IDisposable
     {
         Options = options;
         _current = this;
+        // A replay starts where its run started: the same seed, clock, store and remote settings, and
+        // a store in memory, so playing it back never touches the player's saves.
+        var tape = options.Replay?.Header;
         Clock = new GameClock();
+        DeviceClock = new DeviceClock(Clock, tape?.Start ?? options.StartTime ?? DateTime.Now);
         Log = new EngineLog { DevMode = options.Dev, Echo = options.EchoLog };
         if (options.AppVersion != null) Log.Write(LogLevel.Info, options.AppVersion);
         Events = new EventLog(this);
         if (options.EventsFile != null) Events.OpenFile(options.EventsFile, options.AppVersion);
-        Random = new RandomGenerator(options.Seed ?? Environment.TickCount);
-        Prefs = options.DataDir != null ? new PrefsStore(options.DataDir) : new PrefsStore();
+        Seed = tape?.Seed ?? options.Seed ?? Environment.TickCount;
+        Random = new RandomGenerator(Seed);
+        Prefs = tape != null ? PrefsStore.Restored(tape.Store, tape.SavesOffReason)
+            : options.DataDir != null ? new PrefsStore(options.DataDir) : new PrefsStore();
         // The log's files are rolled only by the app that holds the data directory, so the store (which
         // takes the lock) comes first; the lines written until now go to the file when it opens.
         if (options.LogDir != null)
             Log.AttachFile(options.DataDir == null || Prefs.HoldsDirectory
                 ? LogFile.Open(options.LogDir)
                 : LogFile.OpenBeside(options.LogDir, Environment.ProcessId));
-        RemoteSettings = new RemoteSettingsService(options.RemoteSettingsFile);
+        RemoteSettings = tape != null ? RemoteSettingsService.Recorded(tape.RemoteSettingsText, tape.RemoteSettingsCode)
+            : new RemoteSettingsService(options.RemoteSettingsFile);
         Native = new NativeBridge(this);
         Resources = new ResourceStore(options.ResourcesDir);
         Routines = new RoutineRunner(this);
@@ -50,10 +57,37 @@ public abstract class GameHost : IDisposable
         Gamepad = new Gamepad(Input, Screen);
         Gamepad.ConnectionChanged += on => Log.Write(LogLevel.Info, on ? "Gamepad connected" : "Gamepad disconnected");
         Scenes = new SceneManager(this);
+        if (options.Replay != null) Replay = Input.Player = new ReplayPlayer(options.Replay);
+        if (options.RecordFile != null) StartRecording(options.RecordFile);
     }
+
+    /// <summary>Records this run into <paramref name="path"/> from here on; a file that cannot be made
+    /// is said in the log and the run plays on unrecorded.</summary>
+    void StartRecording(string path)
+    {
+        try
+        {
+            Recording = Input.Recorder = new ReplayRecorder(this, path, Options.AppVersion ?? "");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Write(LogLevel.Warning, $"The replay '{path}' cannot be written ({ex.Message}); this run is not recorded.");
+        }
+    }
+
+    /// <summary>The seed the shared random generator started from (the one given, or one of the machine's).</summary>
+    public int Seed { get; }
+
+    /// <summary>The recording of this run, when it is recorded.</summary>
+    public ReplayRecorder? Recording { get; private set; }
+
+    /// <summary>The replay this host plays, when it plays one.</summary>
+    public ReplayPlayer? Replay { get; }
 
     public HostOptions Options { get; }
     public GameClock Clock { get; }
+    /// <summary>The device's local date and time (see <see cref="Engine.DeviceClock"/>).</summary>
+    public DeviceClock DeviceClock { get; }
     public EngineLog Log { get; }
     public EventLog Events { get; }
     public RandomGenerator Random { get; }
@@ -82,6 +116,9 @@ public abstract class GameHost : IDisposable
     public int BehaviourCount => _registeredCount;
 
     internal bool LifecycleSuspended { get; set; }
+
+    /// <summary>Particle systems made on this host so far (each seeds its own generator from the count).</summary>
+    internal int ParticleSeeds;
 
     long _sceneStartFrame = long.MinValue / 2;
 
@@ -127,6 +164,8 @@ public abstract class GameHost : IDisposable
     public void RunFrame(float realDelta)
     {
         _current = this;
+        if (Replay != null) realDelta = Replay.BeginFrame(this, realDelta);
+        Recording?.BeginFrame(realDelta, Screen);
         Clock.BeginFrame(realDelta);
 
         Native.Side?.Tick(realDelta);
@@ -303,6 +342,7 @@ public abstract class GameHost : IDisposable
 
     public virtual void Dispose()
     {
+        Recording?.Finish();
         if (Prefs.HasUnsavedChanges) Prefs.Save();
         Prefs.Dispose();
         Events.Dispose();

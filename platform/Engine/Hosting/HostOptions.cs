@@ -4,7 +4,8 @@ namespace OneThumb.Engine;
 public sealed class HostOptions
 {
     public string? FirstScene { get; set; }
-    /// <summary>The app's name and version ("OneThumb 1.0.0"): the first line of the log.</summary>
+    /// <summary>The app's name and version ("OneThumb 1.0.0"): the first line of the log, and the stamp on the
+    /// replays the host records (a replay of another version is refused).</summary>
     public string? AppVersion { get; set; }
     public bool Headless { get; set; } = true;
     public double? Seconds { get; set; }
@@ -31,6 +32,14 @@ public sealed class HostOptions
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public string? ResourcesDir { get; set; }
+    /// <summary>Record the run into this replay file (null: no recording).</summary>
+    public string? RecordFile { get; set; }
+    /// <summary>The replay file the app was asked to play (the app reads it into <see cref="Replay"/>).</summary>
+    public string? ReplayFile { get; set; }
+    /// <summary>Play this replay: the host starts from its header and takes every frame's input from it.</summary>
+    public ReplayTape? Replay { get; set; }
+    /// <summary>The local time the run starts at (a replay's recorded moment); null reads the machine's clock.</summary>
+    public DateTime? StartTime { get; set; }
     /// <summary>The window counts as focused whatever the desktop says (test windows: several test
     /// processes share one display, and another's new window takes the focus, which would pause a run).</summary>
     public bool AlwaysFocused { get; set; }

@@ -40,12 +40,17 @@ public sealed class InputState
     /// <summary>The device back key was pressed this frame.</summary>
     public bool BackPressed => KeyDown(Key.Escape);
 
-    public void InjectPointerMove(Vector2 position) => _rawPosition = position;
-    public void InjectPointerDown(Vector2 position) { _rawPosition = position; QueuePointer(true); }
-    public void InjectPointerUp(Vector2 position) { _rawPosition = position; QueuePointer(false); }
-    public void InjectPointerUp() => QueuePointer(false);
-    public void InjectKeyDown(Key key) => QueueKey(key, true);
-    public void InjectKeyUp(Key key) => QueueKey(key, false);
+    /// <summary>While a replay plays, every frame's input comes from it: what is injected is ignored.</summary>
+    internal ReplayPlayer? Player;
+    /// <summary>Hears what each frame took, when the run is recorded.</summary>
+    internal ReplayRecorder? Recorder;
+
+    public void InjectPointerMove(Vector2 position) { if (Player == null) _rawPosition = position; }
+    public void InjectPointerDown(Vector2 position) { if (Player != null) return; _rawPosition = position; QueuePointer(true); }
+    public void InjectPointerUp(Vector2 position) { if (Player != null) return; _rawPosition = position; QueuePointer(false); }
+    public void InjectPointerUp() { if (Player == null) QueuePointer(false); }
+    public void InjectKeyDown(Key key) { if (Player == null) QueueKey(key, true); }
+    public void InjectKeyUp(Key key) { if (Player == null) QueueKey(key, false); }
 
     /// <summary>Transitions waiting for their frame (pointer, keys).</summary>
     public (int pointer, int keys) Pending => (_pointerEvents.Count, _keyEvents.Count);
@@ -102,17 +107,22 @@ public sealed class InputState
     {
         PointerDown = PointerUp = false;
         var prev = PointerPosition;
-        PointerPosition = _rawPosition;
+        // The door replays sit at: what a frame takes here is what a recording keeps and a replay gives back.
+        var replay = Player?.Current;
+        PointerPosition = Player != null ? Player.PointerPosition(prev) : _rawPosition;
         PointerDelta = PointerPosition - prev;
-        if (_pointerEvents.Count > 0)
-        {
-            var down = _pointerEvents.Dequeue();
-            if (down && !PointerHeld) { PointerDown = true; PointerHeld = true; }
-            else if (!down && PointerHeld) { PointerUp = true; PointerHeld = false; }
-        }
+        int taken = replay != null ? replay.PointerTransition : _pointerEvents.Count > 0 ? (_pointerEvents.Dequeue() ? 1 : 0) : -1;
+        Recorder?.Pointer(PointerPosition, taken);
+        if (taken == 1 && !PointerHeld) { PointerDown = true; PointerHeld = true; }
+        else if (taken == 0 && PointerHeld) { PointerUp = true; PointerHeld = false; }
         RawPointerHeld = PointerHeld;
         Array.Clear(_keyDown);
         Array.Clear(_keyUp);
+        if (Player != null)
+        {
+            if (replay != null) foreach (var (key, down) in replay.Keys) TakeKey(key, down);
+            return;
+        }
         _keysThisFrame.Clear();
         int n = _keyEvents.Count;
         for (int i = 0; i < n; i++)
@@ -121,10 +131,16 @@ public sealed class InputState
             if (_keysThisFrame.Contains(key)) break; // one transition per key per frame; keep order
             _keyEvents.Dequeue();
             _keysThisFrame.Add(key);
-            int k = (int)key;
-            if (down && !_keyHeld[k]) { _keyDown[k] = true; _keyHeld[k] = true; }
-            else if (!down && _keyHeld[k]) { _keyUp[k] = true; _keyHeld[k] = false; }
+            Recorder?.KeyTaken(key, down);
+            TakeKey(key, down);
         }
+    }
+
+    void TakeKey(Key key, bool down)
+    {
+        int k = (int)key;
+        if (down && !_keyHeld[k]) { _keyDown[k] = true; _keyHeld[k] = true; }
+        else if (!down && _keyHeld[k]) { _keyUp[k] = true; _keyHeld[k] = false; }
     }
 
     /// <summary>Hides this frame's pointer from the game: something drawn above it (a native ad

@@ -37,20 +37,35 @@ public sealed class NativeBridge
 
     internal void Deliver()
     {
+        if (_host.Replay is { } replay)
+        {
+            // A replay's answers are the ones the run got, as they arrived; the desktop side still plays
+            // its part (the overlay, the pause) but what it posts is the run's answer a second time.
+            while (_inbox.TryDequeue(out _)) { }
+            if (replay.Current is { } record)
+                foreach (var (receiver, method, message) in record.Messages) DeliverOne(receiver, method, message);
+            return;
+        }
         // Only what was queued before this frame: answers to calls made while delivering wait a frame.
         int n = _inbox.Count;
         for (int i = 0; i < n && _inbox.TryDequeue(out var m); i++)
         {
-            _host.Events.Write("native_message", ("method", m.method), ("msg", m.message));
-            var target = FindReceiver(m.receiver);
-            if (target == null)
-            {
-                Log.Warning($"Native message {m.method} for '{m.receiver}' has no receiver.");
-                continue;
-            }
-            if (!Send(target, m.method, m.message))
-                Log.Warning($"Native message {m.method} has no handler on '{m.receiver}'.");
+            _host.Recording?.Message(m.receiver, m.method, m.message);
+            DeliverOne(m.receiver, m.method, m.message);
         }
+    }
+
+    void DeliverOne(string receiver, string method, string message)
+    {
+        _host.Events.Write("native_message", ("method", method), ("msg", message));
+        var target = FindReceiver(receiver);
+        if (target == null)
+        {
+            Log.Warning($"Native message {method} for '{receiver}' has no receiver.");
+            return;
+        }
+        if (!Send(target, method, message))
+            Log.Warning($"Native message {method} has no handler on '{receiver}'.");
     }
 
     SceneObject? FindReceiver(string name)

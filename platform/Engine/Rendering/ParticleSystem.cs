@@ -12,6 +12,10 @@ namespace OneThumb.Engine;
 public sealed class ParticleSystem : Renderer
 {
     static int _seedCounter;
+
+    // Numbered per host: a process-wide count would give the same run other particles in a second host
+    // (a replay, a test), and effects whose end a game waits for would end at other times.
+    static int NextSeed() => (GameHost.Current is { } host ? ++host.ParticleSeeds : Interlocked.Increment(ref _seedCounter)) * 7919;
     static readonly Vector3 WorldGravity = new(0, -9.81f, 0);
 
     Particle[] _particles = Array.Empty<Particle>();
@@ -23,7 +27,7 @@ public sealed class ParticleSystem : Renderer
     bool _playing;
     bool _emitting;
     bool _everLive;
-    Random _random = new(Interlocked.Increment(ref _seedCounter) * 7919);
+    Random _random = new(NextSeed());
 
     public ParticleSystem()
     {
@@ -130,7 +134,7 @@ public sealed class ParticleSystem : Renderer
         _particles = Array.Empty<Particle>();
         _count = 0;
         _playing = _emitting = _everLive = false;
-        _random = new Random(Interlocked.Increment(ref _seedCounter) * 7919);
+        _random = new Random(NextSeed());
     }
 
     internal void Simulate(float dt)

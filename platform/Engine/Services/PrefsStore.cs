@@ -107,6 +107,30 @@ public sealed class PrefsStore : IDisposable
     public void DeleteAll() { _values.Clear(); _dirty = true; }
     public IEnumerable<string> Keys => _values.Keys;
 
+    /// <summary>Every value as it stands, in the store's order (what a replay starts from).</summary>
+    public IReadOnlyList<StoredValue> Snapshot()
+    {
+        var list = new List<StoredValue>(_values.Count);
+        foreach (var (k, e) in _values)
+            list.Add(new StoredValue(k, e.Kind switch { Kind.Int => StoredKind.Int, Kind.Float => StoredKind.Float, _ => StoredKind.Text }, e.I, e.F, e.S));
+        return list;
+    }
+
+    /// <summary>An in-memory store holding <paramref name="values"/> as a recorded run found them,
+    /// saying it saves nothing for <paramref name="savesOffReason"/> when that run did.</summary>
+    public static PrefsStore Restored(IEnumerable<StoredValue> values, string? savesOffReason)
+    {
+        var store = new PrefsStore { SavesOffReason = savesOffReason };
+        foreach (var v in values)
+            store._values[v.Key] = v.Kind switch
+            {
+                StoredKind.Int => new Entry(Kind.Int, v.Int, 0, null),
+                StoredKind.Float => new Entry(Kind.Float, 0, v.Float, null),
+                _ => new Entry(Kind.String, 0, 0, v.Text ?? ""),
+            };
+        return store;
+    }
+
     /// <summary>
     /// Writes the store to disk atomically. In-memory stores just forget the dirty flag. A failed save
     /// keeps the dirty flag, removes its temporary file, logs the reason once and returns; the next

@@ -30,7 +30,8 @@ public sealed class RemoteSettingsService
         }
         try
         {
-            using var doc = JsonDocument.Parse(new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes));
+            SourceText = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            using var doc = JsonDocument.Parse(SourceText);
             foreach (var p in doc.RootElement.EnumerateObject()) _values[p.Name] = p.Value.Clone();
             ResponseCode = 200;
         }
@@ -42,7 +43,22 @@ public sealed class RemoteSettingsService
         }
     }
 
-    public int ResponseCode { get; }
+    /// <summary>The settings as a recorded run was answered: the file's text it read (null: none) and the response code.</summary>
+    public static RemoteSettingsService Recorded(string? text, int responseCode)
+    {
+        var service = new RemoteSettingsService { ResponseCode = responseCode, SourceText = text };
+        if (responseCode == 200 && text != null)
+        {
+            using var doc = JsonDocument.Parse(text);
+            foreach (var p in doc.RootElement.EnumerateObject()) service._values[p.Name] = p.Value.Clone();
+        }
+        return service;
+    }
+
+    public int ResponseCode { get; private init; }
+
+    /// <summary>The text of the settings file as it was read (null when there was none or it could not be read).</summary>
+    public string? SourceText { get; private init; }
     public bool WasRead => ResponseCode == 200;
 
     /// <summary>(wasUpdatedFromServer, settingsChanged, serverResponse).</summary>
