@@ -18,7 +18,7 @@ public static class ReplayRun
     public static int Play(HostOptions cli)
     {
         ReplayTape tape;
-        try { tape = ReplayTape.Read(cli.ReplayFile!, AppVersion.Current); }
+        try { tape = ReplayTape.Read(cli.ReplayFile!, AppVersion.Line); }
         catch (ReplayRefusedException ex)
         {
             Console.Error.WriteLine(ex.Message);

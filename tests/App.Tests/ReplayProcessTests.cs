@@ -19,7 +19,7 @@ public sealed class ReplayProcessTests
     {
         using var dir = new TempDir();
         var file = dir.File("run.replay");
-        var recorded = AppProcess.Run("--scene", scene, "--headless", "--autoplay", "--seconds", seconds.ToString(), "--seed", "11",
+        var recorded = AppProcess.Run("--scene", scene, "--headless", "--autoplay", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "11",
             "--data-dir", dir.File("data"), "--record", file);
         Assert.True(recorded.ExitCode == 0, recorded.Error);
         int frames = ReplayTape.Read(file, null).Frames;

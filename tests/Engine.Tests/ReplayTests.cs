@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using OneThumb.Engine;
 
 namespace OneThumb.Engine.Tests;
 

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using OneThumb.Engine;
+using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace OneThumb.Desktop;

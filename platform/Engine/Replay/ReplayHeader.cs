@@ -23,6 +23,8 @@ public sealed class ReplayHeader
     public int SafeAreaTop { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The bot's profile when it played (null: the default one).</summary>
+    public string? AutoplayProfile { get; init; }
     public bool Dev { get; init; }
     public string AdsMode { get; init; } = "simulate";
     /// <summary>Why the run saved nothing (another app held the data folder...), or null.</summary>
@@ -44,6 +46,7 @@ public sealed class ReplayHeader
         SafeAreaTop = host.Screen.NotchTop,
         Headless = host.IsHeadless,
         Autoplay = host.Options.Autoplay,
+        AutoplayProfile = host.Options.AutoplayProfile,
         Dev = host.Options.Dev,
         AdsMode = host.Options.AdsMode,
         SavesOffReason = host.Prefs.SavesOffReason,
@@ -63,6 +66,7 @@ public sealed class ReplayHeader
         ScreenHeight = ScreenHeight,
         SafeAreaTop = SafeAreaTop,
         Autoplay = Autoplay,
+        AutoplayProfile = AutoplayProfile,
         Dev = Dev,
         AdsMode = AdsMode,
         AppVersion = AppVersion,
@@ -80,6 +84,7 @@ public sealed class ReplayHeader
         w.Write(Headless);
         w.Write(Autoplay);
         w.Write(Dev);
+        WriteText(w, AutoplayProfile);
         w.Write(AdsMode);
         WriteText(w, SavesOffReason);
         WriteText(w, RemoteSettingsText);
@@ -108,6 +113,7 @@ public sealed class ReplayHeader
         int w = r.ReadInt32(), h = r.ReadInt32(), notch = r.ReadInt32();
         if (w < 1 || h < 1 || w > 1 << 16 || h > 1 << 16 || notch < 0 || notch > h) throw new InvalidDataException($"the screen {w}x{h} (notch {notch}) is out of range");
         bool headless = r.ReadBoolean(), autoplay = r.ReadBoolean(), dev = r.ReadBoolean();
+        var profile = ReadText(r);
         var ads = r.ReadString();
         var savesOff = ReadText(r);
         var remote = ReadText(r);
@@ -130,7 +136,7 @@ public sealed class ReplayHeader
         return new ReplayHeader
         {
             AppVersion = appVersion, Scene = scene, Seed = seed, Start = new DateTime(ticks, DateTimeKind.Local),
-            ScreenWidth = w, ScreenHeight = h, SafeAreaTop = notch, Headless = headless, Autoplay = autoplay, Dev = dev,
+            ScreenWidth = w, ScreenHeight = h, SafeAreaTop = notch, Headless = headless, Autoplay = autoplay, AutoplayProfile = profile, Dev = dev,
             AdsMode = ads, SavesOffReason = savesOff, RemoteSettingsText = remote, RemoteSettingsCode = code, Store = store,
         };
     }
