@@ -2,6 +2,8 @@ using OneThumb;
 using OneThumb.Desktop;
 using OneThumb.Engine;
 
+// Before anything hashes: a run and its replay lay out hashed sets alike in every process.
+HashSeed.Fix();
 var options = CommandLine.Parse(args, AppSetup.SceneNames(), out var exitCode, out var message);
 if (options == null)
 {
