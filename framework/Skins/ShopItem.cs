@@ -9,9 +9,12 @@ public sealed class ShopItem : Behaviour
     public SceneObject? m_notSelected;
     public SceneObject? m_progress;
     public Image? m_progressImg;
+    /// <summary>What unlocks the item, on its tile while it is locked.</summary>
+    public Text? m_hint;
 
-    public void SetProgress(float f)
+    public void SetProgress(float f, string hint = "")
     {
+        if (m_hint != null) m_hint.Content = hint;
         m_progress?.SetActive(true);
         m_selected?.SetActive(false);
         m_notSelected?.SetActive(false);

@@ -25,6 +25,9 @@ public static class ShopView
         wnd.m_btnRandom = random.Owner;
         wnd.m_txtMessage = message;
         wnd.m_txtRandomBtn = random.Owner.FindChild("Label")!.GetComponent<Text>();
+        var caption = Label(random.Owner.Transform, "Caption", "NEXT RANDOM IN", 30, Color.White.WithAlpha(0.9f), Top, new Vector2(0, -24), new Vector2(560, 40));
+        caption.Owner.SetActive(false);
+        wnd.m_txtRandomCaption = caption;
         wnd.m_objScale = 120f;
         wnd.Owner.SetActive(false);   // shown when the game asks
         return wnd;
@@ -61,6 +64,7 @@ public static class ShopView
         item.m_notSelected = notSelected;
         item.m_progress = progress;
         item.m_progressImg = barImg;
+        item.m_hint = Label(progress.Transform, "Hint", "", 30, Ink, Top, new Vector2(0, -30), new Vector2(190, 44));
         return t;
     }
 }

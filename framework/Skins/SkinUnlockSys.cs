@@ -81,6 +81,25 @@ public sealed class SkinUnlockSys
         return string.Format(CultureInfo.InvariantCulture, rule.text, rule.shown, rule.goal);
     }
 
+    /// <summary>The few words a locked item's tile carries, so the player sees what unlocks it without
+    /// tapping it first (the tap still gives the whole text with the count).</summary>
+    public static string GetItemHint(int i) => i switch
+    {
+        1 => "SCORE 200",
+        2 => "100 IN A RUN",
+        3 => "SCORE 500",
+        4 => "PLAY 50 TIMES",
+        5 => "70 LEVELS",
+        6 => "10 VIDEOS",
+        7 => "3 DAYS",
+        8 => "100 LEVELS",
+        9 => "SCORE 800",
+        10 => "7 DAYS",
+        11 => "150 LEVELS",
+        >= 12 and <= 15 => "RANDOM",
+        _ => "",
+    };
+
     // progress / goal is the item's progress; shown is the count its text displays (the level texts
     // show the current level while the progress counts levels completed).
     (int progress, int shown, int goal, float always, string text) Rule(int i)

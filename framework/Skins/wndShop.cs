@@ -33,6 +33,8 @@ public sealed class wndShop : Window
     public float m_objScale = 400f;
     public Text? m_txtMessage;
     public Text? m_txtRandomBtn;
+    /// <summary>The line over the random button's countdown: what the time counts down to.</summary>
+    public Text? m_txtRandomCaption;
 
     readonly List<(ShopItem? item, SceneObject model)> _grid = new();
     bool _filled;
@@ -143,7 +145,7 @@ public sealed class wndShop : Window
                     if (ind <= 11) fx.AddEffect(new FxRotateY(0f, 360f, 0.5f, false));
                 }
             }
-            else item?.SetProgress(p);
+            else item?.SetProgress(p, SkinUnlockSys.GetItemHint(i));
         }
     }
 
@@ -222,6 +224,8 @@ public sealed class wndShop : Window
                 : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s);
         }
         if (m_txtRandomBtn != null) m_txtRandomBtn.Content = label;
+        // A bare time says nothing of what it counts down to: the caption says so while it runs.
+        m_txtRandomCaption?.Owner.SetActive(t > 0);
     }
 
     // ---- Random unlock -----------------------------------------------------------------------

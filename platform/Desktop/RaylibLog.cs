@@ -31,7 +31,7 @@ internal static unsafe class RaylibLog
         try
         {
             var text = "raylib: " + Format(format, args);
-            switch ((TraceLogLevel)level)
+            switch (LevelOf((TraceLogLevel)level, text))
             {
                 case TraceLogLevel.Error or TraceLogLevel.Fatal: LastProblem = text; Log.Error(text); break;
                 case TraceLogLevel.Warning: LastProblem = text; Log.Warning(text); break;
@@ -43,6 +43,17 @@ internal static unsafe class RaylibLog
             // Nothing may escape into native code; a lost line of raylib's is the lesser harm.
         }
     }
+
+    /// <summary>
+    /// The level a raylib message is logged at. Each font size the screen needs is rasterised when first
+    /// drawn (after a resize, several), and raylib warns for every glyph taller than the nominal size:
+    /// accented capitals and the round face's tall letters always are, and they are drawn whole. That
+    /// warning says nothing a player could act on, so it goes to the development log only.
+    /// </summary>
+    internal static TraceLogLevel LevelOf(TraceLogLevel level, string text) =>
+        level == TraceLogLevel.Warning && text.Contains("FONT: Character", StringComparison.Ordinal) && text.Contains("bigger than expected", StringComparison.Ordinal)
+            ? TraceLogLevel.Info
+            : level;
 
     static bool _noFormatter;
 

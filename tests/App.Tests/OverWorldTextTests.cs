@@ -38,7 +38,7 @@ public sealed class OverWorldTextTests
         {
             if (f == 2) Brightest(game);
             if (f == 3) texts = Texts(game).Select(t => Find(t.root, t.path)).ToList();
-            if (f == 4 && game == "VexelScene") texts[1].Content = "LEVEL 1\nCLEARED!";
+            if (f == 4 && game == "VexelScene") texts[1].Content = "LEVEL 1\nCOMPLETED!";
             if (f == 40) foreach (var t in texts) t.Enabled = false;
             return f >= 42;
         }, limit: 100);

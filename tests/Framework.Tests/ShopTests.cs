@@ -29,6 +29,28 @@ public class ShopTests
         f.Now = f.Now.AddMilliseconds(-500);
         f.Parts.Shop!.TimerUpdt();
         Assert.Equal(label, f.Parts.Shop.m_txtRandomBtn!.Content);
+        // A running time says what it counts down to.
+        Assert.Equal(secondsLeft > 0, f.Parts.Shop.m_txtRandomCaption!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void LockedItemsSayWhatUnlocksThemBeforeAnyTap()
+    {
+        using var f = new GameSceneFixture(GameProfile.Pelvo);
+        var shop = f.Parts.Shop!;
+        Stats.Instance.bestScores = 150;
+        shop.Show(true);
+        f.Step();
+        var locked = shop.GetShopItem(1)!;
+        Assert.True(locked.m_hint!.Owner.ActiveInHierarchy);
+        Assert.Equal("SCORE 200", locked.m_hint.Content);
+        Assert.Equal("RANDOM", shop.GetShopItem(13)!.m_hint!.Content);
+        Assert.False(shop.GetShopItem(0)!.m_hint!.Owner.ActiveInHierarchy);   // available: no hint
+        Assert.Equal("", shop.m_txtMessage!.Content);                          // nothing was tapped
+
+        Stats.Instance.bestScores = 200;
+        shop.Show(true);
+        Assert.False(locked.m_hint.Owner.ActiveInHierarchy);
     }
 
     [Fact]

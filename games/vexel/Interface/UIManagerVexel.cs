@@ -20,7 +20,7 @@ public sealed class UIManagerVexel : Behaviour
     public SceneObject? nobtnVibrate, nobtnSound;
     public SceneObject? btnRate;
     public SceneObject? btnBackMenu;
-    /// <summary>"LEVEL n / CLEARED!" over the board while the won level's confetti falls.</summary>
+    /// <summary>"LEVEL n / COMPLETED!" over the board while the won level's confetti falls.</summary>
     public Text? clearedBanner;
     public Image? swipeImage;
     public Text? swipeText;
@@ -120,7 +120,7 @@ public sealed class UIManagerVexel : Behaviour
     {
         if (clearedBanner != null)
         {
-            clearedBanner.Content = $"LEVEL {GameControllerVexel.instance?.LevelNumber}\nCLEARED!";
+            clearedBanner.Content = $"LEVEL {GameControllerVexel.instance?.LevelNumber}\nCOMPLETED!";
             clearedBanner.Owner.SetActive(true);
         }
         MovesVexel.instance?.executeWithDelay(openGameWin, 3f);

@@ -304,7 +304,7 @@ public static class VexelInterfaceBuilder
     {
         var panel = Panel(holder, "GameWinPopup", 700f);
         var p = panel.Transform;
-        Label(p, "Title", "LEVEL CLEARED", 88f, Ink, Centre, new(0f, 200f), new(820f, 120f));
+        Label(p, "Title", "LEVEL COMPLETED!", 88f, Ink, Centre, new(0f, 200f), new(820f, 120f));
         Icon(p, "StarIcon", UiIcon.Star, 200f, Orange).Owner.GetComponent<RectTransform>()!.AnchoredPosition = new(0f, -60f);
         return p;
     }

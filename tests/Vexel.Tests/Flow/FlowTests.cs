@@ -50,7 +50,7 @@ public class FlowTests
         Assert.True(game.Game.levels[1].GetComponent<LevelVexel>()!.platform!.PSystemFinishQuad!.ActiveSelf);
         var banner = UIManagerVexel.Instance!.clearedBanner!;
         Assert.True(banner.Owner.ActiveSelf);
-        Assert.Equal("LEVEL 5\nCLEARED!", banner.Content);
+        Assert.Equal("LEVEL 5\nCOMPLETED!", banner.Content);
 
         // The hole stays movable after the win: a save brick that falls now still ends the attempt.
         var save = game.Stage.saveBricks.First(b => b.Owner.IsAlive);
