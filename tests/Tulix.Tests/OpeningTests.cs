@@ -69,6 +69,33 @@ public class OpeningTests
         Assert.Equal(fresh, Opening(s));
     }
 
+    /// <summary>The plain stretch draws nothing from the generator: the level's pipe is what it would be
+    /// without it, only that much further on.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(27)]
+    public void TheOpeningStretchLeavesTheGeneratedPipeAsItWasOnlyFurtherOn(int level)
+    {
+        using var s = new TulixSceneHost(store: p => p.SetInt("curr_level_Tulix", level));
+        List<(float start, float diameter, float length)> Build(float opening)
+        {
+            s.Level.m_openingLength = opening;
+            Rng.InitState(level);
+            s.Level.BuildLevel(level);
+            return s.Level.m_sectors.Select(x => (x.Transform.LocalPosition.Z, x.Diameter, x.Length)).ToList();
+        }
+        var without = Build(0);
+        var with = Build(TulixScene.Opening);
+        Assert.Equal((0f, without[0].diameter, TulixScene.Opening), with[0]);
+        Assert.Equal(without.Count + 1, with.Count);
+        for (int i = 0; i < without.Count; i++)
+        {
+            Assert.Equal(without[i].start + TulixScene.Opening, with[i + 1].start, 3);
+            Assert.Equal(without[i].diameter, with[i + 1].diameter);
+            Assert.Equal(without[i].length, with[i + 1].length);
+        }
+    }
+
     /// <summary>The level's first generated pipe: where each sector starts, how thick and how long it is.</summary>
     static List<(float start, float diameter, float length)> Opening(TulixSceneHost s) =>
         s.Level.m_sectors.Take(LevelGen.FirstSectors + 1)
