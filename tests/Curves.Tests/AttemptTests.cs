@@ -29,6 +29,17 @@ public sealed class AttemptTests
         Assert.EndsWith(",1,0,0", CurveCsv.SummaryRow(summary));
     }
 
+    /// <summary>A person's drag misses its aim a little; the miss must fade as the hole nears a
+    /// waypoint, or the hole settles beside it and the attempt never ends (these seeds did).</summary>
+    [Theory]
+    [InlineData(1, 20)]
+    [InlineData(3, 8)]
+    public void APersonsDragReachesItsWaypoints(int level, int attempt)
+    {
+        var result = AttemptRunner.Run(Attempt.Make("Vexel", level, attempt, PlayerProfileNames.Player, 300));
+        Assert.NotEqual(Outcome.TimedOut, result.Outcome);
+    }
+
     [Fact]
     public void SeedsFollowFromGameLevelAndAttemptAlone()
     {

@@ -110,13 +110,18 @@ public sealed class BotVexel : Behaviour
     /// <summary>
     /// A person's finger: it heads for where the player meant it to be a reaction time ago (the
     /// finger's goal as it was then, plus this aim's miss), so it follows late, and when the aim
-    /// moves on it first finishes the old one. <paramref name="pixels"/> is what would bring the
+    /// moves on it first finishes the old one; near the aim the miss fades, as a person corrects by
+    /// eye. <paramref name="pixels"/> is what would bring the
     /// hole onto the aim now; the answer is the finger's motion towards the late goal.
     /// </summary>
     Vector2 Follow(Vector2 pixels)
     {
         float now = Time.GameTime;
-        _meant.Enqueue((now, _finger + pixels + _aimError));
+        // The miss is the finger's on its way; close to the aim the eye corrects it (late as ever),
+        // or the hole would settle beside a waypoint for good.
+        float miss = _aimError.Length();
+        var aim = miss > 0f ? _aimError * MathF.Min(1f, pixels.Length() / (3f * miss)) : Vector2.Zero;
+        _meant.Enqueue((now, _finger + pixels + aim));
         bool any = false;
         while (_meant.Count > 0 && _meant.Peek().at <= now - _lag) { _followed = _meant.Dequeue().finger; any = true; }
         if (!any && _followed == default) return Vector2.Zero;
