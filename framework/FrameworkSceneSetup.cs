@@ -13,6 +13,11 @@ public sealed class FrameworkSceneSetup
     /// score sits under it. Games whose view leaves room lower down put it clear of the score.</summary>
     public float TitleY { get; init; } = -480;
 
+    /// <summary>When set, the title hangs this far above the hint instead (reference units, middle to
+    /// middle), the best score under it: for a title low on the screen, which must ride up with the hint
+    /// when a banner lifts the bottom of the safe area or a wide window shortens it.</summary>
+    public float? TitleOverHint { get; init; }
+
     /// <summary>The one-line hint under the title ("HOLD TO SMASH").</summary>
     public string Hint { get; init; } = "HOLD TO PLAY";
 

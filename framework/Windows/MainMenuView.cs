@@ -10,17 +10,23 @@ namespace OneThumb.Framework;
 /// <summary>The main menu's look: title, hint, best score, back and settings buttons with the sound and vibration switches, and the shop button with its badge.</summary>
 public static class MainMenuView
 {
+    /// <summary>The hint's middle above the bottom of the safe area (reference units).</summary>
+    const float HintY = 430;
+    /// <summary>The best score's line under the title's middle.</summary>
+    const float BestUnderTitle = 110;
+
     public static WndMainMenu Build(Transform canvas, FrameworkSceneSetup setup, UIProc ui)
     {
         var root = Stretched(canvas, "MainMenu");
         root.AddComponent<SafeArea>(a => a.Edges = SafeEdges.Top | SafeEdges.Bottom);
         var menu = root.AddComponent<WndMainMenu>();
 
-        var title = Label(root.Transform, "Title", setup.Title, 150, Color.White, Top, new Vector2(0, setup.TitleY), new Vector2(1000, 200));
+        var (titleAnchor, titleY) = setup.TitleOverHint is { } over ? (Bottom, HintY + over) : (Top, setup.TitleY);
+        var title = Label(root.Transform, "Title", setup.Title, 150, Color.White, titleAnchor, new Vector2(0, titleY), new Vector2(1000, 200));
         OverWorld(title, 0.05f);
         // A soft dark pill under the hint keeps white type readable on the palest backgrounds and columns.
-        Shape(root.Transform, "HintBack", Bottom, new Vector2(0, 430), new Vector2(720, 112), Ink.WithAlpha(0.45f), ImageShape.RoundedRectangle, 56);
-        var hint = Label(root.Transform, "Hint", setup.Hint, 60, Color.White, Bottom, new Vector2(0, 430), new Vector2(1000, 100));
+        Shape(root.Transform, "HintBack", Bottom, new Vector2(0, HintY), new Vector2(720, 112), Ink.WithAlpha(0.45f), ImageShape.RoundedRectangle, 56);
+        var hint = Label(root.Transform, "Hint", setup.Hint, 60, Color.White, Bottom, new Vector2(0, HintY), new Vector2(1000, 100));
         OverWorld(hint, 0.08f);
         hint.Owner.AddComponent<UIAnimation>(a =>
         {
@@ -28,7 +34,7 @@ public static class MainMenuView
             a.type = UIAnimation.Type.Alpha; a.fromValue = 1f; a.toValue = 0.8f; a.duration = 0.7f;
             a.style = UIAnimation.Style.EaseOut; a.loopType = UIAnimation.LoopType.Reverse; a.playOnStart = true;
         });
-        var best = Label(root.Transform, "Best", "", 52, Color.White.WithAlpha(0.9f), Top, new Vector2(0, setup.TitleY - 110), new Vector2(900, 80));
+        var best = Label(root.Transform, "Best", "", 52, Color.White.WithAlpha(0.9f), titleAnchor, new Vector2(0, titleY - BestUnderTitle), new Vector2(900, 80));
         OverWorld(best, 0.08f);
         best.Owner.AddComponent<BestScoreLabel>(b => b.m_text = best);
 

@@ -23,8 +23,9 @@ public static class QuarnScene
         var parts = FrameworkScene.Build(GameProfile.Quarn, new FrameworkSceneSetup
         {
             Title = "QUARN",
-            // Over the tower's middle, clear of the run's score that stays up between stages.
-            TitleY = -1180,
+            // Over the tower's middle, clear of the run's score that stays up between stages; it rides
+            // with the hint, which a banner or a wide window would otherwise bring up under it.
+            TitleOverHint = 320,
             Hint = ReadyCueQuarn.ReadyHint,
             Accent = Color.Hex("#4D96FF"),
             Sounds = Sounds,
