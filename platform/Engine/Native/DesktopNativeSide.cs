@@ -83,8 +83,9 @@ public sealed class DesktopNativeSide : INativeSide, IPointerInterceptor
     public float WindowBeat { get; set; } = 0.5f;
     /// <summary>The review dialog shows at most once in this many days while the player has neither rated nor declined.</summary>
     public int ReviewEveryDays { get; set; } = 3;
-    /// <summary>The device's local time (the app hands in its own clock, which tests move).</summary>
-    public Func<DateTime> LocalTime { get; set; } = () => DateTime.Now;
+    /// <summary>The device's local time (the app hands in its own clock, which tests move); by default the
+    /// run's <see cref="DeviceClock"/>, which a replay reads alike.</summary>
+    public Func<DateTime> LocalTime { get; set; } = () => DeviceClock.Current;
     public float RateDialogDuration { get; set; } = 6f;
     public float ToastDuration { get; set; } = 2.2f;
     /// <summary>Stop game time while an overlay is up, as the phone does with an app in the background.</summary>
