@@ -9,6 +9,9 @@ public static class AppVersion
     public static string Number { get; } =
         typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
+    /// <summary>The app's name, which the engine uses for the window's title and the files it keeps.</summary>
+    public const string Name = "OneThumb";
+
     /// <summary>"OneThumb 1.0.0": what --version prints and the log's first line.</summary>
-    public static string Line => $"OneThumb {Number}";
+    public static string Line => $"{Name} {Number}";
 }

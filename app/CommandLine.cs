@@ -138,7 +138,7 @@ public static class CommandLine
             return null;
         }
 
-        var o = new HostOptions { Headless = result.GetValue(headless), AppVersion = AppVersion.Line };
+        var o = new HostOptions { Headless = result.GetValue(headless), AppVersion = AppVersion.Line, AppName = AppVersion.Name };
         o.DataDir = result.GetValue(dataDir) ?? DefaultDataDir();
         o.RemoteSettingsFile = result.GetValue(remote);
         o.ScreenshotFile = result.GetValue(screenshot);
@@ -264,7 +264,7 @@ public static class CommandLine
         if (Same(name, PrefsStore.FileName)) return "the preferences store";
         if (StartsWith(name, PrefsStore.FileName + PrefsStore.TempInfix)) return "a save in progress of the preferences store";
         if (StartsWith(name, PrefsStore.FileName + PrefsStore.AsideInfix)) return "a set-aside copy of the preferences store";
-        if (Same(name, DataDirLock.FileName)) return "the data directory's lock";
+        if (Same(name, DataDirLock.FileNameOf(AppVersion.Name.ToLowerInvariant()))) return "the data directory's lock";
         if (Same(name, LogFolder)) return "the log's folder";
         return null;
     }

@@ -187,8 +187,8 @@ public sealed class WindowHost : GameHost
 
     /// <summary>
     /// Benchmarks: smooth edges by multisampling even on a software rasterizer, to compare. Players
-    /// get them only from a graphics card: rasterizing on the processor, multisampling cost Pelvo
-    /// and Tulix half of every frame, which no edge is worth.
+    /// get them only from a graphics card: rasterizing on the processor, multisampling cost the games
+    /// half of every frame, which no edge is worth.
     /// </summary>
     public bool SmoothEdgesOnSoftware { get; set; }
 
@@ -213,7 +213,7 @@ public sealed class WindowHost : GameHost
         // a window before this one asked for still holds: multisampling, once asked for, stays for
         // the process. Multisampled says what this window got.
         Raylib.SetConfigFlags(smooth ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        InitWindow(Options.ScreenWidth, Options.ScreenHeight);
+        InitWindow(Options.ScreenWidth, Options.ScreenHeight, Options.AppName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException($"Could not open a window (is a display available? Try xvfb-run -a). {RaylibLog.LastProblem}");
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         int samples = RendererInfo.Samples();
@@ -240,7 +240,7 @@ public sealed class WindowHost : GameHost
     {
         if (!RendererInfo.CanRead) return false;
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(64, 64);
+        InitWindow(64, 64, "Renderer probe");
         if (!Raylib.IsWindowReady()) return false;
         var name = RendererInfo.Name();
         Raylib.CloseWindow();
@@ -252,11 +252,11 @@ public sealed class WindowHost : GameHost
     /// <summary>Opens raylib's window, trying again a moment later when the display refuses: a display
     /// that several programs open windows on at once (test runs on one virtual display) now and then
     /// turns one down.</summary>
-    static void InitWindow(int width, int height)
+    static void InitWindow(int width, int height, string title)
     {
         for (int attempt = 0; ; attempt++)
         {
-            Raylib.InitWindow(width, height, "OneThumb");
+            Raylib.InitWindow(width, height, title);
             if (Raylib.IsWindowReady() || attempt == 2) return;
             Engine.Log.Warning($"The window did not open ({RaylibLog.LastProblem}); trying again.");
             Thread.Sleep(200);

@@ -18,8 +18,8 @@ public sealed class LogFileTests : IDisposable
             f.Write(LogLevel.Info, $"run {run}");
         }
         Assert.Equal(LogFile.Kept, Files().Length);
-        Assert.Contains($"run {LogFile.Kept + 2}", File.ReadAllText(Path.Combine(_dir, LogFile.FileName)));
-        Assert.Contains($"run {LogFile.Kept + 1}", File.ReadAllText(Path.Combine(_dir, "onethumb.1.log")));
+        Assert.Contains($"run {LogFile.Kept + 2}", File.ReadAllText(Path.Combine(_dir, LogFile.FileNameOf(LogFile.DefaultStem))));
+        Assert.Contains($"run {LogFile.Kept + 1}", File.ReadAllText(Path.Combine(_dir, LogFile.FileNameOf(LogFile.DefaultStem, 1))));
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public sealed class LogFileTests : IDisposable
         var events = Path.Combine(_dir, "events.jsonl");
         using (var host = new HeadlessHost(new HostOptions { LogDir = _dir, AppVersion = "OneThumb 9.8.7", EchoLog = false, EventsFile = events }))
             host.Events.Write("level_won", ("level", 3));
-        Assert.EndsWith("OneThumb 9.8.7", File.ReadLines(Path.Combine(_dir, LogFile.FileName)).First());
+        Assert.EndsWith("OneThumb 9.8.7", File.ReadLines(Path.Combine(_dir, LogFile.FileNameOf(LogFile.DefaultStem))).First());
         var lines = File.ReadAllLines(events);
         Assert.Equal("""{"time":0,"event":"header","app":"OneThumb 9.8.7"}""", lines[0]);
         Assert.Contains("\"level_won\"", lines[1]);
@@ -41,7 +41,7 @@ public sealed class LogFileTests : IDisposable
             for (int i = 0; i < 1000; i++) f.Write(LogLevel.Info, $"line {i:0000} of a long run");
         Assert.Equal(LogFile.Kept, Files().Length);
         Assert.All(Directory.GetFiles(_dir), p => Assert.True(new FileInfo(p).Length <= 2100, p));
-        Assert.Contains("line 0999", File.ReadAllText(Path.Combine(_dir, LogFile.FileName)));
+        Assert.Contains("line 0999", File.ReadAllText(Path.Combine(_dir, LogFile.FileNameOf(LogFile.DefaultStem))));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class LogFileTests : IDisposable
         foreach (var level in Enum.GetValues<LogLevel>()) log.Write(level, "line " + level);
         log.File!.Dispose();
         Assert.Equal(console.Split(' ').Order(), Enum.GetValues<LogLevel>().Where(log.ShowsOnConsole).Select(l => l.ToString()).Order());
-        var file = File.ReadAllText(Path.Combine(_dir, LogFile.FileName));
+        var file = File.ReadAllText(Path.Combine(_dir, LogFile.FileNameOf(LogFile.DefaultStem)));
         foreach (var level in Enum.GetValues<LogLevel>())
             Assert.Equal(level != LogLevel.Trace || dev, file.Contains("line " + level));
     }

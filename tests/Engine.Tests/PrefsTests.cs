@@ -298,18 +298,18 @@ public sealed class PrefsTests : IDisposable
     public void ASecondAppOnTheSameDirectoryReadsButNeverWritesNorTouchesTheFirstOnesSaveInProgress()
     {
         using var log = new TestHost();
-        using var first = new PrefsStore(_dir);
+        using var first = new PrefsStore(_dir, "Thumbs");
         first.SetInt("level", 4);
         first.Save();
         // A save of the first app caught between writing its temporary file and the rename.
         var inProgress = Path.Combine(_dir, PrefsStore.FileName + ".tmp-999999");
         File.WriteAllText(inProgress, "half a save");
 
-        using (var second = new PrefsStore(_dir))
+        using (var second = new PrefsStore(_dir, "Thumbs"))
         {
             Assert.Equal(4, second.GetInt("level"));
             Assert.NotNull(second.SavesOffReason);
-            Assert.True(log.Log.ContainsPart("another running OneThumb uses this data directory"));
+            Assert.True(log.Log.ContainsPart("another running Thumbs uses this data directory"));
             second.SetInt("level", 1);
             second.Save();
             Assert.True(second.HasUnsavedChanges);
@@ -335,7 +335,7 @@ public sealed class PrefsTests : IDisposable
         var dataDir = _dir;
         var store = Path.Combine(_dir, PrefsStore.FileName);
         File.WriteAllText(store, "{\"format\":1,\"values\":{\"curr_level\":{\"int\":10}}}");
-        var lockFile = Path.Combine(_dir, DataDirLock.FileName);
+        var lockFile = Path.Combine(_dir, DataDirLock.FileNameOf(LogFile.DefaultStem));
         switch (kind)
         {
             case "the lock file is a directory": Directory.CreateDirectory(lockFile); break;

@@ -24,7 +24,7 @@ public static unsafe class DirectDrawBaseline
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(multisampled ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "OneThumb baseline");
+        Raylib.InitWindow(540, 960, "Baseline");
         // Shown even where an earlier hidden window left its flag behind (see WindowHost).
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(0);

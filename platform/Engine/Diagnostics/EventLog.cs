@@ -26,7 +26,7 @@ public sealed class EventLog : IDisposable
     /// <summary>Writes events to <paramref name="path"/>; only that file is made, never a folder for it.
     /// A file that cannot be opened is said once in the log and the run goes on without it. With
     /// <paramref name="app"/> (the app's version line) the file opens with a header line,
-    /// <c>{"time":0,"event":"header","app":"OneThumb 1.0.0"}</c>, so a file says what wrote it.</summary>
+    /// <c>{"time":0,"event":"header","app":"MyApp 1.0.0"}</c>, so a file says what wrote it.</summary>
     public void OpenFile(string path, string? app = null)
     {
         _path = path;

@@ -1,45 +1,50 @@
 namespace OneThumb.Engine;
 
 /// <summary>
-/// The log on disk: every line of a run goes to "onethumb.log" in the given folder. Opening moves the
-/// earlier runs' files one step down ("onethumb.1.log", ...) and drops the oldest, so the folder
+/// The log on disk: every line of a run goes to "STEM.log" in the given folder (the stem is the app's
+/// own, see <see cref="HostOptions.FileStem"/>). Opening moves the
+/// earlier runs' files one step down ("STEM.1.log", ...) and drops the oldest, so the folder
 /// holds the last few runs; a run that grows past the size limit rolls over the same way, so one
 /// long session cannot fill the disk and its newest lines are always kept.
 /// Only the app that holds the data directory may roll those files: a second app started beside it
 /// would otherwise move or delete the first one's open log. A second app writes its own file,
-/// "onethumb-PID.log", starts it over at the size limit and touches no other; the next app that holds
+/// "STEM-PID.log", starts it over at the size limit and touches no other; the next app that holds
 /// the directory removes all but the newest few of them.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
-    public const string FileName = "onethumb.log";
+    public const string DefaultStem = "app";
     public const int Kept = 4;
     public const long DefaultLimit = 512 * 1024;
-    const string GuestPrefix = "onethumb-";
 
     readonly string _dir;
+    readonly string _stem;
     readonly long _limit;
     readonly string _name;
     readonly bool _guest;
     StreamWriter? _writer;
     long _written;
 
-    LogFile(string dir, long limit, string name, bool guest) { _dir = dir; _limit = limit; _name = name; _guest = guest; }
+    LogFile(string dir, string stem, long limit, string name, bool guest) { _dir = dir; _stem = stem; _limit = limit; _name = name; _guest = guest; }
 
     /// <summary>The path of the current run's file.</summary>
     public string Path => System.IO.Path.Combine(_dir, _name);
 
     /// <summary>Opens the log in <paramref name="dir"/>, rolling the earlier runs' files (the app that holds
     /// the data directory); null when the folder cannot be written (the game runs on, with the console only).</summary>
-    public static LogFile? Open(string dir, long limit = DefaultLimit) => Open(new LogFile(dir, limit, FileName, guest: false));
+    public static LogFile? Open(string dir, long limit = DefaultLimit, string stem = DefaultStem) =>
+        Open(new LogFile(dir, stem, limit, FileNameOf(stem), guest: false));
 
-    /// <summary>Opens a second app's own log, "onethumb-<paramref name="pid"/>.log", in <paramref name="dir"/>,
+    /// <summary>Opens a second app's own log, "STEM-<paramref name="pid"/>.log", in <paramref name="dir"/>,
     /// leaving every other file there as it is; null when the folder cannot be written.</summary>
-    public static LogFile? OpenBeside(string dir, int pid, long limit = DefaultLimit) =>
-        Open(new LogFile(dir, limit, GuestName(pid), guest: true));
+    public static LogFile? OpenBeside(string dir, int pid, long limit = DefaultLimit, string stem = DefaultStem) =>
+        Open(new LogFile(dir, stem, limit, GuestName(pid, stem), guest: true));
+
+    /// <summary>The file name of a run's log: the current one (0), or one of the earlier runs kept.</summary>
+    public static string FileNameOf(string stem, int run = 0) => run == 0 ? $"{stem}.log" : $"{stem}.{run}.log";
 
     /// <summary>The file name of the log of a second app with process id <paramref name="pid"/>.</summary>
-    public static string GuestName(int pid) => $"{GuestPrefix}{pid}.log";
+    public static string GuestName(int pid, string stem = DefaultStem) => $"{stem}-{pid}.log";
 
     static LogFile? Open(LogFile log)
     {
@@ -57,7 +62,7 @@ public sealed class LogFile : IDisposable
         }
     }
 
-    static string NameOf(int k) => k == 0 ? FileName : $"onethumb.{k}.log";
+    string NameOf(int k) => FileNameOf(_stem, k);
 
     void Roll()
     {
@@ -79,7 +84,7 @@ public sealed class LogFile : IDisposable
     /// never fills the folder.</summary>
     void PruneGuests()
     {
-        var stale = new DirectoryInfo(_dir).EnumerateFiles(GuestPrefix + "*.log")
+        var stale = new DirectoryInfo(_dir).EnumerateFiles(_stem + "-*.log")
             .OrderByDescending(f => f.LastWriteTimeUtc).Skip(Kept);
         foreach (var f in stale)
             try { f.Delete(); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -40,13 +40,13 @@ public abstract class GameHost : IDisposable
         Seed = tape?.Seed ?? options.Seed ?? Environment.TickCount;
         Random = new RandomGenerator(Seed);
         Prefs = tape != null ? PrefsStore.Restored(tape.Store, tape.SavesOffReason)
-            : options.DataDir != null ? new PrefsStore(options.DataDir) : new PrefsStore();
+            : options.DataDir != null ? new PrefsStore(options.DataDir, options.AppName) : new PrefsStore();
         // The log's files are rolled only by the app that holds the data directory, so the store (which
         // takes the lock) comes first; the lines written until now go to the file when it opens.
         if (options.LogDir != null)
             Log.AttachFile(options.DataDir == null || Prefs.HoldsDirectory
-                ? LogFile.Open(options.LogDir)
-                : LogFile.OpenBeside(options.LogDir, Environment.ProcessId));
+                ? LogFile.Open(options.LogDir, stem: options.FileStem)
+                : LogFile.OpenBeside(options.LogDir, Environment.ProcessId, stem: options.FileStem));
         RemoteSettings = tape != null ? RemoteSettingsService.Recorded(tape.RemoteSettingsText, tape.RemoteSettingsCode)
             : new RemoteSettingsService(options.RemoteSettingsFile);
         Native = new NativeBridge(this);

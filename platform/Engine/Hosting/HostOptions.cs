@@ -4,9 +4,13 @@ namespace OneThumb.Engine;
 public sealed class HostOptions
 {
     public string? FirstScene { get; set; }
-    /// <summary>The app's name and version ("OneThumb 1.0.0"): the first line of the log, and the stamp on the
+    /// <summary>The app's name and version ("MyApp 1.0.0"): the first line of the log, and the stamp on the
     /// replays the host records (a replay of another version is refused).</summary>
     public string? AppVersion { get; set; }
+    /// <summary>The app's name: the window's title, how a message names another running copy, and in lower
+    /// case the stem of its files in the data directory ("myapp.log", "myapp.lock").</summary>
+    public string AppName { get; set; } = "App";
+    public string FileStem => AppName.ToLowerInvariant();
     public bool Headless { get; set; } = true;
     public double? Seconds { get; set; }
     public bool Autoplay { get; set; }

@@ -7,7 +7,8 @@ namespace OneThumb.Engine;
 /// </summary>
 public sealed class DataDirLock : IDisposable
 {
-    public const string FileName = "onethumb.lock";
+    /// <summary>The lock file's name for an app's file stem (see <see cref="HostOptions.FileStem"/>).</summary>
+    public static string FileNameOf(string stem) => stem + ".lock";
 
     // What the runtime reports when another process holds the lock: the sharing or lock violation on
     // Windows, the "would block" error number of the lock call on Linux (11) and macOS (35).
@@ -22,11 +23,11 @@ public sealed class DataDirLock : IDisposable
     /// <paramref name="heldElsewhere"/> telling whether another process holds it (otherwise the lock
     /// file could not be made at all, for example in a read-only directory).
     /// </summary>
-    public static DataDirLock? TryTake(string directory, out bool heldElsewhere, out string? reason)
+    public static DataDirLock? TryTake(string directory, string stem, out bool heldElsewhere, out string? reason)
     {
         heldElsewhere = false;
         reason = null;
-        var path = Path.Combine(directory, FileName);
+        var path = Path.Combine(directory, FileNameOf(stem));
         try
         {
             return new DataDirLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));

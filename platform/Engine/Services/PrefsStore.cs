@@ -52,8 +52,11 @@ public sealed class PrefsStore : IDisposable
     public PrefsStore() { }
 
     /// <summary>A store backed by <c>prefs.json</c> in <paramref name="directory"/>.</summary>
-    public PrefsStore(string directory)
+    /// <param name="directory">The data directory, made when missing.</param>
+    /// <param name="appName">The app's name: its lock file's stem, and how a warning names another running copy.</param>
+    public PrefsStore(string directory, string appName = "App")
     {
+        var lockName = DataDirLock.FileNameOf(appName.ToLowerInvariant());
         _directory = directory;
         FilePath = System.IO.Path.Combine(directory, FileName);
         try { Directory.CreateDirectory(directory); }
@@ -63,10 +66,10 @@ public sealed class PrefsStore : IDisposable
             Log.Warning($"Preferences: {SavesOffReason} ('{directory}'); playing with defaults and saving nothing.");
             return;
         }
-        _lock = DataDirLock.TryTake(directory, out var heldElsewhere, out var lockFailure);
+        _lock = DataDirLock.TryTake(directory, appName.ToLowerInvariant(), out var heldElsewhere, out var lockFailure);
         if (heldElsewhere)
         {
-            SavesOffReason = "another running OneThumb uses this data directory";
+            SavesOffReason = $"another running {appName} uses this data directory";
             Log.Warning($"Preferences: {SavesOffReason} ('{directory}'); this run reads '{FilePath}' but saves nothing.");
         }
         else if (_lock == null)
@@ -74,7 +77,7 @@ public sealed class PrefsStore : IDisposable
             // Without the lock nothing tells this app from a second one: saving could land over another
             // app's progress (the last writer would win), so this run saves nothing, as a second app does.
             SavesOffReason = $"the data directory cannot be locked ({lockFailure})";
-            Log.Warning($"Preferences: {SavesOffReason} ('{System.IO.Path.Combine(directory, DataDirLock.FileName)}'); this run reads '{FilePath}' but saves nothing.");
+            Log.Warning($"Preferences: {SavesOffReason} ('{System.IO.Path.Combine(directory, lockName)}'); this run reads '{FilePath}' but saves nothing.");
         }
         Load();
     }

@@ -5,7 +5,7 @@ namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>
 /// Jitter2 numbers every body and shape from one counter for the whole process, and the numbers
-/// reach the simulation's results (the same Quarn attempt took 40.1 s with the count restarted and
+/// reach the simulation's results (the same attempt at a level took 40.1 s with the count restarted and
 /// 42.3 s without). So a world built after other worlds in the same process (the warm-up's, a
 /// test's, an earlier attempt of the curve tool) could play otherwise than the same world in a fresh
 /// app. A new world starts the count again when it is the only world alive, so a seeded run is the

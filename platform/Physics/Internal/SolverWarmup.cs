@@ -7,8 +7,8 @@ namespace OneThumb.Engine.Physics.Internal;
 
 /// <summary>
 /// Runs the simulation's contact code once per process, in a world of its own, before any game needs it.
-/// A game can go a long time without a solid contact (Pelvo's rings are all triggers: its first solid
-/// contact is the ball landing on the finish), and the first one compiles the simulation's generic
+/// A game can go a long time without a solid contact (one whose platforms are all triggers meets its first
+/// when the ball lands on the finish), and the first one compiles the simulation's generic
 /// contact machinery (manifold building, the penetration solver, the contact tables) in the frame of
 /// a won level. Here it costs that once, when the first physics world is made.
 /// The simulation numbers its bodies from one counter for the whole process, so the bodies made here
