@@ -47,8 +47,8 @@ public class SceneAndBridgeTests
     public void NativeMessagesArriveBetweenFramesInOrder()
     {
         using var t = new TestHost();
-        var r = new SceneObject("JavaReceiverAds") { Persistent = true }.AddComponent<Receiver>();
-        var side = new ScriptedNativeSide(t.Host.Native).On("ask", (arg, s) => { s.Reply("Ping", arg ?? ""); s.Reply("Pong"); });
+        var r = new SceneObject("Answers") { Persistent = true }.AddComponent<Receiver>();
+        var side = new ScriptedNativeSide(t.Host.Native, "Answers").On("ask", (arg, s) => { s.Reply("Ping", arg ?? ""); s.Reply("Pong"); });
         t.Host.Step();
         t.Host.Native.Call("ask", "1");
         t.Host.Native.Call("ask", "2");

@@ -29,7 +29,7 @@ sealed class HostStarter : IDisposable
     public ScriptedNativeSide? Start(GameHost host, Func<DateTime>? now)
     {
         _options.Setup?.Invoke(host);
-        var native = _options.ScriptedNative ? new ScriptedNativeSide(host.Native) : null;
+        var native = _options.ScriptedNative ? new ScriptedNativeSide(host.Native, AppShell.JavaReceiverAds.ObjectName) : null;
         if (now != null) host.Service<LocalClock>().Source = now;
         if (_options.SceneName is not { } scene) return native;
         if (_options.Build != null || !host.Scenes.IsRegistered(scene))

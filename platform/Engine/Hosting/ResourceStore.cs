@@ -17,7 +17,7 @@ public sealed class ResourceStore
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
             var r = Path.Combine(d.FullName, "resources");
-            if (Directory.Exists(r) && File.Exists(Path.Combine(d.FullName, "OneThumb.sln"))) return r;
+            if (Directory.Exists(r) && Directory.EnumerateFiles(d.FullName, "*.sln").Any()) return r; // a source tree's own
         }
         return beside;
     }

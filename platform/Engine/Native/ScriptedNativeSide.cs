@@ -9,7 +9,9 @@ public sealed class ScriptedNativeSide : INativeSide
     readonly NativeBridge _bridge;
     readonly Dictionary<string, Action<string?, ScriptedNativeSide>> _answers = new();
 
-    public ScriptedNativeSide(NativeBridge bridge, string receiver = "JavaReceiverAds")
+    /// <param name="bridge">The host's bridge; the side installs itself on it.</param>
+    /// <param name="receiver">The name of the object the app's answers go to.</param>
+    public ScriptedNativeSide(NativeBridge bridge, string receiver)
     {
         _bridge = bridge;
         Receiver = receiver;
