@@ -104,7 +104,7 @@ public class ReplayTests
         { "a frame byte changed", b => Flip(b, b.Length - 30), "is damaged: block" },
         { "its header changed", b => Flip(b, HeaderStart(b) + 3), "is damaged: block 0" },
         { "not a replay", b => "{\"not\": \"a replay\"}"u8.ToArray(), "is not a replay file" },
-        { "an older format", b => { var c = (byte[])b.Clone(); BinaryPrimitives.WriteUInt16LittleEndian(c.AsSpan(8), ReplayFormat.Version - 1); return c; }, $"is of replay format {ReplayFormat.Version - 1}; this OneThumb plays format {ReplayFormat.Version}" },
+        { "an older format", b => { var c = (byte[])b.Clone(); BinaryPrimitives.WriteUInt16LittleEndian(c.AsSpan(8), ReplayFormat.Version - 1); return c; }, $"is of replay format {ReplayFormat.Version - 1}; this app plays format {ReplayFormat.Version}" },
         { "empty", b => Array.Empty<byte>(), "is not a replay file" },
     };
 
@@ -132,7 +132,7 @@ public class ReplayTests
         var file = dir.File("v.replay");
         using (var t = new TestHost(Options(file) with { })) t.Frames(3);
         var ex = Assert.Throws<ReplayRefusedException>(() => ReplayTape.Read(file, "9.9.9"));
-        Assert.Contains("this is OneThumb 9.9.9", ex.Message);
+        Assert.Contains("this is 9.9.9", ex.Message);
     }
 
     [Fact]

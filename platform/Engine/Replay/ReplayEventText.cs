@@ -3,7 +3,7 @@ using System.Text;
 
 namespace OneThumb.Engine;
 
-/// <summary>How a game event reads in a replay's verdict, e.g. <c>level_won {"game":"tulix","level":3}</c>.
+/// <summary>How a game event reads in a replay's verdict, e.g. <c>level_won {"game":"mygame","level":3}</c>.
 /// The recorded and the replayed event are compared in this form.</summary>
 public static class ReplayEventText
 {

@@ -42,7 +42,7 @@ public sealed class ReplayTape
             throw new ReplayRefusedException($"replay refused: '{path}' is not a replay file");
         int format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(magic.Length));
         if (format != ReplayFormat.Version)
-            throw new ReplayRefusedException($"replay refused: '{path}' is of replay format {format}; this OneThumb plays format {ReplayFormat.Version}");
+            throw new ReplayRefusedException($"replay refused: '{path}' is of replay format {format}; this app plays format {ReplayFormat.Version}");
         int at = magic.Length + 2;
         string recordedBy;
         try
@@ -56,7 +56,7 @@ public sealed class ReplayTape
             throw new ReplayRefusedException($"replay unreadable: '{path}' is cut short before its header");
         }
         if (appVersion != null && recordedBy != appVersion)
-            throw new ReplayRefusedException($"replay refused: '{path}' was recorded by OneThumb {recordedBy}; this is OneThumb {appVersion}, which may play it differently");
+            throw new ReplayRefusedException($"replay refused: '{path}' was recorded by {recordedBy}; this is {appVersion}, which may play it differently");
 
         var blocks = new List<(int start, int length)>();
         int frames = -1;

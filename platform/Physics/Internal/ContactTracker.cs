@@ -129,7 +129,7 @@ internal sealed class ContactTracker
             }
         }
         // Pairs are found in the order the simulation's broad phase meets them, which differs from
-        // one process to the next (two rings entered by the Tulix ring in one step came either way
+        // one process to the next (two rings entered by a game's ring in one step came either way
         // round, and each burst drew its pieces' spins from the shared generator in that order).
         // Hooks run in the order of the pairs' keys instead, so a run and its replay agree.
         if (Events.Count > 1) Events.Sort(ByPair);

@@ -86,7 +86,7 @@ internal sealed partial class PhysicsWorld : IPhysicsSystem, INarrowPhaseFilter,
         World.SubstepCount = Substeps;
         World.SolverIterations = Iterations;
         // The regular solver takes contacts in the order they sit in memory, which is not the same
-        // from one process to the next: the same input then plays out differently (a Vexel brick
+        // from one process to the next: the same input then plays out differently (a brick
         // landed a hair elsewhere within six seconds, and a level another helper watched get stuck
         // never got stuck again). A replay must be the run it recorded, so contacts are solved in a
         // fixed order.
