@@ -160,4 +160,22 @@ public class ReplayTests
         r.Frames(60);
         Assert.Equal(start.AddSeconds(1), r.Host.DeviceClock.Now, TimeSpan.FromMilliseconds(20));
     }
+
+    [Fact]
+    public void ARecordingStartedAfterTheStoreWasPreparedStartsFromItAndOnlyBeforeTheFirstFrame()
+    {
+        using var dir = new TempDir();
+        var file = dir.File("prepared.replay");
+        using (var t = new TestHost(Options()))
+        {
+            t.Prefs.SetInt("level", 9);
+            t.Host.StartRecording(file);
+            Assert.Throws<InvalidOperationException>(() => t.Host.StartRecording(dir.File("again.replay")));
+            t.Frames(3);
+        }
+        Assert.Contains(ReplayTape.Read(file, null).Header.Store, v => v.Key == "level" && v.Int == 9);
+        using var late = new TestHost(Options());
+        late.Step();
+        Assert.Throws<InvalidOperationException>(() => late.Host.StartRecording(dir.File("late.replay")));
+    }
 }

@@ -61,10 +61,17 @@ public abstract class GameHost : IDisposable
         if (options.RecordFile != null) StartRecording(options.RecordFile);
     }
 
-    /// <summary>Records this run into <paramref name="path"/> from here on; a file that cannot be made
-    /// is said in the log and the run plays on unrecorded.</summary>
-    void StartRecording(string path)
+    /// <summary>
+    /// Records this run into <paramref name="path"/> (what <see cref="HostOptions.RecordFile"/> does when the
+    /// host is made). A tool that prepares the run first (sets the store to a level, say) starts the
+    /// recording after that and before the first frame, so the replay starts from what it prepared; give
+    /// the host its first scene in <see cref="HostOptions.FirstScene"/> so --replay opens it. A file that
+    /// cannot be made is said in the log and the run plays on unrecorded.
+    /// </summary>
+    public void StartRecording(string path)
     {
+        if (Recording != null) throw new InvalidOperationException($"This run is recorded already, into '{Recording.Path}'.");
+        if (Clock.FrameCount > 0) throw new InvalidOperationException("A recording starts before the first frame: a replay plays a run from its start.");
         try
         {
             Recording = Input.Recorder = new ReplayRecorder(this, path, Options.AppVersion ?? "");
