@@ -17,17 +17,19 @@ public static class AttemptRunner
     const string RewardedVideo = "showRewardVideo";
 
     /// <param name="setUp">runs on the host before the scene loads, after the level is set (tests use it)</param>
-    public static AttemptResult Run(Attempt attempt, string? resourcesDir = null, Action<GameHost>? setUp = null)
+    /// <param name="replayFile">records the attempt there, from the level set on (the app's --replay plays it)</param>
+    public static AttemptResult Run(Attempt attempt, string? resourcesDir = null, Action<GameHost>? setUp = null, string? replayFile = null)
     {
         var game = CurveGame.Named(attempt.Game) ?? throw new ArgumentException($"no game '{attempt.Game}'");
         using var host = new HeadlessHost(new HostOptions
         {
             EchoLog = false, Seed = attempt.Seed, Autoplay = true, AutoplayProfile = attempt.Profile,
-            AdsMode = "simulate", ResourcesDir = resourcesDir,
+            AdsMode = "simulate", ResourcesDir = resourcesDir, FirstScene = game.Scene, AppVersion = AppVersion.Line,
         });
         AppSetup.Configure(host);
         game.SetLevel(host, attempt.Level);
         setUp?.Invoke(host);
+        if (replayFile != null) host.StartRecording(replayFile);
 
         Outcome? outcome = null;
         double endedAt = 0, lostAt = -1, progress = 0;

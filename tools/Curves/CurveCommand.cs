@@ -68,13 +68,41 @@ public static class CurveCommand
         return plots.Count > 0 ? 0 : 1;
     }
 
+    /// <summary>The folder in --out the kept replays are in.</summary>
+    public const string ReplaysFolder = "replays";
+
+    /// <summary>
+    /// Every attempt was recorded; kept are the replays a designer wants to watch: every attempt that
+    /// timed out or failed (a fault of the game or its bot) and the first lost attempt of each level and
+    /// profile. The others are removed. The results name their kept replay, relative to --out.
+    /// </summary>
+    public static List<AttemptResult> KeepReplays(IEnumerable<AttemptResult> results, string outDir)
+    {
+        var kept = new List<AttemptResult>();
+        var lostKept = new HashSet<(string, string, int)>();
+        foreach (var r in results.OrderBy(r => r.Attempt.Game, StringComparer.Ordinal).ThenBy(r => r.Attempt.Profile, StringComparer.Ordinal)
+                     .ThenBy(r => r.Attempt.Level).ThenBy(r => r.Attempt.Index))
+        {
+            var name = Path.Combine(ReplaysFolder, WorkerPool.ReplayName(r.Attempt));
+            var file = Path.Combine(outDir, name);
+            bool keep = r.Outcome is Outcome.TimedOut or Outcome.Failed
+                || (r.Outcome == Outcome.Lost && lostKept.Add((r.Attempt.Game, r.Attempt.Profile, r.Attempt.Level)));
+            if (keep && File.Exists(file)) { kept.Add(r with { Replay = name.Replace('\\', '/') }); continue; }
+            try { File.Delete(file); } catch (IOException) { }
+            kept.Add(r);
+        }
+        return kept;
+    }
+
     static int Play(CurvePlan plan, string outDir, int workers, string? resources)
     {
         Directory.CreateDirectory(outDir);
         var all = plan.Attempts();
         Console.Error.WriteLine($"{all.Count} attempts ({string.Join(", ", plan.Games.Select(g => g.Name))}; levels {plan.Levels[0]}-{plan.Levels[^1]}) on {workers} workers");
         var bar = new ProgressBar(all.Count);
-        var results = new WorkerPool(workers, resources).Run(all, bar.Add);
+        var replays = Path.Combine(outDir, ReplaysFolder);
+        Directory.CreateDirectory(replays);
+        var results = KeepReplays(new WorkerPool(workers, resources, replays).Run(all, bar.Add), outDir);
         var plots = new List<ScottPlot.Plot>();
         foreach (var g in plan.Games)
         {

@@ -16,14 +16,23 @@ public sealed class WorkerPool
     public const string ResultMark = "@@ ";
     public const string WorkerFlag = "--worker";
 
+    public const string ReplaysFlag = "--replays";
+
     readonly int _workers;
     readonly string? _resources;
+    readonly string? _replays;
 
-    public WorkerPool(int workers, string? resourcesDir)
+    /// <param name="replaysDir">every attempt is recorded there as <see cref="ReplayName"/> (null: none)</param>
+    public WorkerPool(int workers, string? resourcesDir, string? replaysDir = null)
     {
         _workers = Math.Max(1, workers);
         _resources = resourcesDir;
+        _replays = replaysDir;
     }
+
+    /// <summary>The file an attempt's replay is recorded into.</summary>
+    public static string ReplayName(Attempt a) =>
+        $"{a.Game.ToLowerInvariant()}-{a.Profile}-level{a.Level}-attempt{a.Index}{OneThumb.Engine.ReplayFormat.Extension}";
 
     /// <summary>Plays every attempt; <paramref name="done"/> is told of each result as it comes (from several threads, one at a time).</summary>
     public List<AttemptResult> Run(IReadOnlyList<Attempt> attempts, Action<AttemptResult> done)
@@ -73,18 +82,19 @@ public sealed class WorkerPool
             info.ArgumentList.Add(self);
         info.ArgumentList.Add(WorkerFlag);
         if (_resources != null) { info.ArgumentList.Add("--resources"); info.ArgumentList.Add(_resources); }
+        if (_replays != null) { info.ArgumentList.Add(ReplaysFlag); info.ArgumentList.Add(_replays); }
         return Process.Start(info) ?? throw new InvalidOperationException("could not start a worker");
     }
 
     /// <summary>The worker's side: attempts in, results out, until the input ends.</summary>
-    public static int Serve(string? resourcesDir)
+    public static int Serve(string? resourcesDir, string? replaysDir = null)
     {
         while (Console.In.ReadLine() is { } line)
         {
             if (string.IsNullOrWhiteSpace(line)) continue;
             var attempt = Attempt.Parse(line);
             AttemptResult result;
-            try { result = AttemptRunner.Run(attempt, resourcesDir); }
+            try { result = AttemptRunner.Run(attempt, resourcesDir, replayFile: replaysDir != null ? Path.Combine(replaysDir, ReplayName(attempt)) : null); }
             catch (Exception ex)
             {
                 Console.Error.WriteLine($"attempt {line} threw: {ex}");
