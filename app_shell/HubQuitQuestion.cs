@@ -7,7 +7,7 @@ namespace OneThumb.AppShell;
 
 /// <summary>
 /// Escape on the hub is the phone's back key at the app's first screen: it asks whether to leave.
-/// Escape again, or "STAY", keeps the player in the hub; "QUIT" closes the app.
+/// Escape again once it has settled, or "STAY", keeps the player in the hub; "QUIT" closes the app.
 /// </summary>
 public sealed class HubQuitQuestion : Behaviour
 {
@@ -17,7 +17,10 @@ public sealed class HubQuitQuestion : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.BackPressed) m_panel?.SetActive(!IsOpen);
+        if (!Input.BackPressed) return;
+        // A second press made as the question came up (a double press, a bounce) was not an answer to it.
+        if (IsOpen && !ShownWindows.Of(GameHost.Require).PressCounts(GameHost.Require.Clock.RealTime)) return;
+        m_panel?.SetActive(!IsOpen);
     }
 
     public void onClickQuit() => GameHost.Require.RequestQuit();

@@ -109,6 +109,9 @@ public class HubTests
         Escape();
         Assert.True(question.ActiveSelf);
         Escape();
+        Assert.True(question.ActiveSelf, "a second press as the question comes up does not answer it");
+        f.Settle();
+        Escape();
         Assert.False(question.ActiveSelf);
         Assert.False(f.Host.QuitRequested);
         Escape();
