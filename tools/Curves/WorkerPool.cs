@@ -78,8 +78,13 @@ public sealed class WorkerPool
         {
             RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = false, UseShellExecute = false,
         };
-        if (!Path.GetFileNameWithoutExtension(host).Equals(Path.GetFileNameWithoutExtension(self), StringComparison.OrdinalIgnoreCase))
-            info.ArgumentList.Add(self);
+        // The program's own launcher ("OneThumb.Curves", which `dotnet run` starts) takes the worker's
+        // arguments as they are; the dotnet host needs the program's file first. The launcher's name has a
+        // dot of its own, so it is compared whole, not without an "extension".
+        var hostName = Path.GetFileName(host);
+        bool launcher = hostName.Equals(Path.GetFileNameWithoutExtension(self), StringComparison.OrdinalIgnoreCase)
+            || hostName.Equals(Path.GetFileNameWithoutExtension(self) + ".exe", StringComparison.OrdinalIgnoreCase);
+        if (!launcher) info.ArgumentList.Add(self);
         info.ArgumentList.Add(WorkerFlag);
         if (_resources != null) { info.ArgumentList.Add("--resources"); info.ArgumentList.Add(_resources); }
         if (_replays != null) { info.ArgumentList.Add(ReplaysFlag); info.ArgumentList.Add(_replays); }
