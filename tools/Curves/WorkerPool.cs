@@ -78,17 +78,24 @@ public sealed class WorkerPool
         {
             RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = false, UseShellExecute = false,
         };
-        // The program's own launcher ("OneThumb.Curves", which `dotnet run` starts) takes the worker's
-        // arguments as they are; the dotnet host needs the program's file first. The launcher's name has a
-        // dot of its own, so it is compared whole, not without an "extension".
-        var hostName = Path.GetFileName(host);
-        bool launcher = hostName.Equals(Path.GetFileNameWithoutExtension(self), StringComparison.OrdinalIgnoreCase)
-            || hostName.Equals(Path.GetFileNameWithoutExtension(self) + ".exe", StringComparison.OrdinalIgnoreCase);
-        if (!launcher) info.ArgumentList.Add(self);
+        if (NeedsProgramFile(host, self)) info.ArgumentList.Add(self);
         info.ArgumentList.Add(WorkerFlag);
         if (_resources != null) { info.ArgumentList.Add("--resources"); info.ArgumentList.Add(_resources); }
         if (_replays != null) { info.ArgumentList.Add(ReplaysFlag); info.ArgumentList.Add(_replays); }
         return Process.Start(info) ?? throw new InvalidOperationException("could not start a worker");
+    }
+
+    /// <summary>
+    /// Whether a worker started as <paramref name="host"/> must be told the program's file: the dotnet
+    /// host must, the program's own launcher ("OneThumb.Curves", which `dotnet run` starts) must not. The
+    /// launcher's name has a dot of its own, so it is compared whole, not without an "extension".
+    /// </summary>
+    internal static bool NeedsProgramFile(string host, string self)
+    {
+        var hostName = Path.GetFileName(host);
+        var program = Path.GetFileNameWithoutExtension(self);
+        return !hostName.Equals(program, StringComparison.OrdinalIgnoreCase)
+            && !hostName.Equals(program + ".exe", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>The worker's side: attempts in, results out, until the input ends.</summary>
