@@ -5,9 +5,9 @@ public sealed class WorkerStartTests
 {
     [Theory]
     [InlineData("/usr/share/dotnet/dotnet", true)]                        // dotnet OneThumb.Curves.dll
-    [InlineData(@"C:\Program Files\dotnet\dotnet.exe", true)]
+    [InlineData("/opt/dotnet/dotnet.exe", true)]
     [InlineData("/repo/artifacts/bin/OneThumb.Curves/release/OneThumb.Curves", false)]   // dotnet run, or the launcher
-    [InlineData(@"C:\repo\artifacts\bin\OneThumb.Curves\release\OneThumb.Curves.exe", false)]
+    [InlineData("/repo/artifacts/bin/OneThumb.Curves/release/OneThumb.Curves.exe", false)]
     public void OnlyTheDotnetHostIsToldTheProgramsFile(string host, bool needsFile) =>
         Assert.Equal(needsFile, WorkerPool.NeedsProgramFile(host, "/repo/artifacts/bin/OneThumb.Curves/release/OneThumb.Curves.dll"));
 }
