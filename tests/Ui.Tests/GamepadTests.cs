@@ -100,6 +100,28 @@ public class GamepadTests
     }
 
     [Fact]
+    public void AWindowsButtonTakesNoPadPressInTheWindowsFirstMoment()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        var window = UiFixture.Element("Window", f.CanvasObject.Transform, Middle, Vector2.Zero, new(800, 800));
+        window.AddComponent<UiWindow>();
+        f.AddButton("Continue", window.Transform, Middle, Vector2.Zero, new(300, 150), log);
+        window.SetActive(false);
+        f.Step();
+
+        void Tap(PadButtons b) { Pad(f, b); f.Frames(2); Pad(f, PadButtons.None); f.Frames(2); }
+        window.SetActive(true);
+        f.Step();
+        Tap(PadButtons.Down);                        // the focus goes on at once...
+        Tap(PadButtons.A);                           // ...but a press this soon lands on nothing
+        Assert.Empty(log);
+        f.Seconds(UiWindow.SettleTime);
+        Tap(PadButtons.A);
+        Assert.Equal(new[] { "Continue" }, log);
+    }
+
+    [Fact]
     public void AButtonCoveredByAWindowCannotTakeTheFocus()
     {
         using var f = new UiFixture();

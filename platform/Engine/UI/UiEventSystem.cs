@@ -101,7 +101,7 @@ public sealed class UiEventSystem : IInputDispatcher
         }
 
         if (!needHit) _nodes.Clear();
-        bool focusTookKeys = Focus.Dispatch(input, _nodes, () => { UiWalker.Collect(_host, _nodes, _canvases); return _nodes; });
+        bool focusTookKeys = Focus.Dispatch(input, _nodes, () => { UiWalker.Collect(_host, _nodes, _canvases); return _nodes; }, PressCounts);
 
         if (input.KeyDown(Key.Space) && _keyPressed == null && !focusTookKeys)
         {

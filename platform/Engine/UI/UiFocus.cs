@@ -7,7 +7,8 @@ namespace OneThumb.Engine;
 /// Enter (a pad's A). The first arrow puts the focus on the button nearest the middle of the screen;
 /// later arrows move it to the nearest button that way. Only buttons a tap could reach take the focus:
 /// interactable, visible and not covered at their centre (a window's dim keeps the game's buttons
-/// out). Moving or pressing the pointer drops the focus, as does the button going away.
+/// out). Moving or pressing the pointer drops the focus, as does the button going away. A window's
+/// button takes no press in the window's first moment, as with a finger.
 /// The window host draws the focused button's outline.
 /// </summary>
 public sealed class UiFocus
@@ -22,7 +23,7 @@ public sealed class UiFocus
 
     /// <summary>Runs after the pointer's events; true when the keys of this frame went to a focused button
     /// (so Space does not also press the play areas).</summary>
-    internal bool Dispatch(InputState input, List<UiNode> nodes, Func<List<UiNode>> collect)
+    internal bool Dispatch(InputState input, List<UiNode> nodes, Func<List<UiNode>> collect, Func<SceneObject?, bool> pressCounts)
     {
         if (input.PointerDown || input.PointerDelta != Vector2.Zero) Focused = null;
 
@@ -49,7 +50,10 @@ public sealed class UiFocus
         if (Focused != null && _pressed == null)
         {
             var key = input.KeyDown(Key.Space) ? Key.Space : input.KeyDown(Key.Enter) ? Key.Enter : (Key?)null;
-            if (key is Key k)
+            // A window that has only just come up takes no press, from a pad no more than from a finger:
+            // the press is used up on nothing.
+            if (key is Key && !pressCounts(Focused.Owner)) took = true;
+            else if (key is Key k)
             {
                 _pressed = Focused;
                 _pressKey = k;
