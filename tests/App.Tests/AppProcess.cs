@@ -8,10 +8,13 @@ public static class AppProcess
 {
     public readonly record struct Outcome(int ExitCode, string Out, string Error);
 
-    public static Outcome Run(params string[] args)
+    public static Outcome Run(params string[] args) => RunFrom(AppContext.BaseDirectory, args);
+
+    /// <summary>The app as built into <paramref name="folder"/> (a copy with its own resources/).</summary>
+    public static Outcome RunFrom(string folder, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "OneThumb.dll"));
+        psi.ArgumentList.Add(Path.Combine(folder, "OneThumb.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
