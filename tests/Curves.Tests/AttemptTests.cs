@@ -40,6 +40,16 @@ public sealed class AttemptTests
         Assert.NotEqual(Outcome.TimedOut, result.Outcome);
     }
 
+    /// <summary>A player who loses a level every few seconds and retries at once never lets the
+    /// window for a video run out: the attempt is lost at the first loss, not timed out at the limit.</summary>
+    [Fact]
+    public void LosingAgainWithoutAVideoEndsTheAttemptAtTheFirstLoss()
+    {
+        var result = AttemptRunner.Run(Attempt.Make("Vexel", 12, 35, PlayerProfileNames.Player, 300));
+        Assert.Equal(Outcome.Lost, result.Outcome);
+        Assert.True(result.Seconds < 60, $"lost at {result.Seconds} s");
+    }
+
     [Fact]
     public void SeedsFollowFromGameLevelAndAttemptAlone()
     {

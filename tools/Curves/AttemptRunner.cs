@@ -44,6 +44,11 @@ public static class AttemptRunner
                 case "level_won":
                     outcome = Outcome.Won; endedAt = t; progress = 1;
                     break;
+                case "level_lost" when lostAt >= 0:
+                    // Lost again without a video in between: the player retried, so the attempt was lost
+                    // at the first loss (a player who loses every few seconds never lets the window run out).
+                    outcome = Outcome.Lost; endedAt = lostAt;
+                    break;
                 case "level_lost":
                     lostAt = t; progress = game.Progress();
                     break;
