@@ -41,13 +41,15 @@ public static class AttemptRunner
             double t = e["time"] is double d ? d : host.Clock.GameTime;
             switch (e["event"])
             {
+                case "level_won" when lostAt >= 0:
+                case "level_lost" when lostAt >= 0:
+                    // A level ended again after a loss with no video between: the player retried, so the
+                    // attempt was lost at the first loss. (A player who loses every few seconds never lets
+                    // the video's window run out; one who wins at once after a retry did not win this attempt.)
+                    outcome = Outcome.Lost; endedAt = lostAt;
+                    break;
                 case "level_won":
                     outcome = Outcome.Won; endedAt = t; progress = 1;
-                    break;
-                case "level_lost" when lostAt >= 0:
-                    // Lost again without a video in between: the player retried, so the attempt was lost
-                    // at the first loss (a player who loses every few seconds never lets the window run out).
-                    outcome = Outcome.Lost; endedAt = lostAt;
                     break;
                 case "level_lost":
                     lostAt = t; progress = game.Progress();
