@@ -38,15 +38,22 @@ public class GunAndLayerTests
         Assert.Equal(0, s.Gun.m_shootCounter);
     }
 
-    [Fact]
-    public void ANormalBallOnAWallEndsTheRunOnceHoweverManyBallsStrike()
+    /// <summary>A stage whose first layer is all wall, held into until the run ends.</summary>
+    static QuarnSceneHost IntoAWall()
     {
-        using var s = new QuarnSceneHost();
+        var s = new QuarnSceneHost();
         s.UseTowers(Clear);
         s.WaitReady();
         foreach (var part in s.Layers()[0].m_parts) part.SetWall(Color.Black);
         s.Press();
         s.RunUntil(() => s.Game.m_gameOver, 2, "a wall to stop the ball");
+        return s;
+    }
+
+    [Fact]
+    public void ANormalBallOnAWallEndsTheRunOnceHoweverManyBallsStrike()
+    {
+        using var s = IntoAWall();
         Assert.Equal(0, s.Game.m_numKilled);
         Assert.Equal(1, s.EventCount("level_lost"));
         // The stream stopped and every ball in flight went with the crash.
@@ -59,12 +66,7 @@ public class GunAndLayerTests
     [Fact]
     public void AWallHitShakesFlashesAndThrowsTheBallsDebrisBeforeTheWindowComes()
     {
-        using var s = new QuarnSceneHost();
-        s.UseTowers(Clear);
-        s.WaitReady();
-        foreach (var part in s.Layers()[0].m_parts) part.SetWall(Color.Black);
-        s.Press();
-        s.RunUntil(() => s.Game.m_gameOver, 2, "a wall to stop the ball");
+        using var s = IntoAWall();
         var moment = DeathWatch.Follow(s, GameQuarn.GameOverDelay - 0.05f);
         Assert.False(s.Ui.m_wndGameOver!.IsVisible);
         moment.AssertPlayed(s.Game.m_deathLook, "quarn");
