@@ -51,10 +51,17 @@ public class WindowDrawingTests
     {
         using var window = NewWindow(GalleryUi.Build);
         window.Run(3);
-        window.Host.Input.InjectKeyDown(Key.Down);
-        window.Host.Input.InjectKeyUp(Key.Down);
-        var f = window.Run(6);
-        var focused = ((UiEventSystem)window.Host.UiEvents!).Focus.Focused;
+        var focus = ((UiEventSystem)window.Host.UiEvents!).Focus;
+        // The desktop's own pointer moving (a window settling in under the display) drops the focus, as
+        // a mouse taking over does: choose again until the choice holds. Choosing is tested headless.
+        for (int tries = 0; tries < 5 && focus.Focused == null; tries++)
+        {
+            window.Host.Input.InjectKeyDown(Key.Down);
+            window.Host.Input.InjectKeyUp(Key.Down);
+            window.Run(3);
+        }
+        var f = window.Run(3);
+        var focused = focus.Focused;
         Assert.NotNull(focused);
         var r = focused!.Owner.GetComponent<RectTransform>()!.ScreenRect;
         // The ring sits a little outside the button's rectangle, on its straight edges; the button's own
