@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using OneThumb.Engine;
 
 namespace OneThumb.Curves;
 
@@ -10,7 +11,7 @@ public static class CurveCommand
     public static int Run(string[] args)
     {
         var game = new Option<string>("--game") { HelpName = "NAME", Description = "Pelvo, Quarn, Tulix, Vexel or all", DefaultValueFactory = _ => "all" };
-        var levels = new Option<string>("--levels") { HelpName = "A-B", Description = "levels to play, e.g. 1-30 or 1,4,7-9", DefaultValueFactory = _ => "1-30" };
+        var levels = new Option<string>("--levels") { HelpName = "A-B", Description = "levels to play, e.g. 1-30 or 1,4,7-9; designed: each game's designed levels", DefaultValueFactory = _ => Designed };
         var attempts = new Option<int>("--attempts") { HelpName = "N", Description = "attempts per level", DefaultValueFactory = _ => 40 };
         var profile = new Option<string>("--profile") { HelpName = "NAME", Description = "player (like a person) or perfect (the bots' best play)", DefaultValueFactory = _ => PlayerProfileNames.Player };
         profile.AcceptOnlyFromAmong(PlayerProfileNames.All);
@@ -29,13 +30,19 @@ public static class CurveCommand
             var games = r.GetValue(game)!.Equals("all", StringComparison.OrdinalIgnoreCase)
                 ? CurveGame.All.ToList()
                 : r.GetValue(game)!.Split(',').Select(n => CurveGame.Named(n.Trim()) ?? throw new ArgumentException($"--game: no game '{n}'")).ToList();
-            if (r.GetValue(replot)) return Replot(games, r.GetValue(profile)!, r.GetValue(outDir)!);
-            var plan = new CurvePlan(games, ParseLevels(r.GetValue(levels)!), Math.Max(1, r.GetValue(attempts)), r.GetValue(profile)!,
-                r.GetValue(perfect), r.GetValue(limit));
-            return Play(plan, r.GetValue(outDir)!, r.GetValue(workers), r.GetValue(resources));
+            var store = new ResourceStore(r.GetValue(resources));
+            if (r.GetValue(replot)) return Replot(games, r.GetValue(profile)!, r.GetValue(outDir)!, store);
+            var spec = r.GetValue(levels)!;
+            var fixedLevels = spec.Equals(Designed, StringComparison.OrdinalIgnoreCase) ? null : ParseLevels(spec);
+            var plan = new CurvePlan(games, g => fixedLevels ?? Enumerable.Range(1, g.DesignedLevels(store)).ToList(),
+                Math.Max(1, r.GetValue(attempts)), r.GetValue(profile)!, r.GetValue(perfect), r.GetValue(limit));
+            return Play(plan, r.GetValue(outDir)!, r.GetValue(workers), r.GetValue(resources), store);
         });
         return root.Parse(args).Invoke();
     }
+
+    /// <summary>The --levels value that plays each game's designed levels.</summary>
+    public const string Designed = "designed";
 
     /// <summary>"1-30", "5", "1,4,7-9" as the levels they name, in order, each once.</summary>
     public static IReadOnlyList<int> ParseLevels(string text)
@@ -52,21 +59,26 @@ public static class CurveCommand
     }
 
     /// <summary>Draws the pictures again from the tables a run left in <paramref name="outDir"/>.</summary>
-    static int Replot(IReadOnlyList<CurveGame> games, string profile, string outDir)
+    static int Replot(IReadOnlyList<CurveGame> games, string profile, string outDir, ResourceStore store)
     {
         var plots = new List<ScottPlot.Plot>();
         foreach (var g in games)
         {
             var table = Path.Combine(outDir, g.Name + ".csv");
             if (!File.Exists(table)) continue;
-            var plot = CurvePlots.Draw(g.Name, profile, CurveCsv.ReadSummary(table, g.Name));
+            var summaries = CurveCsv.ReadSummary(table, g.Name);
+            var plot = CurvePlots.Draw(g.Name, profile, summaries);
             CurvePlots.Save(plot, Path.Combine(outDir, g.Name + ".png"));
             plots.Add(plot);
+            Console.WriteLine(Targets(g, profile, summaries, store, outDir));
         }
         if (plots.Count > 1) CurvePlots.SaveSideBySide(plots, Path.Combine(outDir, "all.png"));
         Console.WriteLine($"{plots.Count} pictures drawn again in {Path.GetFullPath(outDir)}");
         return plots.Count > 0 ? 0 : 1;
     }
+
+    static string LevelsText(IReadOnlyList<int> levels) =>
+        levels.Count == 0 ? "no levels" : levels.Count == levels[^1] - levels[0] + 1 ? $"levels {levels[0]}-{levels[^1]}" : $"{levels.Count} levels";
 
     /// <summary>The folder in --out the kept replays are in.</summary>
     public const string ReplaysFolder = "replays";
@@ -94,11 +106,20 @@ public static class CurveCommand
         return kept;
     }
 
-    static int Play(CurvePlan plan, string outDir, int workers, string? resources)
+    /// <summary>The targets checked over the game's designed levels, printed and kept beside its table.</summary>
+    static string Targets(CurveGame game, string profile, IReadOnlyList<LevelSummary> summaries, ResourceStore store, string outDir)
+    {
+        int designed = game.DesignedLevels(store);
+        var report = CurveTargets.Report(game.Name, CurveTargets.Check(summaries, profile, designed), designed);
+        File.WriteAllText(Path.Combine(outDir, game.Name + "-targets.txt"), report);
+        return report;
+    }
+
+    static int Play(CurvePlan plan, string outDir, int workers, string? resources, ResourceStore store)
     {
         Directory.CreateDirectory(outDir);
         var all = plan.Attempts();
-        Console.Error.WriteLine($"{all.Count} attempts ({string.Join(", ", plan.Games.Select(g => g.Name))}; levels {plan.Levels[0]}-{plan.Levels[^1]}) on {workers} workers");
+        Console.Error.WriteLine($"{all.Count} attempts ({string.Join(", ", plan.Games.Select(g => $"{g.Name} {LevelsText(plan.LevelsOf(g))}"))}) on {workers} workers");
         var bar = new ProgressBar(all.Count);
         var replays = Path.Combine(outDir, ReplaysFolder);
         Directory.CreateDirectory(replays);
@@ -115,6 +136,7 @@ public static class CurveCommand
             CurvePlots.Save(plot, Path.Combine(outDir, g.Name + ".png"));
             plots.Add(plot);
             Console.WriteLine(SummaryTable.Of(g, plan.Profile, summaries));
+            Console.WriteLine(Targets(g, plan.Profile, summaries, store, outDir));
         }
         if (plots.Count > 1) CurvePlots.SaveSideBySide(plots, Path.Combine(outDir, "all.png"));
         int faults = results.Count(r => r.Outcome is Outcome.TimedOut or Outcome.Failed);

@@ -24,6 +24,20 @@ public abstract class CurveGame
     /// <summary>How far the attempt on screen has got, from 0 (nothing) to 1 (done).</summary>
     public abstract double Progress();
 
+    /// <summary>How many levels the game's designed tables make, counted as the game maps its table
+    /// entries onto levels; past them the levels follow the game's rules for endless play.</summary>
+    public abstract int DesignedLevels(ResourceStore resources);
+
+    /// <summary>The number of entries of a list in a JSON scene-data file (0 when absent).</summary>
+    static int Entries(ResourceStore resources, string path, string list)
+    {
+        using var doc = Json(resources, path);
+        return doc.RootElement.TryGetProperty(list, out var l) && l.ValueKind == JsonValueKind.Array ? l.GetArrayLength() : 0;
+    }
+
+    static JsonDocument Json(ResourceStore resources, string path) =>
+        JsonDocument.Parse(resources.LoadText(path) ?? "{}", new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+
     public static readonly IReadOnlyList<CurveGame> All = new CurveGame[] { new PelvoCurve(), new QuarnCurve(), new TulixCurve(), new VexelCurve() };
 
     /// <summary>The game of that name (any case); null when there is none.</summary>
@@ -38,6 +52,8 @@ public abstract class CurveGame
         public override string ProgressMeaning => "share of the rings broken";
         public override void SetLevel(GameHost host, int level) => host.Prefs.SetInt("curr_level", level);
         public override double Progress() => GamePelvo.Instance is { } g ? Share(g.m_numKilled, g.m_numBricks) : 0;
+        /// <summary>Level 1 takes the first entry alone, every later entry two levels.</summary>
+        public override int DesignedLevels(ResourceStore resources) => Math.Max(0, 2 * Entries(resources, PelvoSceneData.LevelsPath, "m_settings") - 1);
     }
 
     sealed class QuarnCurve : CurveGame
@@ -49,17 +65,32 @@ public abstract class CurveGame
         /// <summary>A stage's first tower number follows from the towers of the stages before it.</summary>
         public override void SetLevel(GameHost host, int level)
         {
-            var counts = PlatformCounts(host);
+            var counts = PlatformCounts(host.Resources);
             int tower = 1;
             for (int stage = 1; stage < level; stage++) tower += stage <= 1 ? 1 : counts[(stage - 2) % counts.Length];
             host.Prefs.SetInt("curr_stage_Quarn", level);
             host.Prefs.SetInt("curr_level_Quarn", tower);
         }
 
-        static int[] PlatformCounts(GameHost host)
+        /// <summary>The first entry serves two towers, every later one three; the designed stages are those
+        /// whose towers all come from the table.</summary>
+        public override int DesignedLevels(ResourceStore resources)
         {
-            var text = host.Resources.LoadText("Quarn/towers") ?? "{}";
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            int entries = Entries(resources, QuarnSceneData.TowersPath, "m_settings");
+            if (entries == 0) return 0;
+            int towers = 2 + 3 * (entries - 1), last = 1, stages = 1;
+            var counts = PlatformCounts(resources);
+            for (int stage = 2; ; stage++)
+            {
+                last += counts[(stage - 2) % counts.Length];
+                if (last > towers) return stages;
+                stages = stage;
+            }
+        }
+
+        static int[] PlatformCounts(ResourceStore resources)
+        {
+            using var doc = Json(resources, QuarnSceneData.TowersPath);
             var list = doc.RootElement.TryGetProperty("m_platformCounts", out var l) ? l.EnumerateArray().Select(e => e.GetInt32()).ToArray() : Array.Empty<int>();
             return list.Length > 0 ? list : new[] { 1 };
         }
@@ -84,6 +115,8 @@ public abstract class CurveGame
             host.Prefs.SetInt("curr_stage_Tulix", level);
         }
         public override double Progress() => Game.Instance is { } g ? Share(g.m_counter, g.m_target) : 0;
+        /// <summary>Every designed entry is played twice.</summary>
+        public override int DesignedLevels(ResourceStore resources) => 2 * Entries(resources, TulixSceneData.LevelsPath, "m_level");
     }
 
     sealed class VexelCurve : CurveGame
@@ -92,6 +125,8 @@ public abstract class CurveGame
         public override string Scene => "VexelScene";
         public override string ProgressMeaning => "share of the level's stages cleared";
         public override void SetLevel(GameHost host, int level) => host.Prefs.SetInt(PreferencesManagerVexel.level_key, level - 1);
+        /// <summary>One level per entry of the level order ("|1,2|3,4|...": the text before the first bar is none).</summary>
+        public override int DesignedLevels(ResourceStore resources) => ConfigGameManagerVexel.LevelOrder.Split('|').Length - 1;
         public override double Progress()
         {
             if (GameControllerVexel.instance is not { } c || GameControllerVexel.count <= 0) return 0;
