@@ -26,8 +26,14 @@ public static class TulixScene
     public static readonly Vector3 CameraAim = new(0, 0, 3.2f);
     /// <summary>How much pipe lies behind the hero's start.</summary>
     public const float LeadIn = 3f;
+    /// <summary>How fast the ring slides, units per second. Every thicker section is seen coming from
+    /// far off, yet letting go before it is still a reaction: a player who means to let go half a unit
+    /// before the edge, and makes up their mind a reaction time ahead, has about 0.43 s at this pace,
+    /// which one slow reaction in thirteen misses. At 4 they had 0.4 s and one in nine missed, so even
+    /// a level with a single thicker section on its way was lost one time in eight.</summary>
+    public const float HeroSpeed = 3.2f;
     /// <summary>The plain stretch every level opens on (from the pipe's start, behind the hero): 9 units,
-    /// over 2 s of sliding, before the first generated sector, which is itself at least one sector long
+    /// nearly 3 s of sliding, before the first generated sector, which is itself at least one sector long
     /// before anything thicker. A player's first press in the opening seconds is always safe.</summary>
     public const float Opening = 12f;
     /// <summary>The far plane: beyond what the top edge lets through; the fog softens the far pipe.</summary>
@@ -125,7 +131,7 @@ public static class TulixScene
         obj.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f, 0.3f, 0.3f));
         obj.AddComponent<EffectProc>();
         var core = SceneObject.Instantiate(model, obj.Transform);
-        return obj.AddComponent<Hero>(h => { h.m_core = core; h.m_shardLayer = TulixLayers.Debris; });
+        return obj.AddComponent<Hero>(h => { h.m_core = core; h.m_shardLayer = TulixLayers.Debris; h.m_speed = HeroSpeed; });
     }
 
     static void SetUpPhysics(Scene scene)
