@@ -36,9 +36,10 @@ public static class CurveTargets
             perfect.Count == 0 ? "not measured" : lost.Count == 0 ? $"{perfect.Count} levels" : string.Join(", ", lost.Select(r => $"{r.Level}: {r.Wins}/{r.Attempts}"))));
 
         double Rate(int level) => player.TryGetValue(level, out var r) ? r.WinRate : 0;
-        checks.Add(new("level 1 at least 90 %", Rate(1) >= FirstLevel, Pct(Rate(1))));
+        string Shown(int level) => player.ContainsKey(level) ? Pct(Rate(level)) : "not measured";
+        checks.Add(new("level 1 at least 90 %", Rate(1) >= FirstLevel, Shown(1)));
         var three = Enumerable.Range(1, Math.Min(3, designed)).ToList();
-        checks.Add(new("levels 1-3 at least 80 %", three.All(l => Rate(l) >= FirstThree), string.Join(" / ", three.Select(l => Pct(Rate(l))))));
+        checks.Add(new("levels 1-3 at least 80 %", three.All(l => Rate(l) >= FirstThree), string.Join(" / ", three.Select(Shown))));
 
         var walls = new List<string>();
         foreach (var level in player.Keys.Order())
