@@ -36,6 +36,9 @@ public abstract class GameBot : Behaviour
     /// <summary>Whether the bot wanted to hold in the last frame it played.</summary>
     protected bool Holding => _holding;
 
+    /// <summary>For a person: a change of mind is still on its way to the thumb.</summary>
+    protected bool ThumbOnItsWay => _hand is { Pending: true };
+
     /// <summary>The game's own objects are in place (the bot does nothing until they are).</summary>
     protected abstract bool CanPlay { get; }
 

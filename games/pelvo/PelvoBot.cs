@@ -17,7 +17,9 @@ namespace OneThumb.Pelvo;
 /// time to time. Pressing, and the windows between levels, are the framework bot's part.
 /// Played as a person (the player profile), it judges for the moment its thumb can act, sees
 /// only the segments on screen, and has no lapses of its own: its misses come from its hand.
-/// While falling it watches every ring the ball reaches before a let-go could land.
+/// While falling it watches every ring the ball reaches before a let-go could land; from the
+/// bounce it looks as far down before it presses, and taps where a wall is too close below for a
+/// hold; and it decides again only once its thumb has carried out the last decision.
 /// </summary>
 public sealed class PelvoBot : GameBot
 {
@@ -34,6 +36,9 @@ public sealed class PelvoBot : GameBot
     FigurePelvo? _committed;
     FigurePelvo? _judged;
     float _misjudged;
+    float _floorSeen = float.PositiveInfinity;
+    /// <summary>What the bot last decided the thumb should do (the thumb may still be on its way).</summary>
+    bool _wanted;
     Random? _random;
     readonly Dictionary<Mesh, SegmentArc> _arcs = new();
     SphereCollider? _ballShape;
@@ -52,11 +57,17 @@ public sealed class PelvoBot : GameBot
 
     protected override bool WantHold()
     {
+        _wanted = Decide();
+        return _wanted;
+    }
+
+    bool Decide()
+    {
         var game = GamePelvo.Instance!;
         var mover = game.m_ballMover!;
         var core = game.m_roadBuilder?.m_objCore;
         if (core != null) WatchSpin(core.Transform);
-        if (mover.m_kill || mover.isStopped) { _committed = null; return false; }
+        if (mover.m_kill || mover.isStopped) { _committed = null; _floorSeen = float.PositiveInfinity; return false; }
         bool burning = game.m_ball!.IsFireMode && game.m_fire != null && FillAhead(game.m_fire.GetFill()) > 0.2f;
         if (burning) return true;
         if (core == null) return false;
@@ -67,6 +78,14 @@ public sealed class PelvoBot : GameBot
         if (next == null) return true;                       // only the finish is left
 
         bool falling = mover.isMoved;
+        bool gliding = !falling && mover.m_fxProc is { } glide && glide.HasEffects();
+        // The floor of the bounce, as the eye sees it: the lowest the ball came since it last moved to a new floor.
+        _floorSeen = falling || gliding ? float.PositiveInfinity : MathF.Min(_floorSeen, ballBottom);
+        // One change of mind at a time: a person whose thumb is still on its way does not decide again
+        // until it has landed. Deciding again would queue the opposite move behind it (a let-go and
+        // then a press judged for a fall that was about to end), and that press would land on
+        // whatever ring the ball then sits on, unjudged.
+        if (Player != null && ThumbOnItsWay) return _wanted;
         if (falling && Player != null) return ClearAhead(core.Transform, ballCentre, radius, mover.m_velocity);
         // A press already on its way down keeps going until the ring it was made for breaks.
         if (falling && next == _committed) return true;
@@ -77,12 +96,55 @@ public sealed class PelvoBot : GameBot
         float gap = MathF.Max(0f, ballBottom - next.Transform.Position.Y);
         // A new press reaches the game on the next frame and the fall starts at the physics step after it.
         float delay = Anticipation + (falling ? 0f : Time.DeltaTime + Time.FixedDeltaTime);
+        if (Player != null) return PressFromBounce(core.Transform, ballCentre, radius, mover.m_velocity, delay);
         if (next != _judged) { _judged = next; _misjudged = Player == null && !PlayerProfile.Flawless ? TimingError * Gaussian() : 0f; }
         float arrival = delay + gap / MathF.Max(0.1f, mover.m_velocity) + _misjudged;
         bool clear = ClearOnArrival(next, ballCentre, radius, arrival);
         _committed = clear ? next : null;
         return clear;
     }
+
+    /// <summary>
+    /// A person's press from the bounce: they look down the column, not only at the ring below. A
+    /// hold is worth starting only if no ring the ball meets before a let-go could land (as in
+    /// <see cref="ClearAhead"/>) will have a deadly segment under it by then; when such a ring is that
+    /// close below, the fall is planned as a tap, pressed and released as one movement, that ends
+    /// just after the ball would reach that ring from the lowest point of its bounce. The ring right
+    /// below must be clear either way.
+    /// </summary>
+    bool PressFromBounce(Transform core, Vector3 ball, float radius, float speed, float delay)
+    {
+        float bottom = ball.Y - radius;
+        float floor = MathF.Min(_floorSeen, bottom);
+        float horizon = Anticipation + WatchBeyond;
+        bool first = true;
+        for (int i = 0; i < core.ChildCount; i++)
+        {
+            var child = core.GetChild(i);
+            if (!child.Object.ActiveSelf) continue;
+            var figure = child.Object.GetComponent<FigurePelvo>();
+            if (figure == null || figure.m_killed || child.ChildCount == 0) continue;
+            float gap = bottom - child.Position.Y;
+            if (gap < 0f) continue;
+            float fall = gap / MathF.Max(0.1f, speed);
+            if (fall > horizon) break;
+            if (!ClearOnArrival(figure, ball, radius, delay + fall))
+            {
+                if (first) return false;
+                float hold = (floor - child.Position.Y) / MathF.Max(0.1f, speed) + TapPastWall;
+                if (hold >= PlayerHand.MinGap) Tap(hold);
+                return false;
+            }
+            first = false;
+        }
+        return true;
+    }
+
+    /// <summary>How long after the ball would reach the wall from the floor of its bounce a planned
+    /// tap lets go, in seconds. A ball stopped on a wall is forgiven a let-go within a tenth of a
+    /// second, and pressed from higher in the bounce it gets there later, so this leaves two timing
+    /// errors of the grace; a release before the wall costs nothing but a ring not broken.</summary>
+    const float TapPastWall = 0.02f;
 
     /// <summary>A person's fall: keep holding while no ring the ball meets before a let-go could
     /// land (a reaction time, and a little more) will have a deadly segment under it.</summary>

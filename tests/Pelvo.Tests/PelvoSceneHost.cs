@@ -5,8 +5,8 @@ namespace OneThumb.Pelvo.Tests;
 /// <summary>The whole Pelvo scene on a test host, the app's wiring and all, played through the play area like a player.</summary>
 public sealed class PelvoSceneHost : GameSceneHost
 {
-    public PelvoSceneHost(int seed = 7, bool autoplay = false, string ads = "off", string? remoteSettingsJson = null)
-        : base(PelvoScene.Name, AppSetup.Configure, seed, autoplay, ads, remoteSettingsJson)
+    public PelvoSceneHost(int seed = 7, bool autoplay = false, string ads = "off", string? remoteSettingsJson = null, string? autoplayProfile = null)
+        : base(PelvoScene.Name, AppSetup.Configure, seed, autoplay, ads, remoteSettingsJson, autoplayProfile: autoplayProfile)
     {
     }
 
