@@ -9,27 +9,32 @@ namespace OneThumb.VexelStageGen;
 public sealed class StageBuilder
 {
     const float Gap = 0.12f;
-    readonly int _number;
+    /// <summary>How far along the game the stage is played (1 = the first stage of the first level); every
+    /// rule of difficulty reads this, not the stage's name.</summary>
+    readonly int _pace;
     readonly StageRandom _rng;
-    readonly float _t;             // 0 at the first stage, 1 from stage 140 on
+    readonly float _t;             // 0 at the first stage, 1 from the 140th on
     readonly List<StagePiece> _pieces = new();
 
-    public StageBuilder(int number, int attempt)
+    /// <param name="name">the stage's number: it seeds the layout, so every stage looks its own</param>
+    /// <param name="pace">where in the game the stage is first played (see <see cref="StagePace"/>)</param>
+    /// <param name="attempt">which draft of the stage</param>
+    public StageBuilder(int name, int pace, int attempt)
     {
-        _number = number;
-        _rng = new StageRandom((ulong)number * 7919UL + (ulong)attempt * 104729UL);
-        _t = Math.Clamp((number - 1) / 140f, 0f, 1f);
+        _pace = pace;
+        _rng = new StageRandom((ulong)name * 7919UL + (ulong)attempt * 104729UL);
+        _t = Math.Clamp((pace - 1) / 140f, 0f, 1f);
     }
 
     int KillTarget => 8 + (int)MathF.Round(24 * _t) + _rng.Range(0, 5);
     /// <summary>Save bricks wanted: more as stages get harder, and at most one more for every six
     /// stages, so the first levels stay sparse however the draw falls.</summary>
-    int SaveTarget => _number <= 2 ? 0 : Math.Min(1 + (int)MathF.Round(11 * _t) + _rng.Range(0, 3), 1 + _number / 6);
+    int SaveTarget => _pace <= 2 ? 0 : Math.Min(1 + (int)MathF.Round(11 * _t) + _rng.Range(0, 3), 1 + _pace / 6);
     /// <summary>Clearance between a save brick and the nearest kill brick: shrinks as stages get harder. The
     /// first stages leave room for a finger that lags and misses a little, as a new player's does.</summary>
     float SaveGap => 1.3f - 0.8f * _t;
 
-    string[] KillShapes => _number < 4 ? new[] { "B", "S" } : _number < 10 ? new[] { "B", "S", "C" } : new[] { "B", "S", "C", "P" };
+    string[] KillShapes => _pace < 4 ? new[] { "B", "S" } : _pace < 10 ? new[] { "B", "S", "C" } : new[] { "B", "S", "C", "P" };
 
     public List<StagePiece> Build()
     {
@@ -49,10 +54,10 @@ public sealed class StageBuilder
     List<StagePiece> KillPattern(int wanted, int index)
     {
         // Early stages keep to grids and rows; later ones mix in stacks, pyramids and rings.
-        var kinds = _number < 3 ? 2 : _number < 8 ? 4 : 7;
-        var kind = (index + _number * 3 + _rng.Range(0, kinds)) % kinds;
+        var kinds = _pace < 3 ? 2 : _pace < 8 ? 4 : 7;
+        var kind = (index + _pace * 3 + _rng.Range(0, kinds)) % kinds;
         var anchor = new Vector2(_rng.Range(-3.2f, 3.2f), _rng.Range(-1.5f, 5f));
-        var turn = _number < 6 ? 0f : _rng.Pick(new[] { 0f, 0f, 15f, 30f, 45f, -20f });
+        var turn = _pace < 6 ? 0f : _rng.Pick(new[] { 0f, 0f, 15f, 30f, 45f, -20f });
         var shape = _rng.Pick(KillShapes);
         var size = _rng.Range(0.7f, 1.05f) - 0.15f * _t;
         var list = kind switch
@@ -197,7 +202,7 @@ public sealed class StageBuilder
         var kills = _pieces.Where(p => p.Kill).ToList();
         if (kills.Count == 0) return null;
         var near = _rng.Pick(kills).Flat;
-        var kind = _rng.Range(0, _number < 20 ? 2 : 4);
+        var kind = _rng.Range(0, _pace < 20 ? 2 : 4);
         var bigger = 0.25f * _t;
         var piece = kind switch
         {

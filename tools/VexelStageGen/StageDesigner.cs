@@ -5,9 +5,10 @@ using OneThumb.Vexel;
 namespace OneThumb.VexelStageGen;
 
 /// <summary>
-/// Designs every Vexel stage text from its name alone. Stage numbers set the difficulty: more kill
-/// bricks, more and bigger save bricks standing closer to them, and busier patterns as the numbers rise.
-/// Every stage is checked against <see cref="StageRules"/> before it is written.
+/// Designs every Vexel stage text from its name alone. Where the stage is first played sets the
+/// difficulty (<see cref="StagePace"/>): more kill bricks, more and bigger save bricks standing closer to
+/// them, and busier patterns further on. Every draft is checked against <see cref="StageRules"/>, and of
+/// the fair drafts the one nearest the difficulty its level asks for is written.
 /// </summary>
 public static class StageDesigner
 {
@@ -42,16 +43,28 @@ public static class StageDesigner
         return text.ToString();
     }
 
-    /// <summary>The pieces of a stage. Retries with the next seed in the (rare) case the rules reject a design.</summary>
+    /// <summary>Fair drafts drawn of each stage; the one whose guessed difficulty is nearest to what its
+    /// place in the game asks for is kept.</summary>
+    public const int Drafts = 24;
+
+    /// <summary>The pieces of a stage: the fair draft that best matches <see cref="StagePace.StageChance"/>.</summary>
     public static List<StagePiece> Design(string name)
     {
-        var number = name == FallbackName ? 0 : int.Parse(name, System.Globalization.CultureInfo.InvariantCulture);
-        for (var attempt = 0; ; attempt++)
+        if (name == FallbackName) return Warmup();
+        var number = int.Parse(name, System.Globalization.CultureInfo.InvariantCulture);
+        var pace = StagePace.Pace(name);
+        var wanted = StageDifficulty.LogOdds(StagePace.StageChance(name));
+        List<StagePiece>? best = null;
+        var bestMiss = float.MaxValue;
+        string? lastProblem = null;
+        for (var attempt = 0; attempt < Drafts * 3 && (best == null || attempt < Drafts); attempt++)
         {
-            var pieces = number == 0 ? Warmup() : new StageBuilder(number, attempt).Build();
-            if (StageRules.Check(pieces) == null) return pieces;
-            if (attempt > 50) throw new InvalidOperationException($"stage {name}: no fair design found ({StageRules.Check(pieces)})");
+            var pieces = new StageBuilder(number, pace, attempt).Build();
+            if ((lastProblem = StageRules.Check(pieces)) != null) continue;
+            var miss = MathF.Abs(StageDifficulty.LogOdds(pieces) - wanted);
+            if (miss < bestMiss) { bestMiss = miss; best = pieces; }
         }
+        return best ?? throw new InvalidOperationException($"stage {name}: no fair design found ({lastProblem})");
     }
 
     /// <summary>The fallback: a calm grid of boxes and a row of balls, nothing to avoid.</summary>
