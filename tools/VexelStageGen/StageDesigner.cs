@@ -47,25 +47,57 @@ public static class StageDesigner
     /// place in the game asks for is kept.</summary>
     public const int Drafts = 24;
 
-    /// <summary>The pieces of a stage: the fair draft that best matches <see cref="StagePace.StageChance"/>.</summary>
-    public static List<StagePiece> Design(string name)
+    /// <summary>Save bricks a stage carries at least: none on the first two levels, then one, and one more
+    /// every twenty levels, so there is always something to steer round even where the curve wants it easy.</summary>
+    public static int MinSaves(int pace) => pace <= 4 ? 0 : 1 + (pace - 5) / 40;
+
+    /// <summary>The pieces of a stage: the draft chosen in playtests when there is one, else the fair
+    /// draft that best matches <see cref="StagePace.StageChance"/>.</summary>
+    public static List<StagePiece> Design(string name) => name == FallbackName ? Warmup() : Drafted(name).pieces;
+
+    /// <summary>The stage's chosen draft: its number and pieces.</summary>
+    public static (int draft, List<StagePiece> pieces) Drafted(string name)
     {
-        if (name == FallbackName) return Warmup();
         var number = int.Parse(name, System.Globalization.CultureInfo.InvariantCulture);
         var pace = StagePace.Pace(name);
-        var wanted = StageDifficulty.LogOdds(StagePace.StageChance(name));
-        List<StagePiece>? best = null;
-        var bestMiss = float.MaxValue;
-        string? lastProblem = null;
-        for (var attempt = 0; attempt < Drafts * 3 && (best == null || attempt < Drafts); attempt++)
+        if (PlaytestedDrafts.Chosen.TryGetValue(name, out var chosen))
         {
-            var pieces = new StageBuilder(number, pace, attempt).Build();
-            if ((lastProblem = StageRules.Check(pieces)) != null) continue;
-            var miss = MathF.Abs(StageDifficulty.LogOdds(pieces) - wanted);
-            if (miss < bestMiss) { bestMiss = miss; best = pieces; }
+            var pieces = AsWritten(new StageBuilder(number, pace, chosen).Build());
+            var problem = StageRules.Check(pieces);
+            if (problem != null) throw new InvalidOperationException($"stage {name}: chosen draft {chosen} is not fair ({problem})");
+            return (chosen, pieces);
         }
-        return best ?? throw new InvalidOperationException($"stage {name}: no fair design found ({lastProblem})");
+        var wanted = StageDifficulty.LogOdds(StagePace.StageChance(name));
+        (int, List<StagePiece>)? best = null;
+        var bestMiss = float.MaxValue;
+        foreach (var (draft, pieces) in FairDrafts(name))
+        {
+            var miss = MathF.Abs(StageDifficulty.LogOdds(pieces) - wanted);
+            // A draft with too little to avoid for its place only wins when no draft has enough.
+            if (pieces.Count(p => !p.Kill) < MinSaves(pace)) miss += 100f;
+            if (miss < bestMiss) { bestMiss = miss; best = (draft, pieces); }
+        }
+        return best ?? throw new InvalidOperationException($"stage {name}: no fair design found");
     }
+
+    /// <summary>The fair drafts of a stage, by draft number (at least one, as long as one is found).</summary>
+    public static IEnumerable<(int draft, List<StagePiece> pieces)> FairDrafts(string name)
+    {
+        var number = int.Parse(name, System.Globalization.CultureInfo.InvariantCulture);
+        var pace = StagePace.Pace(name);
+        var found = 0;
+        for (var attempt = 0; attempt < Drafts * 3 && (found == 0 || attempt < Drafts); attempt++)
+        {
+            // Judged as written: the text rounds every number, which may tip a brick at the edge off the board.
+            var pieces = AsWritten(new StageBuilder(number, pace, attempt).Build());
+            if (StageRules.Check(pieces) != null) continue;
+            found++;
+            yield return (attempt, pieces);
+        }
+    }
+
+    static List<StagePiece> AsWritten(List<StagePiece> pieces) =>
+        LevelRecordVexel.ParseAll(Write(pieces), "draft").Select(StagePiece.FromRecord).ToList();
 
     /// <summary>The fallback: a calm grid of boxes and a row of balls, nothing to avoid.</summary>
     static List<StagePiece> Warmup()
