@@ -45,7 +45,7 @@ public sealed class AttemptTests
     [Fact]
     public void LosingAgainWithoutAVideoEndsTheAttemptAtTheFirstLoss()
     {
-        var result = AttemptRunner.Run(Attempt.Make("Vexel", 12, 35, PlayerProfileNames.Player, 300));
+        var result = AttemptRunner.Run(Attempt.Make("Vexel", 16, 26, PlayerProfileNames.Player, 300));
         Assert.Equal(Outcome.Lost, result.Outcome);
         Assert.True(result.Seconds < 60, $"lost at {result.Seconds} s");
     }
