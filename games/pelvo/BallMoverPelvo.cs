@@ -12,6 +12,10 @@ namespace OneThumb.Pelvo;
 public sealed class BallMoverPelvo : Behaviour
 {
     public Vector3 LastKillPos;
+    /// <summary>The bounce: this high above its floor at the top, |sin(rate · t)| of it in between
+    /// (a bounce every π / rate seconds).</summary>
+    public const float BounceHeight = 1.1f, BounceRate = 6f;
+
     public float m_stepSize = 0.3f;
     public float m_velocity = 6f;
     public bool m_moveUp;
@@ -173,9 +177,9 @@ public sealed class BallMoverPelvo : Behaviour
     {
         float t = Now - m_jumpTime;
         if (t < 0) return;
-        float h = MathF.Abs(MathF.Sin(6f * t));
+        float h = MathF.Abs(MathF.Sin(BounceRate * t));
         var p = Transform.Position;
-        SetBodyPosition(new Vector3(p.X, LastKillPos.Y - m_stepSize + 1.1f * h, p.Z));
+        SetBodyPosition(new Vector3(p.X, LastKillPos.Y - m_stepSize + BounceHeight * h, p.Z));
 
         Squash(0.15f * MathF.Sin(12f * t));
 

@@ -36,7 +36,10 @@ public sealed class PelvoBot : GameBot
     FigurePelvo? _committed;
     FigurePelvo? _judged;
     float _misjudged;
-    float _floorSeen = float.PositiveInfinity;
+    /// <summary>The floor of the bounce as seen (the ball's lowest point), whether it is sure yet,
+    /// whether the ball is on its way to a new one, and whether it was seen coming down to it.</summary>
+    float _floorSeen = float.PositiveInfinity, _bottomSeen = float.NaN;
+    bool _floorSure, _landing, _sawDescent;
     /// <summary>What the bot last decided the thumb should do (the thumb may still be on its way).</summary>
     bool _wanted;
     Random? _random;
@@ -67,7 +70,7 @@ public sealed class PelvoBot : GameBot
         var mover = game.m_ballMover!;
         var core = game.m_roadBuilder?.m_objCore;
         if (core != null) WatchSpin(core.Transform);
-        if (mover.m_kill || mover.isStopped) { _committed = null; _floorSeen = float.PositiveInfinity; return false; }
+        if (mover.m_kill || mover.isStopped) { _committed = null; _landing = true; return false; }
         bool burning = game.m_ball!.IsFireMode && game.m_fire != null && FillAhead(game.m_fire.GetFill()) > 0.2f;
         if (burning) return true;
         if (core == null) return false;
@@ -80,7 +83,10 @@ public sealed class PelvoBot : GameBot
         bool falling = mover.isMoved;
         bool gliding = !falling && mover.m_fxProc is { } glide && glide.HasEffects();
         // The floor of the bounce, as the eye sees it: the lowest the ball came since it last moved to a new floor.
-        _floorSeen = falling || gliding ? float.PositiveInfinity : MathF.Min(_floorSeen, ballBottom);
+        // A ball standing still has not begun its bounce (it waits a moment where a fall left it).
+        bool resting = !falling && ballBottom == _bottomSeen;
+        bool rising = ballBottom > _bottomSeen;
+        WatchFloor(falling || gliding, resting, ballBottom);
         // One change of mind at a time: a person whose thumb is still on its way does not decide again
         // until it has landed. Deciding again would queue the opposite move behind it (a let-go and
         // then a press judged for a fall that was about to end), and that press would land on
@@ -96,7 +102,7 @@ public sealed class PelvoBot : GameBot
         float gap = MathF.Max(0f, ballBottom - next.Transform.Position.Y);
         // A new press reaches the game on the next frame and the fall starts at the physics step after it.
         float delay = Anticipation + (falling ? 0f : Time.DeltaTime + Time.FixedDeltaTime);
-        if (Player != null) return PressFromBounce(core.Transform, ballCentre, radius, mover.m_velocity, delay);
+        if (Player != null) return !resting && _floorSure && PressFromBounce(core.Transform, ballCentre, radius, mover.m_velocity, delay, rising);
         if (next != _judged) { _judged = next; _misjudged = Player == null && !PlayerProfile.Flawless ? TimingError * Gaussian() : 0f; }
         float arrival = delay + gap / MathF.Max(0.1f, mover.m_velocity) + _misjudged;
         bool clear = ClearOnArrival(next, ballCentre, radius, arrival);
@@ -112,10 +118,13 @@ public sealed class PelvoBot : GameBot
     /// just after the ball would reach that ring from the lowest point of its bounce. The ring right
     /// below must be clear either way.
     /// </summary>
-    bool PressFromBounce(Transform core, Vector3 ball, float radius, float speed, float delay)
+    bool PressFromBounce(Transform core, Vector3 ball, float radius, float speed, float delay, bool rising)
     {
-        float bottom = ball.Y - radius;
-        float floor = MathF.Min(_floorSeen, bottom);
+        float floor = MathF.Min(_floorSeen, ball.Y - radius);
+        // The fall starts wherever the bounce has carried the ball by the time the thumb is down:
+        // the bounce keeps its beat, so the eye can tell where that will be.
+        float bottom = floor + BounceAhead(ball.Y - radius - floor, rising, delay);
+        ball.Y = bottom + radius;
         float horizon = Anticipation + WatchBeyond;
         bool first = true;
         for (int i = 0; i < core.ChildCount; i++)
@@ -131,14 +140,46 @@ public sealed class PelvoBot : GameBot
             if (!ClearOnArrival(figure, ball, radius, delay + fall))
             {
                 if (first) return false;
+                // A tap goes with the beat of the bounce: pressed as the ball comes down to its floor, not
+                // from the top, where the planned release would come before the ball got anywhere.
+                if (bottom - floor > TapFromHeight) return false;
                 float hold = (floor - child.Position.Y) / MathF.Max(0.1f, speed) + TapPastWall;
-                if (hold >= PlayerHand.MinGap) Tap(hold);
+                if (hold >= PlayerHand.MinGap) { Tap(hold); _landing = true; }
                 return false;
             }
             first = false;
         }
         return true;
     }
+
+    /// <summary>
+    /// The floor of the bounce, as the eye finds it: where the ball comes to after a fall or a
+    /// glide (the first place it shows once it moves again), or, watched from the middle of a
+    /// bounce, the lowest point it reaches before it rises again.
+    /// </summary>
+    void WatchFloor(bool moving, bool resting, float bottom)
+    {
+        float before = _bottomSeen;
+        _bottomSeen = bottom;
+        if (moving) { _landing = true; _floorSure = _sawDescent = false; return; }
+        if (resting || float.IsNaN(before)) return;
+        if (_landing) { _floorSeen = bottom; _landing = false; _floorSure = true; return; }
+        _floorSeen = MathF.Min(_floorSeen, bottom);
+        if (bottom < before) _sawDescent = true;
+        else if (_sawDescent) _floorSure = true;
+    }
+
+    /// <summary>How high above its floor the bouncing ball will be <paramref name="seconds"/> from
+    /// now, from how high it is now and whether it is on its way up.</summary>
+    internal static float BounceAhead(float height, bool rising, float seconds)
+    {
+        float s = Math.Clamp(height / BallMoverPelvo.BounceHeight, 0f, 1f);
+        float phase = rising ? MathF.Asin(s) : MathF.PI - MathF.Asin(s);
+        return BallMoverPelvo.BounceHeight * MathF.Abs(MathF.Sin(phase + BallMoverPelvo.BounceRate * seconds));
+    }
+
+    /// <summary>How high above its floor, at most, the ball should be when a tap comes down.</summary>
+    const float TapFromHeight = 0.2f;
 
     /// <summary>How long after the ball would reach the wall from the floor of its bounce a planned
     /// tap lets go, in seconds. A ball stopped on a wall is forgiven a let-go within a tenth of a

@@ -56,6 +56,30 @@ public class PlayerBotTests
     }
 
     [Theory]
+    [InlineData(0.05f, 0.25f)]
+    [InlineData(0.2f, 0.25f)]
+    [InlineData(0.33f, 0.3f)]
+    [InlineData(0.47f, 0.4f)]
+    [InlineData(0.6f, 0.18f)]
+    public void WhereTheBouncingBallWillBeWhenTheThumbLandsIsWhereItGoes(float watchFrom, float ahead)
+    {
+        // A press starts the fall from wherever the bounce has carried the ball by then: half a
+        // bounce from the floor is its top, a sixth of a second of falling more to the ring below.
+        using var s = new PelvoSceneHost();
+        s.UseLevel(new RoadSettingsPelvo { length = 10, startEmpty = 9, fillMain = 0, sectorFill = 0 });
+        float Height() => s.Mover.Transform.Position.Y - (s.Mover.LastKillPos.Y - s.Mover.m_stepSize);
+        s.Seconds(watchFrom);
+        float before = Height();
+        s.Step();
+        float now = Height();
+
+        float predicted = PelvoBot.BounceAhead(now, now > before, ahead);
+        s.Seconds(ahead);
+
+        Assert.Equal(Height(), predicted, 0.06f);
+    }
+
+    [Theory]
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
