@@ -13,7 +13,7 @@ public sealed class ContentBoundsTests
 {
     [Theory]
     [InlineData("Pelvo", "Pelvo/levels.json", "m_settings[3].length", "1000000000", "'Pelvo/levels' m_settings[3]: length 1000000000 must lie in 1..1000")]
-    [InlineData("Pelvo", "Pelvo/levels.json", "m_settings[0].startEmpty", "1000000000", "'Pelvo/levels' m_settings[0]: length 42 must be greater than startEmpty 1000000000")]
+    [InlineData("Pelvo", "Pelvo/levels.json", "m_settings[0].startEmpty", "1000000000", "'Pelvo/levels' m_settings[0]: length 48 must be greater than startEmpty 1000000000")]
     [InlineData("Pelvo", "Pelvo/levels.json", "m_seetingsLoop[1].sectorLenMax", "1000000000", "'Pelvo/levels' m_seetingsLoop[1]: sectorLenMax 1000000000")]
     [InlineData("Pelvo", "Pelvo/levels.json", "m_settings[2]", "null", "'Pelvo/levels' m_settings[2]: the entry is empty")]
     [InlineData("Pelvo", "Pelvo/palettes.json", "m_list[1]", "null", "'Pelvo/palettes' m_list[1]: the entry is empty")]
