@@ -40,6 +40,18 @@ public sealed class AttemptTests
         Assert.NotEqual(Outcome.TimedOut, result.Outcome);
     }
 
+    /// <summary>A person who sees no way to the last bricks that keeps clear of every save brick does not
+    /// wait beside them for ever: after a while it dares closer. These attempts stood still until the limit.</summary>
+    [Theory]
+    [InlineData(34, 10)]
+    [InlineData(56, 6)]
+    [InlineData(86, 33)]
+    public void APersonWithNoSafeWayDaresInTheEnd(int level, int attempt)
+    {
+        var result = AttemptRunner.Run(Attempt.Make("Vexel", level, attempt, PlayerProfileNames.Player, 300));
+        Assert.NotEqual(Outcome.TimedOut, result.Outcome);
+    }
+
     /// <summary>A player who loses a level every few seconds and retries at once never lets the
     /// window for a video run out: the attempt is lost at the first loss, not timed out at the limit.</summary>
     [Fact]

@@ -17,6 +17,9 @@ public sealed class BotVexel : Behaviour
     /// <summary>Fastest finger, pixels per frame.</summary>
     const float MaxPixelsPerFrame = 26f;
     const float ReplanSeconds = 0.25f;
+    /// <summary>How long a player waits beside bricks it sees no safe way to before it starts to dare,
+    /// and how much longer until it dares the most.</summary>
+    const float PatienceSeconds = 4f, DaringSeconds = 8f;
 
     readonly HolePathVexel _planner = new();
     Vector2 _finger;
@@ -25,6 +28,10 @@ public sealed class BotVexel : Behaviour
     List<Vector2> _path = new();
     int _releaseFrames;
     float _waited;
+    /// <summary>Seconds the planner has found no safe way to a kill brick, on this stage.</summary>
+    float _noWayFor, _plannedAt;
+    LevelVexel? _noWayStage;
+    int _killsLeft;
     PlayerProfile? _person;
     /// <summary>For a person: where the finger meant to be, frame by frame, and how late it follows.</summary>
     readonly Queue<(float at, Vector2 finger)> _meant = new();
@@ -63,7 +70,19 @@ public sealed class BotVexel : Behaviour
         {
             _replanIn = ReplanSeconds;
             var before = _path.Count > 0 ? _path[^1] : (Vector2?)null;
-            _path = _planner.Plan(player, level, _person == null ? null : Sees);
+            var now = Time.GameTime;
+            // Patience comes back with every brick that drops, and on every new stage.
+            if (_noWayStage != level || _killsLeft != level.killBricks.Count)
+            {
+                _noWayStage = level; _killsLeft = level.killBricks.Count; _noWayFor = 0f; _plannedAt = now;
+            }
+            var daring = Math.Clamp((_noWayFor - PatienceSeconds) / DaringSeconds, 0f, 1f);
+            _path = _planner.Plan(player, level, _person == null ? null : Sees, daring);
+            // Without a safe way the hole would wait beside the bricks for ever; nobody does. Once daring
+            // has shown a way, the player keeps to it until the brick drops.
+            if (!_planner.FoundWay) _noWayFor += now - _plannedAt;
+            else if (daring <= 0f) _noWayFor = 0f;
+            _plannedAt = now;
             // A new aim is a new decision for a person: a fresh reaction time and a fresh miss.
             if (_person != null && (before == null || _path.Count == 0 || Vector2.Distance(before.Value, _path[^1]) > 0.05f))
             {

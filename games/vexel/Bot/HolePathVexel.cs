@@ -6,16 +6,23 @@ namespace OneThumb.Vexel;
 /// <summary>
 /// Finds the bot's way on the current platform: a grid of hole positions inside the platform's limits,
 /// blocked where the hole would touch a save brick, searched breadth-first from the hole to the
-/// nearest spot over a kill brick.
+/// nearest spot over a kill brick. A player who has found no safe way for a while dares more: the
+/// margin round save bricks shrinks (down to letting the rim pass over the edge of one) and the hole
+/// settles for covering a brick less squarely.
 /// </summary>
 public sealed class HolePathVexel
 {
     const float Step = 0.05f;
     const float SaveMargin = 0.11f;
 
+    /// <summary>Whether the last plan reached a kill brick without coming near a save brick.</summary>
+    public bool FoundWay { get; private set; }
+
     /// <param name="sees">when given, only the bricks it answers true for are read (a person plans from what is on screen)</param>
-    public List<Vector2> Plan(PlayerControllerVexel player, LevelVexel level, Func<SceneObject, bool>? sees = null)
+    /// <param name="daring">0: keep the full margin round save bricks; 1: as close as a player out of patience goes</param>
+    public List<Vector2> Plan(PlayerControllerVexel player, LevelVexel level, Func<SceneObject, bool>? sees = null, float daring = 0f)
     {
+        FoundWay = false;
         var platform = level.platform;
         if (platform?.center == null || player.hole == null) return new List<Vector2>();
         var center = Flat(platform.center.Position);
@@ -33,10 +40,11 @@ public sealed class HolePathVexel
             .Select(b => Flat(b.Owner.Transform.Position)).ToArray();
         if (kills.Length == 0) return new List<Vector2>();
 
+        daring = Math.Clamp(daring, 0f, 1f);
         bool Blocked(Vector2 c)
         {
             foreach (var (p, r) in saves)
-                if (Vector2.Distance(c, p) < radius + r + SaveMargin) return true;
+                if (Vector2.Distance(c, p) < radius + r + SaveMargin - daring * (SaveMargin + 0.5f * r)) return true;
             return false;
         }
 
@@ -49,12 +57,12 @@ public sealed class HolePathVexel
         var queue = new Queue<(int, int)>();
         queue.Enqueue((sx, sz));
         var goal = (-1, -1);
-        var reach = radius * 0.5f;
+        var reach = radius * (0.5f + 0.3f * daring);
         while (queue.Count > 0)
         {
             var (x, z) = queue.Dequeue();
             var c = Cell(x, z);
-            if (kills.Any(k => Vector2.Distance(k, c) < reach)) { goal = (x, z); break; }
+            if (kills.Any(k => Vector2.Distance(k, c) < reach)) { goal = (x, z); FoundWay = true; break; }
             foreach (var (dx, dz) in Neighbours)
             {
                 int ax = x + dx, az = z + dz;
