@@ -4,7 +4,9 @@ namespace OneThumb.VexelStageGen;
 /// Drafts picked by playing: the guess of <see cref="StageDifficulty"/> misses some stages by a lot
 /// (how bricks topple and roll is hard to read from a list), so these stages were played many times
 /// with the player bot and the draft whose clear rate sat nearest its level's place on the curve was
-/// kept. Stage name to draft number; the stages not listed take the draft the guess prefers.
+/// kept (one a little too easy rather than one too hard, and over the last levels one with more to
+/// swallow, so the last levels still take longer). Stage name to draft number; the stages not listed
+/// take the draft the guess prefers.
 /// </summary>
 public static class PlaytestedDrafts
 {
@@ -27,7 +29,7 @@ public static class PlaytestedDrafts
         ["151"] = 7, ["152"] = 4, ["153"] = 20, ["154"] = 14, ["155"] = 19, ["156"] = 19, ["157"] = 21, ["158"] = 23, ["159"] = 23, ["160"] = 18,
         ["161"] = 21, ["162"] = 19, ["163"] = 20, ["164"] = 10, ["165"] = 15, ["166"] = 2, ["167"] = 2, ["168"] = 5, ["169"] = 22, ["170"] = 17,
         ["171"] = 15, ["172"] = 11, ["173"] = 12, ["174"] = 18, ["175"] = 10, ["176"] = 22, ["177"] = 17, ["178"] = 2, ["179"] = 16, ["180"] = 18,
-        ["181"] = 2, ["182"] = 17, ["183"] = 6, ["184"] = 6, ["185"] = 10, ["186"] = 15, ["188"] = 18, ["189"] = 11, ["190"] = 18, ["191"] = 0,
+        ["181"] = 2, ["182"] = 17, ["183"] = 6, ["184"] = 6, ["185"] = 18, ["186"] = 18, ["188"] = 18, ["189"] = 11, ["190"] = 18, ["191"] = 0,
         ["192"] = 20, ["193"] = 9, ["194"] = 14, ["195"] = 1, ["196"] = 9, ["197"] = 20, ["198"] = 11, ["199"] = 20,
     };
 }
