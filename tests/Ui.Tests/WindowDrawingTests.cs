@@ -54,13 +54,20 @@ public class WindowDrawingTests
         var focus = ((UiEventSystem)window.Host.UiEvents!).Focus;
         // The desktop's own pointer moving (a window settling in under the display) drops the focus, as
         // a mouse taking over does: choose again until the choice holds. Choosing is tested headless.
-        for (int tries = 0; tries < 5 && focus.Focused == null; tries++)
+        // The drop can come in the frames drawn after a choice too, so the frame looked at is one after
+        // which the choice still stands.
+        var f = window.Run(1);
+        for (int tries = 0; tries < 8; tries++)
         {
-            window.Host.Input.InjectKeyDown(Key.Down);
-            window.Host.Input.InjectKeyUp(Key.Down);
-            window.Run(3);
+            if (focus.Focused == null)
+            {
+                window.Host.Input.InjectKeyDown(Key.Down);
+                window.Host.Input.InjectKeyUp(Key.Down);
+                window.Run(3);
+            }
+            f = window.Run(3);
+            if (focus.Focused != null) break;
         }
-        var f = window.Run(3);
         var focused = focus.Focused;
         Assert.NotNull(focused);
         var r = focused!.Owner.GetComponent<RectTransform>()!.ScreenRect;
