@@ -39,7 +39,9 @@ public sealed class FigurePartPelvo : RingPart<FigurePartPelvo>
     /// <summary>The falling ball struck this segment while it is solid (a wall).</summary>
     internal void SolidContact(SceneObject other)
     {
-        if (!m_wall) return;
+        // A piece of a ring that broke earlier in this step (the ball touched one of its breakable
+        // segments first) is debris: its report, handed over after the break, stops nothing.
+        if (!m_wall || m_flying) return;
         var mover = other.GetComponent<BallMoverPelvo>();
         if (mover == null || !mover.isMoved || mover.m_kill) return;
         var figure = Transform.Parent?.Object.GetComponent<FigurePelvo>();
@@ -74,6 +76,9 @@ public sealed class FigurePartPelvo : RingPart<FigurePartPelvo>
         b ??= other.GetComponentInParent<BallPelvo>();
         if (b != null) splat.GetComponent<InqDotPelvo>()?.Build(b.GetColor());
     }
+
+    /// <summary>The piece has broken off its ring.</summary>
+    bool m_flying;
 
     // A broken piece's shrink. The part runs it itself rather than through an effect runner and
     // step made for it, so a break (20 rings a second in a fast fall) makes no new objects.
@@ -111,6 +116,7 @@ public sealed class FigurePartPelvo : RingPart<FigurePartPelvo>
 
     internal void FlyApart(Vector3 velocity)
     {
+        m_flying = true;
         var body = GetComponent<Rigidbody>();
         if (body != null)
         {

@@ -152,6 +152,29 @@ public class BreakingTests
     }
 
     [Fact]
+    public void AWallOfARingJustBrokenReportedInTheSameStepLetsTheBallFallOn()
+    {
+        // The ball touches a breakable segment and a wall of the same ring in one step: the ring
+        // breaks at the first report, and the wall's report, handed over after it, is of a piece
+        // already flying off. Held on, the ball goes through to the finish.
+        using var s = new PelvoSceneHost();
+        s.UseLevel(Plain);
+        var ring = s.Rings()[0];
+        var wall = ring.m_parts[1];
+        wall.SetWall(Color.Black);
+        s.Press();
+        s.Step();
+
+        ring.m_parts[0].TriggerContact(s.Mover.Owner);
+        wall.SolidContact(s.Mover.Owner);
+
+        Assert.True(ring.m_killed);
+        Assert.False(s.Mover.isStopped);
+        s.RunUntil(() => s.Game.m_finished || s.Mover.m_kill, 5, "the finish");
+        Assert.True(s.Game.m_finished);
+    }
+
+    [Fact]
     public void AWallContactWhileTheBallBouncesDoesNothing()
     {
         using var s = new PelvoSceneHost();
