@@ -125,25 +125,16 @@ public sealed class PelvoBot : GameBot
         // the bounce keeps its beat, so the eye can tell where that will be.
         float bottom = floor + BounceAhead(ball.Y - radius - floor, rising, delay);
         ball.Y = bottom + radius;
-        float horizon = Anticipation + WatchBeyond;
         bool first = true;
-        for (int i = 0; i < core.ChildCount; i++)
+        for (int i = 0; NextRingInReach(core, ref i, bottom, speed, out var figure, out float fall); i++)
         {
-            var child = core.GetChild(i);
-            if (!child.Object.ActiveSelf) continue;
-            var figure = child.Object.GetComponent<FigurePelvo>();
-            if (figure == null || figure.m_killed || child.ChildCount == 0) continue;
-            float gap = bottom - child.Position.Y;
-            if (gap < 0f) continue;
-            float fall = gap / MathF.Max(0.1f, speed);
-            if (fall > horizon) break;
             if (!ClearOnArrival(figure, ball, radius, delay + fall))
             {
                 if (first) return false;
                 // A tap goes with the beat of the bounce: pressed as the ball comes down to its floor, not
                 // from the top, where the planned release would come before the ball got anywhere.
                 if (bottom - floor > TapFromHeight) return false;
-                float hold = (floor - child.Position.Y) / MathF.Max(0.1f, speed) + TapPastWall;
+                float hold = (floor - figure.Transform.Position.Y) / MathF.Max(0.1f, speed) + TapPastWall;
                 if (hold >= PlayerHand.MinGap) { Tap(hold); _landing = true; }
                 return false;
             }
@@ -192,20 +183,36 @@ public sealed class PelvoBot : GameBot
     bool ClearAhead(Transform core, Vector3 ball, float radius, float speed)
     {
         float bottom = ball.Y - radius;
+        for (int i = 0; NextRingInReach(core, ref i, bottom, speed, out var figure, out float arrival); i++)
+            if (!ClearOnArrival(figure, ball, radius, arrival)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// From column child <paramref name="i"/> on, the next unbroken ring below <paramref name="bottom"/>
+    /// that the ball, falling at <paramref name="speed"/>, reaches before a let-go could land (a
+    /// reaction time, and a little more), and how many seconds of falling away it is; false when the
+    /// next one is further than that. The column's children are in order from the top down.
+    /// </summary>
+    bool NextRingInReach(Transform core, ref int i, float bottom, float speed, out FigurePelvo figure, out float fall)
+    {
         float horizon = Anticipation + WatchBeyond;
-        for (int i = 0; i < core.ChildCount; i++)
+        for (; i < core.ChildCount; i++)
         {
             var child = core.GetChild(i);
             if (!child.Object.ActiveSelf) continue;
-            var figure = child.Object.GetComponent<FigurePelvo>();
-            if (figure == null || figure.m_killed || child.ChildCount == 0) continue;
+            var found = child.Object.GetComponent<FigurePelvo>();
+            if (found == null || found.m_killed || child.ChildCount == 0) continue;
             float gap = bottom - child.Position.Y;
             if (gap < 0f) continue;
-            float arrival = gap / MathF.Max(0.1f, speed);
-            if (arrival > horizon) break;
-            if (!ClearOnArrival(figure, ball, radius, arrival)) return false;
+            fall = gap / MathF.Max(0.1f, speed);
+            if (fall > horizon) break;
+            figure = found;
+            return true;
         }
-        return true;
+        figure = null!;
+        fall = 0f;
+        return false;
     }
 
     /// <summary>A draw of the standard normal distribution from the bot's own generator: the
