@@ -97,6 +97,12 @@ public sealed class UIManagerVexel : Behaviour
         slideButton(btnRate, leftward);
         slideButton(btnSound, leftward);
         slideButton(btnBackMenu, -leftward);
+        hideHint();
+    }
+
+    /// <summary>Fades the swipe hint out; it has nothing left to say once the level runs or is lost.</summary>
+    public void hideHint()
+    {
         if (swipeText != null) FadeOut(new ColorLerpVexel(swipeText));
         if (swipeImage != null) FadeOut(new ColorLerpVexel(swipeImage));
     }
@@ -128,11 +134,20 @@ public sealed class UIManagerVexel : Behaviour
 
     public void openGameWin() => GameHost.Require.Scenes.Load(SceneName);
 
-    public void handleGameOver() => MovesVexel.instance?.executeWithDelay(openGameOver, 0.5f);
+    public void handleGameOver()
+    {
+        // A first touch made with the settings panel open does not start the level, so the hint can
+        // still be up when the attempt is lost; it goes before the popup comes up.
+        hideHint();
+        MovesVexel.instance?.executeWithDelay(openGameOver, 0.5f);
+    }
 
     public void openGameOver()
     {
         Api_Ads.BannerHidead();
+        // Gone for good under the popup, whatever became of the fade.
+        swipeText?.Owner.SetActive(false);
+        swipeImage?.Owner.SetActive(false);
         ShowLocked(gameOverPopup);
         var timer = TimerVexel.Instance;
         if (timer == null) return;
