@@ -20,8 +20,8 @@ public static class DeathMoment
     static Mesh? _chunk;
 
     /// <summary>Plays the moment: debris at <paramref name="at"/> in <paramref name="colour"/>, a flash
-    /// as the last child of <paramref name="flashLayer"/> (a stretched layer under the windows; none
-    /// without one), and a shake of the main camera when it carries a <see cref="CameraShake"/>.</summary>
+    /// as the last child of <paramref name="flashLayer"/> (a layer under the windows; none without one)
+    /// over the whole window, and a shake of the main camera when it carries a <see cref="CameraShake"/>.</summary>
     public static void Play(DeathLook look, Vector3 at, Color colour, Transform? flashLayer)
     {
         if (look.ShakeSeconds > 0 && look.ShakeSize > 0)
@@ -33,6 +33,9 @@ public static class DeathMoment
     static void Flash(DeathLook look, Transform layer)
     {
         var o = Stretched(layer, FlashName);
+        // The layer keeps clear of a banner, but a flash is the whole window's: it reaches the strips
+        // beside a phone-wide banner too (the banner itself stays on top).
+        o.AddComponent<ScreenFill>();
         var image = Paint(o, look.Flash, raycast: false);
         o.AddComponent<ScreenFlash>(f => { f.m_image = image; f.m_color = look.Flash; f.m_seconds = look.FlashSeconds; });
     }

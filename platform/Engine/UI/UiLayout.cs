@@ -64,6 +64,8 @@ public static class UiLayout
         rect = Place(parentRect, rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition + new Vector2(lp.X, lp.Y), rt.SizeDelta);
         var safe = t.Object.GetComponent<SafeArea>();
         if (safe != null) rect = safe.Apply(rect);
+        var fill = t.Object.GetComponent<ScreenFill>();
+        if (fill != null) rect = fill.Apply(rect);
         matrix = LocalMatrix(t, rect, rt.Pivot) * parentMatrix;
     }
 
