@@ -25,6 +25,9 @@ public sealed class TimerVexel : Behaviour
         while (t < time)
         {
             yield return null;
+            // No game time passed (the game is paused under an ad): nothing new to tell. A tick of no
+            // time gone would have a countdown show its full length, a number it never counts from.
+            if (Time.DeltaTime <= 0f) continue;
             t += Time.DeltaTime;
             onTick?.Invoke(t);
         }

@@ -12,15 +12,21 @@ sealed class VexelGame : TestHost
 
     /// <param name="storedLevel">the level the store holds when the scene opens</param>
     /// <param name="start">false: an empty scene runs, with Vexel's scenes registered but not loaded</param>
-    public VexelGame(int storedLevel = 0, bool start = true)
+    /// <param name="ads">null: the game alone; "simulate" or "off": through the app's wiring, with its phone's ads</param>
+    public VexelGame(int storedLevel = 0, bool start = true, string? ads = null)
         : base(new TestHostOptions
         {
             Seed = 3,
+            Ads = ads ?? "simulate",
             Setup = host =>
             {
-                PhysicsModule.Install(host);
-                VexelScenes.Register(host.Scenes);
-                host.Scenes.Register("MainMenu", _ => { });
+                if (ads != null) AppSetup.Configure(host);
+                else
+                {
+                    PhysicsModule.Install(host);
+                    VexelScenes.Register(host.Scenes);
+                    host.Scenes.Register("MainMenu", _ => { });
+                }
                 host.Prefs.SetInt(PreferencesManagerVexel.level_key, storedLevel);
             },
             SceneName = start ? GameControllerVexel.SceneName : "Test",
