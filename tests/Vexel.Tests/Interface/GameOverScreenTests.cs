@@ -1,4 +1,3 @@
-using System.Numerics;
 using OneThumb.AppShell;
 using OneThumb.Engine;
 
@@ -7,15 +6,10 @@ namespace OneThumb.Vexel.Tests;
 /// <summary>What the player sees once an attempt is lost, played through the real input.</summary>
 public class GameOverScreenTests
 {
-    /// <summary>Steers the hole under the save brick nearest to it, so the attempt is lost.</summary>
+    /// <summary>Steers the hole under the save brick nearest to it, so the attempt is lost, and lifts the finger.</summary>
     static void SteerIntoASaveBrick(VexelGame game)
     {
-        var save = game.Stage.saveBricks.OrderBy(b => Vector3.DistanceSquared(b.Owner.Transform.Position, game.Hole.Position)).First();
-        var p = save.Owner.Transform.Position - game.Hole.Position;
-        var pixels = game.PixelsFor(new Vector2(p.X, p.Z));
-        game.Press(new Vector2(270, 480) - pixels / 2);
-        game.Drag(pixels, frames: 20);
-        game.RunUntil(() => game.Events.Contains("over"), 4, "the save brick to fall in");
+        game.SteerIntoASaveBrick();
         game.Release();
     }
 

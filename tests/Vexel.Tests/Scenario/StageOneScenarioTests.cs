@@ -41,12 +41,7 @@ public class StageOneScenarioTests
     public void SwallowingASaveBrickFlashesAndThrowsDebrisBeforeThePopup()
     {
         using var game = new VexelGame(storedLevel: 20);
-        var save = game.Stage.saveBricks.OrderBy(b => Vector3.DistanceSquared(b.Owner.Transform.Position, game.Hole.Position)).First();
-        var p = save.Owner.Transform.Position - game.Hole.Position;
-        var pixels = game.PixelsFor(new Vector2(p.X, p.Z));
-        game.Press(new Vector2(270, 480) - pixels / 2);
-        game.Drag(pixels, frames: 20);
-        game.RunUntil(() => game.Events.Contains("over"), 4, "the save brick to fall in");
+        game.SteerIntoASaveBrick();
         var moment = DeathWatch.Follow(game, 1.2f);
         moment.AssertPlayed(game.Game.deathLook, "vexel");
         Assert.True(moment.FlashGoneAt < 0.5f, "the flash is over before the popup opens");

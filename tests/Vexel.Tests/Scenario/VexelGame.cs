@@ -65,6 +65,18 @@ sealed class VexelGame : TestHost
         return new Vector2((world.X * ey.Y - world.Y * ey.X) / det, (ex.X * world.Y - ex.Y * world.X) / det);
     }
 
+    /// <summary>Drags the hole, as a finger does, under the save brick nearest to it, and waits until the
+    /// controller calls the attempt lost; the finger stays down.</summary>
+    public void SteerIntoASaveBrick()
+    {
+        var save = Stage.saveBricks.OrderBy(b => Vector3.DistanceSquared(b.Owner.Transform.Position, Hole.Position)).First();
+        var p = save.Owner.Transform.Position - Hole.Position;
+        var pixels = PixelsFor(new Vector2(p.X, p.Z));
+        Press(new Vector2(270, 480) - pixels / 2);
+        Drag(pixels, frames: 20);
+        RunUntil(() => Events.Contains("over"), 4, "the save brick to fall in");
+    }
+
     /// <summary>Drops <paramref name="brick"/> as the detector would: the controller judges it.</summary>
     public void Fall(BrickVexel brick) => Game.detector!.onObjectTriggerEnter?.Invoke(brick.Owner);
 }
